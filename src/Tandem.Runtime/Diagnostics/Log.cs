@@ -1,0 +1,74 @@
+namespace Tandem.Runtime.Diagnostics;
+
+/// <summary>
+/// The debug log and the error log. Lines are kept in memory (tests read them), appended to a
+/// file in the data folder when one is attached, and echoed to standard error when verbose.
+/// </summary>
+public sealed class Log : IDisposable
+{
+    private readonly List<string> _lines = new();
+    private readonly object _gate = new();
+    private StreamWriter? _file;
+
+    /// <summary>Echo every line to standard error.</summary>
+    public bool Verbose { get; set; }
+
+    /// <summary>How many lines are kept in memory; older ones are dropped.</summary>
+    public int Capacity { get; set; } = 10_000;
+
+    /// <summary>A copy of the lines kept so far, oldest first.</summary>
+    public IReadOnlyList<string> Lines
+    {
+        get { lock (_gate) return _lines.ToArray(); }
+    }
+
+    public event Action<string>? LineWritten;
+
+    /// <summary>Appends lines to the given file as well (created when missing).</summary>
+    public void AttachFile(string path)
+    {
+        lock (_gate)
+        {
+            _file?.Dispose();
+            var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+            _file = new StreamWriter(stream) { AutoFlush = true };
+        }
+    }
+
+    /// <summary>A debug line, written as given.</summary>
+    public void Info(string line) => Write(line);
+
+    /// <summary>An error line; marked so that it stands out in the file.</summary>
+    public void Error(string line) => Write("ERROR " + line);
+
+    public void Clear()
+    {
+        lock (_gate) _lines.Clear();
+    }
+
+    public bool Contains(string line)
+    {
+        lock (_gate) return _lines.Contains(line);
+    }
+
+    private void Write(string line)
+    {
+        lock (_gate)
+        {
+            if (_lines.Count >= Capacity) _lines.RemoveAt(0);
+            _lines.Add(line);
+            _file?.WriteLine(line);
+            if (Verbose) Console.Error.WriteLine(line);
+        }
+        LineWritten?.Invoke(line);
+    }
+
+    public void Dispose()
+    {
+        lock (_gate)
+        {
+            _file?.Dispose();
+            _file = null;
+        }
+    }
+}
