@@ -1,0 +1,30 @@
+using System.Numerics;
+
+namespace Tandem.Runtime.Input;
+
+/// <summary>What the input source reports for one frame. Filled in place to avoid allocation.</summary>
+public sealed class InputSnapshot
+{
+    public readonly bool[] KeysHeld = new bool[(int)Key.Count];
+    public readonly bool[] KeysPressed = new bool[(int)Key.Count];
+
+    /// <summary>Pointer position in window pixels, origin top left.</summary>
+    public Vector2 PointerPosition;
+    public bool PointerHeld;
+    public bool PointerPressed;
+    public bool PointerReleased;
+
+    /// <summary>Vertical wheel movement this frame.</summary>
+    public float Wheel;
+
+    public int ScreenWidth = 540;
+    public int ScreenHeight = 960;
+
+    public void ClearEdges()
+    {
+        Array.Clear(KeysPressed);
+        PointerPressed = false;
+        PointerReleased = false;
+        Wheel = 0f;
+    }
+}

@@ -1,0 +1,58 @@
+using Tandem.Runtime.Diagnostics;
+
+namespace Tandem.Runtime.Platform;
+
+/// <summary>
+/// Opens web addresses in the user's browser. Only absolute http and https addresses are
+/// opened, and the browser is started without a shell, so an address can never run a command.
+/// </summary>
+public sealed class UrlOpener
+{
+    private readonly Log _log;
+    private readonly IProcessLauncher _launcher;
+
+    public UrlOpener(Log log, IProcessLauncher launcher)
+    {
+        _log = log;
+        _launcher = launcher;
+    }
+
+    /// <summary>Addresses opened so far, in order; tests read it.</summary>
+    public List<string> Opened { get; } = new();
+
+    public bool Open(string? url)
+    {
+        if (!IsSafeWebAddress(url, out var uri))
+        {
+            _log.Error($"Refused to open \"{url}\": only http and https addresses are opened.");
+            return false;
+        }
+        var text = uri!.AbsoluteUri;
+        Opened.Add(text);
+        var (program, args) = BrowserCommand(text);
+        if (!_launcher.Launch(program, args))
+        {
+            _log.Error($"Could not open {text}: no browser could be started ({program}).");
+            return false;
+        }
+        return true;
+    }
+
+    public static bool IsSafeWebAddress(string? url, out Uri? uri)
+    {
+        uri = null;
+        if (string.IsNullOrWhiteSpace(url)) return false;
+        if (!Uri.TryCreate(url.Trim(), UriKind.Absolute, out var parsed)) return false;
+        if (parsed.Scheme != Uri.UriSchemeHttp && parsed.Scheme != Uri.UriSchemeHttps) return false;
+        if (string.IsNullOrEmpty(parsed.Host)) return false;
+        uri = parsed;
+        return true;
+    }
+
+    private static (string, string[]) BrowserCommand(string url)
+    {
+        if (OperatingSystem.IsWindows()) return ("rundll32", new[] { "url.dll,FileProtocolHandler", url });
+        if (OperatingSystem.IsMacOS()) return ("open", new[] { url });
+        return ("xdg-open", new[] { url });
+    }
+}

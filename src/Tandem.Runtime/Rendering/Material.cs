@@ -1,0 +1,41 @@
+namespace Tandem.Runtime.Rendering;
+
+/// <summary>How a surface looks: a main colour plus named float and colour properties.</summary>
+public sealed class Material
+{
+    private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Color> _colors = new(StringComparer.Ordinal);
+
+    public Material(string name, Color color)
+    {
+        Name = name;
+        Color = color;
+    }
+
+    public string Name { get; }
+
+    public Color Color { get; set; }
+
+    /// <summary>Drawn without lighting (lights, glowing signs).</summary>
+    public bool Unlit { get; set; }
+
+    public bool HasProperty(string name) => _floats.ContainsKey(name) || _colors.ContainsKey(name);
+
+    public float GetFloat(string name) => _floats.TryGetValue(name, out var v) ? v : 0f;
+
+    public void SetFloat(string name, float value) => _floats[name] = value;
+
+    public Color GetColor(string name) => _colors.TryGetValue(name, out var v) ? v : Color.Black;
+
+    public void SetColor(string name, Color value) => _colors[name] = value;
+
+    public Material Clone(string? name = null)
+    {
+        var m = new Material(name ?? Name, Color) { Unlit = Unlit };
+        foreach (var kv in _floats) m._floats[kv.Key] = kv.Value;
+        foreach (var kv in _colors) m._colors[kv.Key] = kv.Value;
+        return m;
+    }
+
+    public override string ToString() => Name;
+}

@@ -1,0 +1,17 @@
+namespace Tandem.Runtime.Rendering;
+
+/// <summary>The primitive shapes a renderer draws; a model is an object tree of them.</summary>
+public enum Shape
+{
+    /// <summary>A unit cube centred on the object.</summary>
+    Box,
+
+    /// <summary>A sphere of unit diameter.</summary>
+    Sphere,
+
+    /// <summary>A cylinder of unit diameter and unit height along the object's y axis.</summary>
+    Cylinder,
+
+    /// <summary>A unit square in the object's x-z plane, facing +y.</summary>
+    Plane,
+}

@@ -1,0 +1,40 @@
+using System.Collections;
+using System.Collections.Concurrent;
+using System.Reflection;
+using Tandem.Runtime.Core;
+
+namespace Tandem.Runtime.Routines;
+
+/// <summary>Finds and calls argument-free methods by name, as buttons and scheduled calls name them.</summary>
+internal static class NamedMethods
+{
+    private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.FlattenHierarchy;
+    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> Cache = new();
+
+    public static MethodInfo? Find(Type type, string name) =>
+        Cache.GetOrAdd((type, name), static key =>
+        {
+            for (var t = key.Item1; t is not null; t = t.BaseType)
+            {
+                foreach (var m in t.GetMethods(Flags | BindingFlags.DeclaredOnly))
+                {
+                    if (m.Name == key.Item2 && m.GetParameters().Length == 0 && !m.IsGenericMethodDefinition) return m;
+                }
+            }
+            return null;
+        });
+
+    /// <summary>Calls the method; a method returning an iterator is started as a routine.</summary>
+    public static void Invoke(GameWorld world, Component target, MethodInfo method)
+    {
+        try
+        {
+            var result = method.Invoke(target, null);
+            if (result is IEnumerator routine && target is Behaviour b) b.StartRoutine(routine);
+        }
+        catch (TargetInvocationException e)
+        {
+            world.Log.Error($"{target.GetType().Name}.{method.Name} failed: {e.InnerException}");
+        }
+    }
+}

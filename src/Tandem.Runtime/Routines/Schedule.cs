@@ -1,0 +1,76 @@
+using System.Reflection;
+using Tandem.Runtime.Core;
+
+namespace Tandem.Runtime.Routines;
+
+/// <summary>Named method calls on a behaviour, due after a delay and optionally repeated.</summary>
+public sealed class Schedule
+{
+    private readonly GameWorld _world;
+    private readonly List<Entry> _entries = new();
+
+    internal Schedule(GameWorld world)
+    {
+        _world = world;
+    }
+
+    internal void Add(Behaviour target, string methodName, float delay, float interval)
+    {
+        var method = NamedMethods.Find(target.GetType(), methodName);
+        if (method is null)
+        {
+            _world.Log.Error($"{target.GetType().Name} has no method named '{methodName}' to call.");
+            return;
+        }
+        _entries.Add(new Entry(target, methodName, method, _world.Time.Time + Math.Max(0f, delay), interval));
+    }
+
+    internal void Cancel(Behaviour target, string? methodName)
+    {
+        foreach (var e in _entries)
+        {
+            if (ReferenceEquals(e.Target, target) && (methodName is null || e.Name == methodName)) e.Cancelled = true;
+        }
+    }
+
+    internal bool IsScheduled(Behaviour target, string methodName)
+    {
+        foreach (var e in _entries)
+        {
+            if (!e.Cancelled && ReferenceEquals(e.Target, target) && e.Name == methodName) return true;
+        }
+        return false;
+    }
+
+    internal void RunDue()
+    {
+        int count = _entries.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var e = _entries[i];
+            if (e.Cancelled) continue;
+            if (!e.Target.IsAlive)
+            {
+                e.Cancelled = true;
+                continue;
+            }
+            // A repeating call that fell behind runs once per frame, not in a burst.
+            if (_world.Time.Time + 1e-6 < e.Due) continue;
+            if (e.Interval > 0f) e.Due += e.Interval;
+            else e.Cancelled = true;
+            if (!e.Target.Object.ActiveInHierarchy) continue;
+            NamedMethods.Invoke(_world, e.Target, e.Method);
+        }
+        _entries.RemoveAll(static e => e.Cancelled);
+    }
+
+    private sealed class Entry(Behaviour target, string name, MethodInfo method, double due, float interval)
+    {
+        public Behaviour Target { get; } = target;
+        public string Name { get; } = name;
+        public MethodInfo Method { get; } = method;
+        public double Due { get; set; } = due;
+        public float Interval { get; } = interval;
+        public bool Cancelled { get; set; }
+    }
+}

@@ -1,0 +1,81 @@
+using Tandem.Runtime.Rendering;
+
+namespace Tandem.Runtime.Ui;
+
+/// <summary>A box showing one chosen option; clicking it opens the list of options below it.</summary>
+public sealed class Dropdown : Widget
+{
+    private int _value;
+
+    public Dropdown()
+    {
+        RaycastTarget = true;
+    }
+
+    public List<string> Options { get; } = new();
+
+    /// <summary>Index of the chosen option, kept within the options.</summary>
+    public int Value
+    {
+        get => _value;
+        set
+        {
+            int v = Options.Count == 0 ? 0 : Math.Clamp(value, 0, Options.Count - 1);
+            if (v == _value) return;
+            _value = v;
+            ValueChanged?.Invoke(v);
+        }
+    }
+
+    public string? SelectedText => _value < Options.Count ? Options[_value] : null;
+
+    public bool IsOpen { get; private set; }
+
+    public float FontSize { get; set; } = 44f;
+
+    public Color Color { get; set; } = new(0.95f, 0.95f, 0.97f);
+
+    public Color TextColor { get; set; } = new(0.1f, 0.1f, 0.12f);
+
+    public event Action<int>? ValueChanged;
+
+    /// <summary>Rectangle of option i while the list is open.</summary>
+    public UiRect OptionRect(int i)
+    {
+        var r = CanvasRect;
+        return new UiRect(r.X, r.Bottom + i * r.Height, r.Width, r.Height);
+    }
+
+    public void Open() => IsOpen = Options.Count > 0;
+
+    public void Close() => IsOpen = false;
+
+    internal bool HitTest(System.Numerics.Vector2 p)
+    {
+        if (CanvasRect.Contains(p)) return true;
+        if (!IsOpen) return false;
+        for (int i = 0; i < Options.Count; i++)
+        {
+            if (OptionRect(i).Contains(p)) return true;
+        }
+        return false;
+    }
+
+    internal override void OnPointerUp(UiPointer pointer, bool inside)
+    {
+        if (IsOpen)
+        {
+            for (int i = 0; i < Options.Count; i++)
+            {
+                if (OptionRect(i).Contains(pointer.Position))
+                {
+                    Value = i;
+                    break;
+                }
+            }
+            IsOpen = false;
+            return;
+        }
+        if (CanvasRect.Contains(pointer.Position)) Open();
+    }
+}

@@ -1,0 +1,17 @@
+using Tandem.Runtime.Rendering;
+
+namespace Tandem.Runtime.Ui;
+
+/// <summary>A sprite or a plain colour block. The colour tints the sprite.</summary>
+public sealed class Image : Widget
+{
+    public Sprite? Sprite { get; set; }
+
+    public Color Color { get; set; } = Color.White;
+
+    /// <summary>Corner radius in canvas pixels for a plain colour block.</summary>
+    public float CornerRadius { get; set; }
+
+    /// <summary>Share (0..1) of the image shown, filled from the left; a bar or a timer ring.</summary>
+    public float FillAmount { get; set; } = 1f;
+}

@@ -1,0 +1,79 @@
+using System.Numerics;
+using Tandem.Runtime.Input;
+using Tandem.Runtime.Rendering;
+
+namespace Tandem.Runtime.Ui;
+
+/// <summary>
+/// The on-screen stick: drag its knob with the pointer to publish the virtual axis (default
+/// "Horizontal"); the arrow and A/D keys feed the same axis. The axis exists while the stick is shown.
+/// </summary>
+public sealed class Joystick : Widget
+{
+    private bool _dragging;
+
+    public Joystick()
+    {
+        RaycastTarget = true;
+    }
+
+    public string AxisName { get; set; } = "Horizontal";
+
+    /// <summary>Knob offset from the centre, in canvas pixels.</summary>
+    public Vector2 KnobOffset { get; private set; }
+
+    public Color BaseColor { get; set; } = new(1f, 1f, 1f, 0.22f);
+
+    public Color KnobColor { get; set; } = new(1f, 1f, 1f, 0.75f);
+
+    public float Value { get; private set; }
+
+    private float Radius => MathF.Min(Rect.Width, Rect.Height) / 2f;
+
+    protected internal override void OnEnable() => World.Input.RegisterAxis(AxisName);
+
+    protected internal override void OnDisable()
+    {
+        World.Input.UnregisterAxis(AxisName);
+        _dragging = false;
+        KnobOffset = Vector2.Zero;
+        Value = 0f;
+    }
+
+    internal override void OnPointerDown(UiPointer pointer)
+    {
+        _dragging = true;
+        MoveKnob(pointer.Position);
+    }
+
+    internal override void OnPointerDrag(UiPointer pointer)
+    {
+        if (_dragging) MoveKnob(pointer.Position);
+    }
+
+    internal override void OnPointerUp(UiPointer pointer, bool inside)
+    {
+        _dragging = false;
+        KnobOffset = Vector2.Zero;
+    }
+
+    /// <summary>Combines the knob and the keys into the axis; runs in the input step.</summary>
+    internal void Publish()
+    {
+        float keys = 0f;
+        var input = World.Input;
+        if (input.GetKey(Key.Left) || input.GetKey(Key.A)) keys -= 1f;
+        if (input.GetKey(Key.Right) || input.GetKey(Key.D)) keys += 1f;
+        float stick = Radius > 0 ? KnobOffset.X / Radius : 0f;
+        Value = Math.Clamp(stick + keys, -1f, 1f);
+        input.SetAxis(AxisName, Value);
+    }
+
+    private void MoveKnob(Vector2 pointer)
+    {
+        var offset = pointer - CanvasRect.Center;
+        float r = Radius;
+        if (offset.Length() > r && r > 0) offset = Vector2.Normalize(offset) * r;
+        KnobOffset = offset;
+    }
+}

@@ -1,0 +1,72 @@
+using Tandem.Runtime.Rendering;
+
+namespace Tandem.Runtime.Ui;
+
+/// <summary>A horizontal bar with a value clamped to its range; the player can drag it when it is interactable.</summary>
+public sealed class Slider : Widget
+{
+    private float _value;
+    private float _min;
+    private float _max = 1f;
+
+    public float MinValue
+    {
+        get => _min;
+        set
+        {
+            _min = value;
+            Value = _value;
+        }
+    }
+
+    public float MaxValue
+    {
+        get => _max;
+        set
+        {
+            _max = value;
+            Value = _value;
+        }
+    }
+
+    /// <summary>Always within [MinValue, MaxValue]; NaN reads as the minimum.</summary>
+    public float Value
+    {
+        get => _value;
+        set
+        {
+            float v = float.IsNaN(value) ? _min : Math.Clamp(value, MathF.Min(_min, _max), MathF.Max(_min, _max));
+            if (v == _value) return;
+            _value = v;
+            ValueChanged?.Invoke(v);
+        }
+    }
+
+    /// <summary>Where the value sits in the range, 0 to 1.</summary>
+    public float NormalizedValue => _max == _min ? 0f : (_value - _min) / (_max - _min);
+
+    public bool Interactable { get; set; }
+
+    public Color BackgroundColor { get; set; } = new(0f, 0f, 0f, 0.35f);
+
+    public Color FillColor { get; set; } = new(0.35f, 0.85f, 0.35f);
+
+    /// <summary>Colour of the knob at the fill's end; clear for none.</summary>
+    public Color HandleColor { get; set; } = Color.Clear;
+
+    public event Action<float>? ValueChanged;
+
+    internal override void OnPointerDown(UiPointer pointer) => DragTo(pointer);
+
+    internal override void OnPointerDrag(UiPointer pointer) => DragTo(pointer);
+
+    private void DragTo(UiPointer pointer)
+    {
+        if (!Interactable) return;
+        var r = CanvasRect;
+        float t = r.Width <= 0 ? 0f : Math.Clamp((pointer.Position.X - r.X) / r.Width, 0f, 1f);
+        Value = _min + t * (_max - _min);
+    }
+
+    protected internal override void OnCreate() => RaycastTarget = RaycastTarget || Interactable;
+}

@@ -1,0 +1,21 @@
+using Tandem.Runtime.Rendering;
+
+namespace Tandem.Runtime.Ui;
+
+/// <summary>A line (or lines) of text.</summary>
+public sealed class Text : Widget
+{
+    public string Value { get; set; } = "";
+
+    /// <summary>Height of a line in canvas pixels.</summary>
+    public float FontSize { get; set; } = 48f;
+
+    public Color Color { get; set; } = Color.White;
+
+    public TextAlign Align { get; set; } = TextAlign.Center;
+
+    /// <summary>A soft dark shadow below the text so it reads on any background.</summary>
+    public bool Shadow { get; set; } = true;
+
+    public override string ToString() => Value;
+}
