@@ -1,0 +1,127 @@
+using System.Globalization;
+using Tandem.Game;
+
+namespace Tandem.Desktop;
+
+/// <summary>The command line of the game, checked where it enters.</summary>
+internal sealed class LaunchOptions
+{
+    public bool Headless { get; private set; }
+
+    public int? Frames { get; private set; }
+
+    public string? ScreenshotPath { get; private set; }
+
+    public string? DataDir { get; private set; }
+
+    public int Seed { get; private set; } = Environment.TickCount & 0x7FFFFFFF;
+
+    public bool SeedGiven { get; private set; }
+
+    public bool FixedStep { get; private set; }
+
+    public bool Touch { get; private set; }
+
+    public bool Verbose { get; private set; }
+
+    public bool Help { get; private set; }
+
+    public bool NoPause { get; private set; }
+
+    public GameOptions Game { get; } = new();
+
+    public const string Usage = """
+        Tandem - guide a pair of cars through the obstacles.
+
+        Usage: Tandem [options]
+
+          --headless            run the game with no window (no picture, no sound)
+          --frames N            stop after N frames
+          --screenshot FILE     write a PNG of the last frame to FILE (needs the window)
+          --data-dir DIR        keep settings and logs in DIR instead of the user's data folder
+          --seed N              seed the game's random numbers (runs repeat exactly)
+          --fixed-step          advance every frame by exactly 1/60 s, whatever the clock says
+          --touch               behave as a phone: hold the left or right half of the screen to steer
+          --no-pause            keep running when the window loses focus
+          --verbose             also print the game's log to standard error
+          --autoplay            let the built-in solver steer the cars
+          --level N             start at mission N + 1 (stores the level index N first)
+          --ad-fill RATE        share of ad requests the simulated ad network fills, 0 to 1
+          --ad-latency SECONDS  how long the simulated ad network takes to answer
+          --ad-eu               the simulated player is in the EU (consent is asked)
+          --ad-consent N        stored consent level of the simulated player (-1 unknown, 0 no, 1 yes)
+          --dev                 show the developer buttons (daily reward testing)
+          --help                show this help
+
+        Keys: Left/Right or A/D steer, R restarts after a crash, Esc pauses, F11 toggles fullscreen.
+        """;
+
+    /// <summary>Parses the arguments; a bad one gives a message naming it and its value.</summary>
+    public static LaunchOptions Parse(IReadOnlyList<string> args)
+    {
+        var o = new LaunchOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            switch (a)
+            {
+                case "--headless": o.Headless = true; break;
+                case "--fixed-step": o.FixedStep = true; break;
+                case "--touch": o.Touch = true; break;
+                case "--verbose": o.Verbose = true; break;
+                case "--no-pause": o.NoPause = true; break;
+                case "--help" or "-h": o.Help = true; break;
+                case "--autoplay": o.Game.Autoplay = true; break;
+                case "--dev": o.Game.Dev = true; break;
+                case "--ad-eu": o.Game.AdInEu = true; break;
+                case "--frames": o.Frames = Int(a, Value(args, ref i), 1, int.MaxValue); break;
+                case "--screenshot": o.ScreenshotPath = Path(a, Value(args, ref i)); break;
+                case "--data-dir": o.DataDir = Path(a, Value(args, ref i)); break;
+                case "--seed":
+                    o.Seed = Int(a, Value(args, ref i), int.MinValue, int.MaxValue);
+                    o.SeedGiven = true;
+                    break;
+                case "--level": o.Game.Level = Int(a, Value(args, ref i), 0, 1_000_000); break;
+                case "--ad-fill": o.Game.AdFill = Float(a, Value(args, ref i), 0f, 1f); break;
+                case "--ad-latency": o.Game.AdLatency = Float(a, Value(args, ref i), 0f, 60f); break;
+                case "--ad-consent": o.Game.AdConsent = Int(a, Value(args, ref i), -1, 1); break;
+                default: throw new OptionException($"Unknown option '{a}'. Run with --help to see the options.");
+            }
+        }
+        if (o.Headless && o.ScreenshotPath is not null) throw new OptionException("--screenshot needs the window; it cannot be used with --headless.");
+        return o;
+    }
+
+    private static string Value(IReadOnlyList<string> args, ref int i)
+    {
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal)) throw new OptionException($"Option '{args[i]}' needs a value.");
+        return args[++i];
+    }
+
+    private static int Int(string option, string value, int min, int max)
+    {
+        if (!int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) || v < min || v > max)
+        {
+            throw new OptionException($"Option '{option}' needs a whole number from {min} to {max}; '{value}' is not one.");
+        }
+        return v;
+    }
+
+    private static float Float(string option, string value, float min, float max)
+    {
+        if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) || !float.IsFinite(v) || v < min || v > max)
+        {
+            throw new OptionException($"Option '{option}' needs a number from {min.ToString(CultureInfo.InvariantCulture)} to {max.ToString(CultureInfo.InvariantCulture)}; '{value}' is not one.");
+        }
+        return v;
+    }
+
+    private static string Path(string option, string value)
+    {
+        if (value.Length == 0 || value.IndexOfAny(System.IO.Path.GetInvalidPathChars()) >= 0) throw new OptionException($"Option '{option}' needs a file or folder path; '{value}' is not one.");
+        return System.IO.Path.GetFullPath(value);
+    }
+}
+
+/// <summary>A bad command line, explained in plain words.</summary>
+internal sealed class OptionException(string message) : Exception(message);

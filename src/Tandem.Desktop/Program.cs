@@ -1,0 +1,97 @@
+using System.Runtime.InteropServices;
+using Tandem.Runtime.Diagnostics;
+using Tandem.Runtime.Storage;
+
+namespace Tandem.Desktop;
+
+/// <summary>The game's entry point: checks the command line and the machine, then runs the window or a headless session.</summary>
+internal static class Program
+{
+    private static int Main(string[] args)
+    {
+        LaunchOptions options;
+        try
+        {
+            options = LaunchOptions.Parse(args);
+        }
+        catch (OptionException e)
+        {
+            Console.Error.WriteLine($"tandem: {e.Message}");
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(LaunchOptions.Usage);
+            return 0;
+        }
+        if (!options.Headless && !HasDisplay())
+        {
+            // Raylib would abort the whole process without a display, so say what to do instead.
+            Console.Error.WriteLine("tandem: no display found (DISPLAY and WAYLAND_DISPLAY are unset). Run it on a desktop, under xvfb-run, or with --headless.");
+            return 2;
+        }
+
+        string folder = options.DataDir ?? SettingsStore.DefaultFolder();
+        try
+        {
+            Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"tandem: cannot use the data folder {folder}: {e.Message}");
+            return 3;
+        }
+        using var folderLock = DataFolderLock.TryAcquire(folder, out string lockMessage);
+        if (folderLock is null)
+        {
+            Console.Error.WriteLine($"tandem: {lockMessage}");
+            return 3;
+        }
+
+        using var log = new Log { Verbose = options.Verbose };
+        AttachLogFile(log, folder);
+        var store = new SettingsStore(folder, log);
+        var session = new Session(options, store, log);
+        // A terminated game keeps what it had: save first, then let the loop end normally.
+        using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, ctx =>
+        {
+            ctx.Cancel = true;
+            store.Save();
+            session.RequestQuit();
+        });
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, ctx =>
+        {
+            ctx.Cancel = true;
+            store.Save();
+            session.RequestQuit();
+        });
+        try
+        {
+            return options.Headless ? session.RunHeadless() : session.RunWindow();
+        }
+        finally
+        {
+            store.Save();
+        }
+    }
+
+    private static bool HasDisplay() =>
+        OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    private static void AttachLogFile(Log log, string folder)
+    {
+        var path = Path.Combine(folder, "tandem.log");
+        try
+        {
+            // Keep one earlier session's log beside the current one.
+            if (File.Exists(path)) File.Move(path, path + ".1", overwrite: true);
+            log.AttachFile(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"tandem: cannot write the log file {path}: {e.Message}; going on without it.");
+        }
+    }
+}

@@ -1,0 +1,186 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+using Tandem.Game;
+using Tandem.Runtime.Audio;
+using Tandem.Runtime.Core;
+using Tandem.Runtime.Diagnostics;
+using Tandem.Runtime.Input;
+using Tandem.Runtime.Storage;
+using TColor = Tandem.Runtime.Rendering.Color;
+
+namespace Tandem.Desktop;
+
+/// <summary>One run of the game: the window loop (or a headless loop), pausing, screenshots, quitting.</summary>
+internal sealed class Session
+{
+    private const float FixedDelta = 1f / 60f;
+
+    private readonly LaunchOptions _options;
+    private readonly SettingsStore _store;
+    private readonly Log _log;
+    private volatile bool _quit;
+
+    public Session(LaunchOptions options, SettingsStore store, Log log)
+    {
+        _options = options;
+        _store = store;
+        _log = log;
+    }
+
+    public void RequestQuit() => _quit = true;
+
+    public int RunHeadless()
+    {
+        using var world = CreateWorld(new ScriptedInput(), new SilentAudioDevice());
+        _log.Info("Running headless: no window, no sound.");
+        TandemGame.Boot(world, _options.Game);
+        bool asFastAsPossible = _options.FixedStep || _options.Frames is not null;
+        var clock = Stopwatch.StartNew();
+        double last = 0;
+        for (long frame = 0; !_quit && (_options.Frames is null || frame < _options.Frames); frame++)
+        {
+            if (asFastAsPossible)
+            {
+                world.Step(FixedDelta);
+                continue;
+            }
+            double now = clock.Elapsed.TotalSeconds;
+            world.Step((float)(now - last));
+            last = now;
+            double wait = FixedDelta - (clock.Elapsed.TotalSeconds - now);
+            if (wait > 0) Thread.Sleep(TimeSpan.FromSeconds(wait));
+        }
+        _log.Info($"Headless run ended after {world.Time.FrameCount} frames.");
+        return 0;
+    }
+
+    public int RunWindow()
+    {
+        Raylib.SetTraceLogLevel(_options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(540, 960, "Tandem");
+        Raylib.SetWindowMinSize(270, 480);
+        // Esc pauses the game; only the window's close control quits.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(60);
+
+        IAudioDevice audio = RaylibAudioDevice.TryOpen() ?? (IAudioDevice)new SilentAudioDevice();
+        if (audio is SilentAudioDevice) _log.Info("No sound card could be opened; the game runs silent.");
+
+        var renderer = new RaylibRenderer(FontLocator.Find(), _log.Info);
+        int exitCode = 0;
+        try
+        {
+            using var world = CreateWorld(new RaylibInput(), audio);
+            world.Renderer = renderer;
+            renderer.Overlay = DrawPauseOverlay;
+            TandemGame.Boot(world, _options.Game);
+            exitCode = Loop(world, renderer);
+        }
+        finally
+        {
+            renderer.Dispose();
+            Raylib.CloseWindow();
+        }
+        return exitCode;
+    }
+
+    private int Loop(GameWorld world, RaylibRenderer renderer)
+    {
+        bool hadFocus = false;
+        bool pausedByFocus = false;
+        long frame = 0;
+        int exitCode = 0;
+        while (!_quit && !Raylib.WindowShouldClose())
+        {
+            bool focused = Raylib.IsWindowFocused();
+            if (!_options.NoPause)
+            {
+                // Only a focus the window really had can be lost (a bare virtual display never gives one).
+                if (focused) hadFocus = true;
+                if (hadFocus && !focused && !world.IsApplicationPaused)
+                {
+                    world.SetApplicationPaused(true);
+                    pausedByFocus = true;
+                    _store.Save();
+                }
+                else if (focused && pausedByFocus)
+                {
+                    world.SetApplicationPaused(false);
+                    pausedByFocus = false;
+                }
+                if (Raylib.IsKeyPressed(KeyboardKey.Escape) || (world.IsApplicationPaused && Raylib.IsMouseButtonPressed(MouseButton.Left) && frame > 0))
+                {
+                    bool pause = !world.IsApplicationPaused && Raylib.IsKeyPressed(KeyboardKey.Escape);
+                    world.SetApplicationPaused(pause);
+                    pausedByFocus = false;
+                    if (pause) _store.Save();
+                }
+            }
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+
+            bool last = _options.Frames is not null && frame + 1 >= _options.Frames;
+            if (last && _options.ScreenshotPath is not null)
+            {
+                string path = _options.ScreenshotPath;
+                renderer.FrameFinished = () => exitCode = WriteScreenshot(path);
+            }
+            float dt = _options.FixedStep ? FixedDelta : Raylib.GetFrameTime();
+            world.Step(dt);
+            frame++;
+            if (last) break;
+        }
+        return exitCode;
+    }
+
+    private int WriteScreenshot(string path)
+    {
+        try
+        {
+            var dir = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            // Read the finished frame back ourselves: Raylib's own screenshot call drops the folder.
+            var image = Raylib.LoadImageFromScreen();
+            bool ok = Raylib.ExportImage(image, path);
+            Raylib.UnloadImage(image);
+            if (!ok)
+            {
+                Console.Error.WriteLine($"tandem: could not write the screenshot {path}.");
+                return 4;
+            }
+            _log.Info($"Screenshot written to {path}");
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"tandem: could not write the screenshot {path}: {e.Message}");
+            return 4;
+        }
+    }
+
+    private static void DrawPauseOverlay(RaylibRenderer renderer, GameWorld world)
+    {
+        if (!world.IsApplicationPaused) return;
+        int w = Raylib.GetScreenWidth();
+        int h = Raylib.GetScreenHeight();
+        Raylib.DrawRectangle(0, 0, w, h, new Color(0, 0, 0, 150));
+        float scale = world.Ui.Scale;
+        var center = new Vector2(w / 2f, h / 2f);
+        renderer.DrawText("PAUSED", new Rectangle(0, center.Y - 140 * scale, w, 140 * scale), 110 * scale, TColor.White, Tandem.Runtime.Ui.TextAlign.Center, true);
+        renderer.DrawText("Press Esc or click to go on", new Rectangle(0, center.Y + 20 * scale, w, 80 * scale), 48 * scale, new TColor(0.9f, 0.9f, 0.9f), Tandem.Runtime.Ui.TextAlign.Center, true);
+    }
+
+    private GameWorld CreateWorld(IInputSource input, IAudioDevice audio)
+    {
+        return new GameWorld(new GameWorldOptions
+        {
+            Log = _log,
+            Input = input,
+            Audio = audio,
+            Settings = _store,
+            Seed = _options.Seed,
+            IsMobile = _options.Touch,
+        });
+    }
+}

@@ -1,0 +1,27 @@
+namespace Tandem.Game;
+
+/// <summary>Options of a game session that the game itself reads (the host reads its own).</summary>
+public sealed class GameOptions
+{
+    /// <summary>The built-in solver steers the cars.</summary>
+    public bool Autoplay { get; set; }
+
+    /// <summary>Level index stored before the game starts, when given.</summary>
+    public int? Level { get; set; }
+
+    /// <summary>Developer buttons are shown.</summary>
+    public bool Dev { get; set; }
+
+    /// <summary>Share of ad requests the simulated network fills.</summary>
+    public float? AdFill { get; set; }
+
+    /// <summary>Seconds the simulated ad network takes to answer.</summary>
+    public float? AdLatency { get; set; }
+
+    public bool AdInEu { get; set; }
+
+    public int? AdConsent { get; set; }
+
+    /// <summary>The first scene to load; the splash when empty.</summary>
+    public string? FirstScene { get; set; }
+}

@@ -1,0 +1,192 @@
+using System.Buffers;
+using System.Text.Json;
+
+namespace Tandem.Runtime.Storage;
+
+/// <summary>
+/// Reads and writes the layout of <c>settings.json</c>: <c>{"ints":{key:whole number},"strings":{key:text}}</c>.
+/// Anything else is rejected as a whole, so a file is either taken exactly as written or not at all.
+/// </summary>
+internal static class SettingsFile
+{
+    private const string IntsSection = "ints";
+    private const string StringsSection = "strings";
+
+    /// <summary>Parses a file's bytes; on failure gives empty tables and says why in plain words.</summary>
+    public static bool TryParse(
+        ReadOnlyMemory<byte> bytes,
+        out Dictionary<string, int> ints,
+        out Dictionary<string, string> strings,
+        out string reason)
+    {
+        ints = new Dictionary<string, int>(StringComparer.Ordinal);
+        strings = new Dictionary<string, string>(StringComparer.Ordinal);
+        if (Parse(bytes, ints, strings, out reason)) return true;
+
+        // Entries read before the fault must not leak into the store.
+        ints.Clear();
+        strings.Clear();
+        return false;
+    }
+
+    private static bool Parse(
+        ReadOnlyMemory<byte> bytes,
+        Dictionary<string, int> ints,
+        Dictionary<string, string> strings,
+        out string reason)
+    {
+        // Editors on some systems add a byte order mark; it is not damage.
+        if (bytes.Span.StartsWith("\uFEFF"u8)) bytes = bytes[3..];
+        if (bytes.Span.Trim(" \t\r\n"u8).IsEmpty)
+        {
+            reason = "the file is empty";
+            return false;
+        }
+
+        try
+        {
+            using var document = JsonDocument.Parse(bytes);
+            JsonElement root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object)
+            {
+                reason = "the top level is not a JSON object";
+                return false;
+            }
+
+            var sections = new HashSet<string>(StringComparer.Ordinal);
+            foreach (JsonProperty section in root.EnumerateObject())
+            {
+                if (!sections.Add(section.Name))
+                {
+                    reason = $"the section \"{section.Name}\" appears twice";
+                    return false;
+                }
+
+                bool ok = section.Name switch
+                {
+                    IntsSection => ReadInts(section.Value, ints, out reason),
+                    StringsSection => ReadStrings(section.Value, strings, out reason),
+                    _ => Fail($"it has an unknown entry \"{section.Name}\"", out reason),
+                };
+                if (!ok) return false;
+            }
+
+            foreach (string key in ints.Keys)
+            {
+                if (strings.ContainsKey(key))
+                    return Fail($"the key \"{key}\" is stored both as a number and as text", out reason);
+            }
+        }
+        catch (JsonException e)
+        {
+            reason = "it is not valid JSON (" + e.Message + ")";
+            return false;
+        }
+        catch (InvalidOperationException)
+        {
+            // Thrown when a name or text holds bytes that are not UTF-8.
+            reason = "it holds text that is not valid UTF-8";
+            return false;
+        }
+
+        reason = "";
+        return true;
+    }
+
+    /// <summary>Writes the store as indented JSON with keys in a fixed order, so that saves of equal stores are equal bytes.</summary>
+    public static byte[] Serialize(IReadOnlyDictionary<string, int> ints, IReadOnlyDictionary<string, string> strings)
+    {
+        var buffer = new ArrayBufferWriter<byte>();
+        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            writer.WriteStartObject();
+            writer.WriteStartObject(IntsSection);
+            foreach (var (key, value) in ints.OrderBy(p => p.Key, StringComparer.Ordinal))
+                writer.WriteNumber(key, value);
+            writer.WriteEndObject();
+            writer.WriteStartObject(StringsSection);
+            foreach (var (key, value) in strings.OrderBy(p => p.Key, StringComparer.Ordinal))
+                writer.WriteString(key, value);
+            writer.WriteEndObject();
+            writer.WriteEndObject();
+        }
+        buffer.Write("\n"u8);
+        return buffer.WrittenSpan.ToArray();
+    }
+
+    /// <summary>
+    /// Replaces <paramref name="path"/> with <paramref name="content"/> so that a crash at any moment leaves
+    /// either the old file or the new one in place, and keeps the old one as <c>.bak</c>.
+    /// </summary>
+    public static void WriteAtomically(string path, byte[] content)
+    {
+        string tmp = path + ".tmp";
+        try
+        {
+            using (var stream = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(content);
+                stream.Flush(flushToDisk: true);
+            }
+
+            if (File.Exists(path)) File.Replace(tmp, path, path + ".bak");
+            else File.Move(tmp, path);
+        }
+        catch
+        {
+            TryDelete(tmp);
+            throw;
+        }
+
+        // The rename only survives a power cut once the folder entry is on disk too.
+        FolderFlush.TryFlush(Path.GetDirectoryName(path)!);
+    }
+
+    /// <summary>Deletes a file if it is there; a file that cannot be deleted is left alone.</summary>
+    public static void TryDelete(string path)
+    {
+        try
+        {
+            if (File.Exists(path)) File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
+    }
+
+    private static bool ReadInts(JsonElement section, Dictionary<string, int> into, out string reason)
+    {
+        if (section.ValueKind != JsonValueKind.Object)
+            return Fail($"\"{IntsSection}\" is not a JSON object", out reason);
+        foreach (JsonProperty entry in section.EnumerateObject())
+        {
+            if (entry.Value.ValueKind != JsonValueKind.Number || !entry.Value.TryGetInt32(out int value))
+                return Fail($"\"{IntsSection}.{entry.Name}\" is not a whole number that fits in 32 bits", out reason);
+            if (!into.TryAdd(entry.Name, value))
+                return Fail($"the key \"{IntsSection}.{entry.Name}\" appears twice", out reason);
+        }
+        reason = "";
+        return true;
+    }
+
+    private static bool ReadStrings(JsonElement section, Dictionary<string, string> into, out string reason)
+    {
+        if (section.ValueKind != JsonValueKind.Object)
+            return Fail($"\"{StringsSection}\" is not a JSON object", out reason);
+        foreach (JsonProperty entry in section.EnumerateObject())
+        {
+            if (entry.Value.ValueKind != JsonValueKind.String)
+                return Fail($"\"{StringsSection}.{entry.Name}\" is not text", out reason);
+            if (!into.TryAdd(entry.Name, entry.Value.GetString()!))
+                return Fail($"the key \"{StringsSection}.{entry.Name}\" appears twice", out reason);
+        }
+        reason = "";
+        return true;
+    }
+
+    private static bool Fail(string why, out string reason)
+    {
+        reason = why;
+        return false;
+    }
+}
