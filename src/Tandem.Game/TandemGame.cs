@@ -1,14 +1,23 @@
+using Tandem.Game.Levels;
 using Tandem.Game.Scenes;
 using Tandem.Runtime.Core;
+using Tandem.Runtime.Scenes;
 
 namespace Tandem.Game;
 
-/// <summary>Puts the game into a world: registers its scenes and loads the first one.</summary>
+/// <summary>Puts the game into a world: reads the levels, registers the scenes and loads the first one.</summary>
 public static class TandemGame
 {
-    public static void Boot(GameWorld world, GameOptions options)
+    /// <summary>Reads and checks every level first: a bad level file stops the game before anything runs.</summary>
+    public static void Boot(GameWorld world, GameOptions options, string? levelFolder = null)
     {
+        var definitions = LevelCatalog.Load(levelFolder);
+        var templates = new SceneTemplate[definitions.Count];
+        for (int i = 0; i < templates.Length; i++) templates[i] = LevelBuilder.ToTemplate(definitions[i], i);
+
+        if (options.Level is int level) world.Settings.SetInt("Level", level);
         world.Scenes.Register(ShowcaseScene.Name, ShowcaseScene.Build);
-        world.Scenes.Load(options.FirstScene ?? ShowcaseScene.Name);
+        world.Scenes.Register(GameScene.Name, w => GameScene.Build(w, templates, definitions, options.Autoplay));
+        world.Scenes.Load(options.FirstScene ?? GameScene.Name);
     }
 }

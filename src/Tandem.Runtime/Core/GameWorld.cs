@@ -278,6 +278,19 @@ public sealed class GameWorld : IDisposable
         return null;
     }
 
+    /// <summary>Adds every live component of the type, on shown or hidden objects, to the list.</summary>
+    public void FindComponentsInto<T>(List<T> into) where T : class
+    {
+        foreach (var o in _objects)
+        {
+            if (o.IsDestroyed) continue;
+            foreach (var c in o.ComponentList)
+            {
+                if (c is T t && !c.IsDestroyed) into.Add(t);
+            }
+        }
+    }
+
     /// <summary>Sends the game to the background or brings it back; components hear of it.</summary>
     public void SetApplicationPaused(bool paused)
     {

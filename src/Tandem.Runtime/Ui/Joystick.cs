@@ -28,6 +28,9 @@ public sealed class Joystick : Widget
 
     public float Value { get; private set; }
 
+    /// <summary>When set, the axis takes this value instead of the knob and keys (an autopilot steering).</summary>
+    public float? Override { get; set; }
+
     private float Radius => MathF.Min(Rect.Width, Rect.Height) / 2f;
 
     protected internal override void OnEnable() => World.Input.RegisterAxis(AxisName);
@@ -65,7 +68,7 @@ public sealed class Joystick : Widget
         if (input.GetKey(Key.Left) || input.GetKey(Key.A)) keys -= 1f;
         if (input.GetKey(Key.Right) || input.GetKey(Key.D)) keys += 1f;
         float stick = Radius > 0 ? KnobOffset.X / Radius : 0f;
-        Value = Math.Clamp(stick + keys, -1f, 1f);
+        Value = Math.Clamp(Override ?? stick + keys, -1f, 1f);
         input.SetAxis(AxisName, Value);
     }
 

@@ -1,0 +1,75 @@
+using Tandem.Runtime.Core;
+
+namespace Tandem.Game.Assets.Scripts.Economy;
+
+/// <summary>
+/// The coin wallet: one count, loaded from the store at its first frame and written back on
+/// every change. The first wallet created keeps the slot for the whole game.
+/// </summary>
+public sealed class CoinManager : Behaviour
+{
+    private const string PPK_COINS = "Brimvale_COINS";
+
+    static CoinManager()
+    {
+        StaticSlots.Register(() =>
+        {
+            Instance = null;
+            CoinsUpdated = delegate { };
+        });
+    }
+
+    /// <summary>The surviving wallet.</summary>
+    public static CoinManager? Instance { get; private set; }
+
+    /// <summary>Raised after every change of the count and after the first-frame load; never empty.</summary>
+    public static event Action<int> CoinsUpdated = delegate { };
+
+    /// <summary>Count that <see cref="Reset"/> uses when the store holds none.</summary>
+    public int initialCoins;
+
+    private int _coins;
+
+    public int Coins
+    {
+        get => _coins;
+        private set => _coins = value;
+    }
+
+    protected override void OnCreate()
+    {
+        if (Instance.Alive())
+        {
+            World.DestroyImmediate(Object);
+            return;
+        }
+        Instance = this;
+        World.DontDestroyOnLoad(Object);
+    }
+
+    protected override void OnStart()
+    {
+        _coins = World.Settings.GetInt(PPK_COINS, 0);
+        CoinsUpdated(_coins);
+    }
+
+    public void AddCoins(int amount)
+    {
+        _coins = unchecked(_coins + amount);
+        World.Settings.SetInt(PPK_COINS, _coins);
+        CoinsUpdated(_coins);
+    }
+
+    public void RemoveCoins(int amount)
+    {
+        _coins = unchecked(_coins - amount);
+        World.Settings.SetInt(PPK_COINS, _coins);
+        CoinsUpdated(_coins);
+    }
+
+    /// <summary>Reloads the count from the store (or <see cref="initialCoins"/>), without storing or announcing it.</summary>
+    public void Reset()
+    {
+        _coins = World.Settings.HasKey(PPK_COINS) ? World.Settings.GetInt(PPK_COINS, 0) : initialCoins;
+    }
+}

@@ -1,0 +1,169 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Tandem.Game.Assets.Ads;
+using Tandem.Game.Assets.Scripts.Ads;
+using Tandem.Game.Assets.Scripts.Economy;
+using Tandem.Game.Assets.Scripts.Sound;
+using Tandem.Runtime.Core;
+using Tandem.Runtime.Rendering;
+using Tandem.Runtime.Routines;
+using Tandem.Runtime.Scenes;
+using Tandem.Runtime.Ui;
+
+namespace Tandem.Game.Assets.Scripts.LevelRun;
+
+/// <summary>
+/// The run controller of a level: places the level, names the mission, measures progress,
+/// and decides win or loss; its three buttons sit on the game-over panel.
+/// </summary>
+public sealed class GameManager : Behaviour
+{
+    static GameManager() => StaticSlots.Register(() => instance = null);
+
+    public static GameManager? instance;
+
+    private int CurrentLevel;
+
+    public SceneObject? GameOverUI;
+
+    public SceneObject? GameWinUI;
+
+    public bool finished;
+
+    public Text? currentText;
+
+    public SceneTemplate[] Level = Array.Empty<SceneTemplate>();
+
+    public SceneObject[] Emoji = Array.Empty<SceneObject>();
+
+    public SceneObject? Dpad;
+
+    private ParticleSystem? PS1;
+
+    // Kept for the scene's layout; nothing reads or writes it.
+#pragma warning disable CS0169, CS0649
+    private ParticleSystem? PS2;
+#pragma warning restore CS0169, CS0649
+
+    /// <summary>Entries of cars into the finish trigger.</summary>
+    public int Cars;
+
+    public Slider? slider;
+
+    private SceneObject? Players;
+
+    private SceneObject? Finishline;
+
+    private float TotalDistance;
+
+    private bool Ready;
+
+    public Text? CoinsCollected;
+
+    /// <summary>The level index of this run (the stored "Level").</summary>
+    public int LevelIndex => CurrentLevel;
+
+    /// <summary>The template index placed for this run: past the last level the levels start again from the first.</summary>
+    public int TemplateIndex => Level.Length == 0 ? 0 : CurrentLevel % Level.Length;
+
+    protected override void OnCreate()
+    {
+        if (!instance.Alive()) instance = this;
+        else if (!ReferenceEquals(instance, this)) World.Destroy(Object);
+
+        CurrentLevel = World.Settings.GetInt("Level", 0);
+        // The stored index has no upper bound; wrapping keeps a finished game playable.
+        if (Level.Length > 0)
+        {
+            var template = Level[TemplateIndex];
+            World.Instantiate(template, template.Position, template.Rotation);
+        }
+        var sound = SoundManager.Instance;
+        sound?.PlayMusic(sound.Game, true);
+    }
+
+    protected override void OnStart()
+    {
+        Ready = false;
+        StartRoutine(SliderAnimate());
+        finished = false;
+        if (currentText is not null) currentText.Value = "MISSION " + (CurrentLevel + 1).ToString(CultureInfo.InvariantCulture);
+        Dpad?.SetActive(true);
+        PS1 = World.FindWithTag("Blast")?.GetComponent<ParticleSystem>();
+    }
+
+    protected override void OnUpdate()
+    {
+        // A count that jumps past 2 between two frames (two entries in one frame) wins as well.
+        if (Cars >= 2 && !finished) GameWin();
+        if (Ready && Players.Alive() && Finishline.Alive())
+        {
+            float d = Vector3.Distance(Players!.Transform.Position, Finishline!.Transform.Position);
+            World.Log.Info("Total Distance :" + TotalDistance.ToString(CultureInfo.InvariantCulture) + "  Distance : " + d.ToString(CultureInfo.InvariantCulture));
+            if (slider is not null) slider.Value = 100f - d / TotalDistance * 100f;
+        }
+        if (CoinsCollected is not null && CoinManager.Instance is not null) CoinsCollected.Value = CoinManager.Instance.Coins.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>The failure path; every call runs it again.</summary>
+    public void GameEnd()
+    {
+        finished = true;
+        RunEmoji();
+        var sound = SoundManager.Instance;
+        sound?.PlaySound(sound.GameOVer, true, 1f);
+        StartRoutine(End());
+    }
+
+    public void GameWin()
+    {
+        finished = true;
+        PlacementAdsManager.Instance?.showInterstitialAd();
+        PS1?.Play();
+        World.Settings.SetInt("Level", CurrentLevel + 1);
+        StartRoutine(Win());
+    }
+
+    public void RunEmoji()
+    {
+        int i = World.Random.Range(0, 3);
+        Emoji[i].SetActive(true);
+        Dpad?.SetActive(false);
+    }
+
+    public IEnumerator SliderAnimate()
+    {
+        yield return Wait.Seconds(1f);
+        Players = World.FindWithTag("Players");
+        Finishline = World.FindWithTag("Finish");
+        if (Players is not null && Finishline is not null) TotalDistance = Vector3.Distance(Players.Transform.Position, Finishline.Transform.Position);
+        Ready = true;
+    }
+
+    public IEnumerator End()
+    {
+        yield return Wait.Seconds(2f);
+        GameOverUI?.SetActive(true);
+    }
+
+    public IEnumerator Win()
+    {
+        yield return Wait.Seconds(0.1f);
+        World.Scenes.Load("GameWin");
+    }
+
+    public void Restart()
+    {
+        World.Scenes.Load("Game");
+        AdUnitAdsManager.Instance?.ShowInterstitialAd();
+    }
+
+    public void Menu() => World.Scenes.Load("Menu");
+
+    public void onWatchAdsMenu()
+    {
+        World.Scenes.Load("Menu");
+        AdUnitAdsManager.Instance?.ShowRewardedAd();
+    }
+}

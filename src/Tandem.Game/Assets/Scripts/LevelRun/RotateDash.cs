@@ -1,0 +1,17 @@
+using System.Numerics;
+using Tandem.Runtime.Core;
+
+namespace Tandem.Game.Assets.Scripts.LevelRun;
+
+/// <summary>Spins an obstacle at a constant rate about its own axes, run or no run.</summary>
+public sealed class RotateDash : Behaviour
+{
+    /// <summary>Degrees per second about the object's own x, y and z axes.</summary>
+    public Vector3 RotateAmount;
+
+    protected override void OnUpdate()
+    {
+        float dt = World.Time.DeltaTime;
+        Transform.Rotate(RotateAmount * dt, Space.Self);
+    }
+}

@@ -1,0 +1,19 @@
+namespace Tandem.Game.Levels;
+
+/// <summary>The shipped levels, read from Content/Levels in file-name order; all of them or none.</summary>
+public static class LevelCatalog
+{
+    public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "Content", "Levels");
+
+    /// <summary>Reads and checks every level file; the first bad file stops the load with its message.</summary>
+    public static IReadOnlyList<LevelDefinition> Load(string? folder = null)
+    {
+        folder ??= DefaultFolder;
+        if (!Directory.Exists(folder)) throw new LevelFormatException(folder, 0, "folder", folder, "the level folder is missing; reinstall the game");
+        var files = Directory.GetFiles(folder, "*.level").OrderBy(f => Path.GetFileName(f), StringComparer.Ordinal).ToArray();
+        if (files.Length == 0) throw new LevelFormatException(folder, 0, "files", "none", "the level folder holds no .level files; reinstall the game");
+        var levels = new List<LevelDefinition>(files.Length);
+        foreach (var f in files) levels.Add(LevelParser.ParseFile(f));
+        return levels;
+    }
+}

@@ -1,0 +1,78 @@
+using System.Numerics;
+using Tandem.Game.Assets.Scripts.LevelRun;
+using Tandem.Game.Levels;
+using Tandem.Runtime.Core;
+using Tandem.Runtime.Input;
+using Tandem.Runtime.Rendering;
+using Tandem.Runtime.Scenes;
+using Tandem.Runtime.Ui;
+
+namespace Tandem.Game.Scenes;
+
+/// <summary>The "Game" scene: one level run with its camera, HUD, steering stick, emojis and game-over panel.</summary>
+public static class GameScene
+{
+    public const string Name = "Game";
+
+    public static void Build(GameWorld world, IReadOnlyList<SceneTemplate> levels, IReadOnlyList<LevelDefinition> definitions, bool autoplay)
+    {
+        Managers.Create(world);
+        SceneKit.Sky(world, Palette.SkyTop, Palette.SkyHorizon, Palette.SkyGround);
+        var cam = SceneKit.Camera(world, new Vector3(0f, 5f, -8f), new Vector3(12f, 0f, 0f));
+        cam.Object.AddComponent<CameraFollow>();
+
+        var canvas = SceneKit.Canvas(world);
+        var hud = SceneKit.Panel(canvas, "HUD", new UiRect(40, 50, 1000, 190), Palette.Ui.WithAlpha(0.72f), 40f);
+        var mission = SceneKit.Label(hud.Object, "Mission", new UiRect(40, 16, 560, 96), "MISSION 1", 68f, TextAlign.Left);
+        SceneKit.Image(hud.Object, "Coin icon", new UiRect(700, 26, 76, 76), Faces.Coin);
+        var coins = SceneKit.Label(hud.Object, "Coins", new UiRect(790, 16, 180, 96), "0", 64f, TextAlign.Left, Palette.UiAccent);
+        var slider = hud.Object.CreateChild("Progress").AddComponent<Slider>();
+        slider.Rect = new UiRect(40, 122, 920, 40);
+        slider.MinValue = 0f;
+        slider.MaxValue = 100f;
+        slider.FillColor = Palette.ButtonGreen;
+        slider.HandleColor = Color.White;
+
+        var dpad = canvas.CreateChild("Dpad");
+        var stick = dpad.AddComponent<Joystick>();
+        stick.Rect = new UiRect(380, 1480, 320, 320);
+        SceneKit.Label(dpad, "Hint", new UiRect(-200, 330, 720, 60), "Drag, or use \u2190 \u2192 / A D to steer", 38f, TextAlign.Center, Color.White.WithAlpha(0.85f));
+        dpad.SetActive(false);
+
+        var emojis = new SceneObject[3];
+        var faces = new[] { Faces.Dizzy, Faces.Sad, Faces.Shocked };
+        for (int i = 0; i < 3; i++)
+        {
+            var e = SceneKit.Image(canvas, "Emoji " + (i + 1), new UiRect(320, 520, 440, 440), faces[i]);
+            e.Object.SetActive(false);
+            emojis[i] = e.Object;
+        }
+
+        var gameOver = canvas.CreateChild("GameOver");
+        gameOver.AddComponent<Panel>().Rect = new UiRect(0, 0, 1080, 1920);
+        gameOver.GetComponent<Panel>()!.Color = new Color(0f, 0f, 0f, 0.55f);
+        gameOver.GetComponent<Panel>()!.RaycastTarget = true;
+        var card = SceneKit.Panel(gameOver, "Card", new UiRect(120, 1000, 840, 760), Palette.Ui.WithAlpha(0.96f), 48f);
+        SceneKit.Label(card.Object, "Title", new UiRect(0, 40, 840, 130), "CRASHED!", 110f, TextAlign.Center, Palette.Danger);
+        SceneKit.Label(card.Object, "Subtitle", new UiRect(0, 170, 840, 70), "Keep both cars clear of the walls", 40f, TextAlign.Center, Color.White.WithAlpha(0.8f));
+        var gm = world.CreateObject("GameManager").AddComponent<GameManager>();
+        SceneKit.Button(card.Object, "Restart", new UiRect(100, 270, 640, 130), "RESTART  (R)", Palette.ButtonGreen, gm.Restart, Key.R);
+        SceneKit.Button(card.Object, "Menu", new UiRect(100, 420, 640, 130), "MENU", Palette.ButtonBlue, gm.Menu);
+        SceneKit.Button(card.Object, "WatchAd", new UiRect(100, 570, 640, 130), "WATCH AD", Palette.ButtonOrange, gm.onWatchAdsMenu);
+        gameOver.SetActive(false);
+
+        gm.GameOverUI = gameOver;
+        gm.currentText = mission;
+        gm.Level = levels.ToArray();
+        gm.Emoji = emojis;
+        gm.Dpad = dpad;
+        gm.slider = slider;
+        gm.CoinsCollected = coins;
+
+        if (autoplay)
+        {
+            world.CreateObject("AutoPilot").AddComponent<AutoPilot>();
+        }
+        _ = definitions;
+    }
+}

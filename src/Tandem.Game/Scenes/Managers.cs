@@ -1,0 +1,22 @@
+using Tandem.Game.Assets.Ads;
+using Tandem.Game.Assets.Scripts.Ads;
+using Tandem.Game.Assets.Scripts.Economy;
+using Tandem.Game.Assets.Scripts.Sound;
+using Tandem.Runtime.Core;
+
+namespace Tandem.Game.Scenes;
+
+/// <summary>
+/// The persistent managers as a scene carries them: the wallet, the sound manager and both ad
+/// managers. Every scene may carry them; the first of each survives and later copies remove themselves.
+/// </summary>
+public static class Managers
+{
+    public static void Create(GameWorld world)
+    {
+        world.CreateObject("CoinManager").AddComponent<CoinManager>();
+        GameSounds.CreateManagerObject(world);
+        world.CreateObject("AdUnitAdsManager").AddComponent<AdUnitAdsManager>();
+        world.CreateObject("PlacementAdsManager").AddComponent<PlacementAdsManager>();
+    }
+}
