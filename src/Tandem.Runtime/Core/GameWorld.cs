@@ -72,6 +72,9 @@ public sealed class GameWorld : IDisposable
 
     public UrlOpener Urls { get; }
 
+    /// <summary>The system clipboard; the window swaps in the real one.</summary>
+    public IClipboard Clipboard { get; set; } = new MemoryClipboard();
+
     public RenderSettings Render { get; }
 
     public PhysicsSystem Physics { get; }
@@ -143,10 +146,13 @@ public sealed class GameWorld : IDisposable
         for (int i = 0; i < frames; i++) Step(delta);
     }
 
-    /// <summary>Runs fixed frames until the given game seconds have passed.</summary>
+    /// <summary>Runs fixed frames until the given game seconds have passed (at a time scale of 1, time not stopped).</summary>
     public void Advance(float seconds, float delta = 1f / 60f)
     {
-        int frames = (int)MathF.Ceiling(seconds / delta - 1e-4f);
+        // A frame longer than the cap only moves game time by the cap.
+        float step = MathF.Min(delta, Time.MaxDeltaTime);
+        if (!(step > 0f)) return;
+        int frames = (int)MathF.Ceiling(seconds / step - 1e-4f);
         StepFrames(Math.Max(frames, 0), delta);
     }
 

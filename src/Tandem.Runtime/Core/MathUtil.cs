@@ -27,22 +27,30 @@ public static class MathUtil
     {
         q = Quaternion.Normalize(q);
         // Rotation matrix terms of q = qy * qx * qz.
-        float sinX = 2f * (q.W * q.X - q.Y * q.Z);
-        float x;
+        double qx = q.X, qy = q.Y, qz = q.Z, qw = q.W;
+        double m02 = 2.0 * (qx * qz + qw * qy);
+        double m22 = 1.0 - 2.0 * (qx * qx + qy * qy);
+        double sinX = 2.0 * (qw * qx - qy * qz);
+        double cosX = Math.Sqrt(m02 * m02 + m22 * m22);
+        // atan2 keeps the pitch exact close to 90 degrees, where asin loses it.
+        float x = (float)Math.Atan2(sinX, cosX);
+        var pitch = Quaternion.CreateFromAxisAngle(Vector3.UnitX, x);
         float y;
         float z;
-        if (MathF.Abs(sinX) >= 0.99999f)
+        // Near 90 degrees of pitch the yaw and roll terms shrink into rounding noise, so the last
+        // angle is taken from what the others leave over: any error in one is made up by the other.
+        if (cosX < 1e-6)
         {
-            // Gimbal lock: fold the roll into the yaw.
-            x = MathF.CopySign(MathF.PI / 2f, sinX);
-            y = 2f * MathF.Atan2(q.Y, q.W);
+            // Gimbal lock: yaw and roll turn about the same axis; fold the roll into the yaw.
+            var yaw = q * Quaternion.Conjugate(pitch);
+            y = 2f * MathF.Atan2(yaw.Y, yaw.W);
             z = 0f;
         }
         else
         {
-            x = MathF.Asin(sinX);
-            y = MathF.Atan2(2f * (q.W * q.Y + q.X * q.Z), 1f - 2f * (q.X * q.X + q.Y * q.Y));
-            z = MathF.Atan2(2f * (q.W * q.Z + q.X * q.Y), 1f - 2f * (q.X * q.X + q.Z * q.Z));
+            y = (float)Math.Atan2(m02, m22);
+            var roll = Quaternion.Conjugate(Quaternion.CreateFromAxisAngle(Vector3.UnitY, y) * pitch) * q;
+            z = 2f * MathF.Atan2(roll.Z, roll.W);
         }
         return new Vector3(Wrap360(x * Rad2Deg), Wrap360(y * Rad2Deg), Wrap360(z * Rad2Deg));
     }
@@ -57,8 +65,11 @@ public static class MathUtil
     /// <summary>The angle in degrees between two rotations.</summary>
     public static float Angle(Quaternion a, Quaternion b)
     {
-        float dot = MathF.Min(MathF.Abs(Quaternion.Dot(Quaternion.Normalize(a), Quaternion.Normalize(b))), 1f);
-        return 2f * MathF.Acos(dot) * Rad2Deg;
+        // From the turn between them rather than acos of their dot product, which rounds
+        // every turn under about a tenth of a degree to zero or to noise.
+        var d = Quaternion.Conjugate(Quaternion.Normalize(a)) * Quaternion.Normalize(b);
+        float sin = MathF.Sqrt(d.X * d.X + d.Y * d.Y + d.Z * d.Z);
+        return 2f * MathF.Atan2(sin, MathF.Abs(d.W)) * Rad2Deg;
     }
 
     public static float Clamp01(float v) => v < 0f ? 0f : v > 1f ? 1f : v;

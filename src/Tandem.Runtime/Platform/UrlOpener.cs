@@ -24,7 +24,7 @@ public sealed class UrlOpener
     {
         if (!IsSafeWebAddress(url, out var uri))
         {
-            _log.Error($"Refused to open \"{url}\": only http and https addresses are opened.");
+            _log.Error($"Refused to open \"{Printable(url)}\": only http and https addresses are opened.");
             return false;
         }
         var text = uri!.AbsoluteUri;
@@ -32,7 +32,8 @@ public sealed class UrlOpener
         var (program, args) = BrowserCommand(text);
         if (!_launcher.Launch(program, args))
         {
-            _log.Error($"Could not open {text}: no browser could be started ({program}).");
+            // Without the user part: an address may carry a password, and the log is a file.
+            _log.Error($"Could not open {uri.GetComponents(UriComponents.HttpRequestUrl, UriFormat.UriEscaped)}: no browser could be started ({program}).");
             return false;
         }
         return true;
@@ -47,6 +48,19 @@ public sealed class UrlOpener
         if (string.IsNullOrEmpty(parsed.Host)) return false;
         uri = parsed;
         return true;
+    }
+
+    // A refused address comes from outside; a line break in it must not start a forged log line.
+    private static string Printable(string? text)
+    {
+        if (text is null) return "";
+        var b = new System.Text.StringBuilder(text.Length);
+        foreach (char c in text)
+        {
+            if (char.IsControl(c)) b.Append("\\u").Append(((int)c).ToString("x4"));
+            else b.Append(c);
+        }
+        return b.ToString();
     }
 
     private static (string, string[]) BrowserCommand(string url)

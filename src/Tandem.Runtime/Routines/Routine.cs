@@ -53,8 +53,7 @@ public sealed class Routine
                 }
                 catch (Exception e)
                 {
-                    IsRunning = false;
-                    world.Log.Error($"Routine of {Owner.GetType().Name} on '{Owner.Object.Name}' failed: {e}");
+                    Fail(world, e);
                     return;
                 }
                 if (!IsRunning) return;
@@ -101,7 +100,8 @@ public sealed class Routine
                 ResumeAt = world.Time.UnscaledTime + r.Duration;
                 return true;
             case Wait.UntilWait u:
-                if (u.Condition()) return false;
+                if (ConditionHolds(world, u.Condition)) return false;
+                if (!IsRunning) return true;
                 Kind = WaitKind.Until;
                 Condition = u.Condition;
                 return true;
@@ -118,6 +118,26 @@ public sealed class Routine
                 ResumeFrame = world.Time.FrameCount + 1;
                 return true;
         }
+    }
+
+    /// <summary>Asks a wait's condition; one that throws ends the routine, as a failing step does.</summary>
+    internal bool ConditionHolds(GameWorld world, Func<bool> condition)
+    {
+        try
+        {
+            return condition();
+        }
+        catch (Exception e)
+        {
+            Fail(world, e);
+            return false;
+        }
+    }
+
+    private void Fail(GameWorld world, Exception e)
+    {
+        IsRunning = false;
+        world.Log.Error($"Routine of {Owner.GetType().Name} on '{Owner.Object.Name}' failed: {e}");
     }
 
     internal enum WaitKind

@@ -28,6 +28,13 @@ public sealed class RoutineRunner
             routine.Stop();
             return routine;
         }
+        if (!owner.Object.ActiveInHierarchy)
+        {
+            // Hiding an object stops its routines; one started while hidden would run unseen.
+            _world.Log.Error($"Routine of {owner.GetType().Name} on '{owner.Object.Name}' not started: the object is hidden.");
+            routine.Stop();
+            return routine;
+        }
         _routines.Add(routine);
         routine.Step(_world);
         return routine;
@@ -63,12 +70,13 @@ public sealed class RoutineRunner
                 Routine.WaitKind.Frame => time.FrameCount >= r.ResumeFrame,
                 Routine.WaitKind.GameSeconds => time.Time + TimeEpsilon >= r.ResumeAt,
                 Routine.WaitKind.RealSeconds => time.UnscaledTime + TimeEpsilon >= r.ResumeAt,
-                Routine.WaitKind.Until => r.Condition!(),
+                Routine.WaitKind.Until => r.ConditionHolds(_world, r.Condition!),
                 Routine.WaitKind.Routine => !r.Awaited!.IsRunning,
                 _ => false,
             };
             if (due) r.Step(_world);
         }
+        ResumeWaitersOfEndedRoutines();
         Compact();
     }
 
@@ -81,6 +89,24 @@ public sealed class RoutineRunner
             if (r.IsRunning && !r.InStep && r.Kind == Routine.WaitKind.EndOfFrame) r.Step(_world);
         }
         Compact();
+    }
+
+    // A routine waiting for another resumes in the frame the other ends, whichever of the two
+    // stands first in the list; one pass alone would leave an earlier waiter for the next frame.
+    private void ResumeWaitersOfEndedRoutines()
+    {
+        bool resumed = true;
+        while (resumed)
+        {
+            resumed = false;
+            for (int i = 0; i < _routines.Count; i++)
+            {
+                var r = _routines[i];
+                if (!r.IsRunning || r.InStep || r.Kind != Routine.WaitKind.Routine || r.Awaited!.IsRunning) continue;
+                r.Step(_world);
+                resumed = true;
+            }
+        }
     }
 
     private void Compact()

@@ -35,6 +35,9 @@ public sealed class SceneManager
     /// <summary>Raised just before a scene's objects are taken away (the settings store saves here).</summary>
     public event Action<string>? SceneUnloading;
 
+    /// <summary>Raised when a load is asked for (before it takes effect); tests follow the order of a handler's steps with it.</summary>
+    public event Action<string>? LoadRequested;
+
     public IEnumerable<string> Names => _builders.Keys;
 
     public void Register(string name, Action<GameWorld> build) => _builders[name] = build;
@@ -50,6 +53,7 @@ public sealed class SceneManager
             return;
         }
         _pending = name;
+        LoadRequested?.Invoke(name);
     }
 
     /// <summary>Frame step 1: applies the request made during the previous frame.</summary>
@@ -58,6 +62,13 @@ public sealed class SceneManager
         if (_pending is null) return;
         var name = _pending;
         _pending = null;
+        Apply(name);
+    }
+
+    // Kept apart from ApplyPending: the build closure captures the name, and C# allocates a
+    // captured local's closure object on entry to its scope, which would be every frame.
+    private void Apply(string name)
+    {
         if (ActiveScene.Length > 0) SceneUnloading?.Invoke(ActiveScene);
         _world.UnloadSceneObjects();
         _world.Render.Reset();

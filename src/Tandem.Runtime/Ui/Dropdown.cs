@@ -50,9 +50,11 @@ public sealed class Dropdown : Widget
 
     public void Close() => IsOpen = false;
 
-    internal bool HitTest(System.Numerics.Vector2 p)
+    internal bool HitTest(System.Numerics.Vector2 p) => CanvasRect.Contains(p) || ListContains(p);
+
+    /// <summary>The point falls on the open list of options.</summary>
+    internal bool ListContains(System.Numerics.Vector2 p)
     {
-        if (CanvasRect.Contains(p)) return true;
         if (!IsOpen) return false;
         for (int i = 0; i < Options.Count; i++)
         {
@@ -65,6 +67,8 @@ public sealed class Dropdown : Widget
     {
         if (IsOpen)
         {
+            // Closed first, so a change handler sees the list shut and one that fails cannot leave it open.
+            IsOpen = false;
             for (int i = 0; i < Options.Count; i++)
             {
                 if (OptionRect(i).Contains(pointer.Position))
@@ -73,7 +77,6 @@ public sealed class Dropdown : Widget
                     break;
                 }
             }
-            IsOpen = false;
             return;
         }
         if (CanvasRect.Contains(pointer.Position)) Open();

@@ -8,6 +8,7 @@ public sealed class Slider : Widget
     private float _value;
     private float _min;
     private float _max = 1f;
+    private bool _interactable;
 
     public float MinValue
     {
@@ -45,7 +46,17 @@ public sealed class Slider : Widget
     /// <summary>Where the value sits in the range, 0 to 1.</summary>
     public float NormalizedValue => _max == _min ? 0f : (_value - _min) / (_max - _min);
 
-    public bool Interactable { get; set; }
+    /// <summary>The player can drag it; turning this on also makes the slider take the pointer.</summary>
+    public bool Interactable
+    {
+        get => _interactable;
+        set
+        {
+            _interactable = value;
+            // Set after creation too (a menu that unlocks the slider), not only before it.
+            if (value) RaycastTarget = true;
+        }
+    }
 
     public Color BackgroundColor { get; set; } = new(0f, 0f, 0f, 0.35f);
 
@@ -67,6 +78,4 @@ public sealed class Slider : Widget
         float t = r.Width <= 0 ? 0f : Math.Clamp((pointer.Position.X - r.X) / r.Width, 0f, 1f);
         Value = _min + t * (_max - _min);
     }
-
-    protected internal override void OnCreate() => RaycastTarget = RaycastTarget || Interactable;
 }

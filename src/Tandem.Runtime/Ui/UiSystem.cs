@@ -40,6 +40,11 @@ public sealed class UiSystem
     /// <summary>The widget that would take a click at a canvas point, if any.</summary>
     public Widget? HitTest(Vector2 canvasPoint)
     {
+        // An open list of options is drawn over every other widget, so it takes the pointer first.
+        for (int i = _drawList.Count - 1; i >= 0; i--)
+        {
+            if (_drawList[i] is Dropdown { RaycastTarget: true } open && open.ListContains(canvasPoint) && IsTargetable(open)) return open;
+        }
         for (int i = _drawList.Count - 1; i >= 0; i--)
         {
             var w = _drawList[i];
@@ -79,23 +84,24 @@ public sealed class UiSystem
                 _pressed = hover;
                 _pressPosition = p;
                 CloseOtherDropdowns(hover);
-                _pressed?.OnPointerDown(new UiPointer(p, p));
+                if (_pressed is not null) DeliverDown(_pressed, new UiPointer(p, p));
             }
             if (_pressed is not null && !IsTargetable(_pressed)) _pressed = null;
-            if (_pressed is not null && input.PointerHeld) _pressed.OnPointerDrag(new UiPointer(p, _pressPosition));
+            if (_pressed is not null && input.PointerHeld) DeliverDrag(_pressed, new UiPointer(p, _pressPosition));
             if (input.PointerUp && _pressed is not null)
             {
                 var target = _pressed;
                 _pressed = null;
                 bool inside = target is Dropdown d ? d.HitTest(p) : target.CanvasRect.Contains(p);
-                target.OnPointerUp(new UiPointer(p, _pressPosition), inside);
+                DeliverUp(target, new UiPointer(p, _pressPosition), inside);
             }
             ClickShortcuts();
         }
         else if (_pressed is not null)
         {
-            _pressed.OnPointerUp(new UiPointer(p, _pressPosition), false);
+            var target = _pressed;
             _pressed = null;
+            DeliverUp(target, new UiPointer(p, _pressPosition), false);
         }
 
         _joysticks.Clear();
@@ -112,6 +118,46 @@ public sealed class UiSystem
         if (!button.IsActiveAndEnabled || !button.Interactable) return false;
         return HitTest(button.CanvasRect.Center) == button;
     }
+
+    // Widgets raise the game's handlers (a slider's or a dropdown's change); one that fails is
+    // logged like a failing frame step instead of ending the frame.
+    private void DeliverDown(Widget target, UiPointer pointer)
+    {
+        try
+        {
+            target.OnPointerDown(pointer);
+        }
+        catch (Exception e)
+        {
+            LogFailure(target, e);
+        }
+    }
+
+    private void DeliverDrag(Widget target, UiPointer pointer)
+    {
+        try
+        {
+            target.OnPointerDrag(pointer);
+        }
+        catch (Exception e)
+        {
+            LogFailure(target, e);
+        }
+    }
+
+    private void DeliverUp(Widget target, UiPointer pointer, bool inside)
+    {
+        try
+        {
+            target.OnPointerUp(pointer, inside);
+        }
+        catch (Exception e)
+        {
+            LogFailure(target, e);
+        }
+    }
+
+    private void LogFailure(Widget target, Exception e) => _world.Log.Error($"{target.GetType().Name} '{target.Object.Name}' failed: {e}");
 
     private void ClickShortcuts()
     {

@@ -1,0 +1,99 @@
+using System.Collections;
+using System.Numerics;
+using Tandem.Runtime.Core;
+using Tandem.Runtime.Physics;
+using Tandem.Runtime.Rendering;
+using Tandem.Runtime.Routines;
+using Tandem.Runtime.Tests.Support;
+using Tandem.Runtime.Ui;
+
+namespace Tandem.Runtime.Tests;
+
+public class AllocationTests
+{
+    // Garbage made every frame turns into collection pauses mid-drive, so the frame must make none.
+    [Fact]
+    public void SteadyStateFramesAllocateNothing()
+    {
+        using var t = new TestWorld();
+        t.Input.HoldPointer(new Vector2(270, 480)); // over the button, so hit tests and drags run every frame
+        var tally = new int[1];
+        t.LoadScene("Steady", w => Build(w, tally));
+        t.Step(119);
+
+        int contactsBefore = tally[0];
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        t.Step(300);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0L, allocated);
+        Assert.True(tally[0] > contactsBefore, "no contact began in the measured frames, so the trigger pass was not exercised");
+    }
+
+    private static void Build(GameWorld world, int[] tally)
+    {
+        world.CreateObject("Camera").AddComponent<Camera>();
+        for (int i = 0; i < 60; i++)
+        {
+            var o = world.CreateObject("Prop");
+            o.Transform.Position = new Vector3(i % 10 * 2f, 0f, i / 10 * 2f);
+            o.AddComponent<MeshRenderer>().Shape = (Shape)(i % 3);
+            o.AddComponent(new Drifter(tally) { Sway = new Vector3(0f, 0.3f, 0f), Phase = i });
+        }
+
+        // Three triggers (one of them moving) and solid bodies that swing through them.
+        for (int k = 0; k < 3; k++)
+        {
+            var gate = world.CreateObject("Gate");
+            gate.Transform.Position = new Vector3(10f * k, 1f, 30f);
+            if (k == 1) gate.AddComponent<SphereCollider>().Radius = 1f;
+            else gate.AddComponent<BoxCollider>().Size = new Vector3(2f);
+            gate.AddComponent(new Drifter(tally) { Sway = k == 2 ? new Vector3(0f, 0f, 1f) : Vector3.Zero });
+            for (int j = 0; j < 3; j++)
+            {
+                var body = world.CreateObject("Body");
+                body.Transform.Position = gate.Transform.Position;
+                Collider c = j % 2 == 0 ? body.AddComponent<BoxCollider>() : body.AddComponent<SphereCollider>();
+                c.IsTrigger = false;
+                body.AddComponent(new Drifter(tally) { Sway = new Vector3(3f + j, 0f, 0f), Phase = j, Frequency = 2f + j });
+            }
+        }
+
+        var sparks = world.CreateObject("Sparks").AddComponent<ParticleSystem>();
+        sparks.Rate = 20f;
+        sparks.Play();
+
+        world.CreateObject("Score").AddComponent<Text>().Value = "Coins 12";
+        var button = world.CreateObject("Button").AddComponent<Button>();
+        button.Rect = UiRect.Centered(540, 960, 300, 120);
+        world.CreateObject("Ticker").AddComponent(new Drifter(tally)).StartRoutine(EveryFrame());
+    }
+
+    private static IEnumerator EveryFrame()
+    {
+        while (true) yield return Wait.NextFrame;
+    }
+
+    /// <summary>Game-style per-frame code: sways and turns its object, and counts trigger entries.</summary>
+    private sealed class Drifter(int[] tally) : Behaviour
+    {
+        private Vector3 _origin;
+
+        public Vector3 Sway { get; init; }
+
+        public float Phase { get; init; }
+
+        public float Frequency { get; init; } = 1f;
+
+        protected internal override void OnStart() => _origin = Transform.Position;
+
+        protected internal override void OnUpdate()
+        {
+            float time = (float)World.Time.Time;
+            Transform.Position = _origin + Sway * MathF.Sin(time * Frequency + Phase);
+            Transform.Rotate(Vector3.UnitY, 40f * World.Time.DeltaTime);
+        }
+
+        protected internal override void OnTriggerEnter(Collider other) => tally[0]++;
+    }
+}

@@ -1,0 +1,98 @@
+using Tandem.Runtime.Tests.Support;
+using Tandem.Runtime.Ui;
+
+namespace Tandem.Runtime.Tests.Routines;
+
+public class ScheduleTests
+{
+    [Fact]
+    public void InvokeCallsOnceAfterTheDelay()
+    {
+        using var t = new TestWorld();
+        var r = t.AddRecorder("r", new List<string>());
+
+        r.Invoke(nameof(Recorder.Ping), 1f);
+        Assert.True(r.IsInvoking(nameof(Recorder.Ping)));
+        t.Step(200);
+
+        Assert.Equal([60], r.Pings);
+        Assert.False(r.IsInvoking(nameof(Recorder.Ping)));
+    }
+
+    [Fact]
+    public void InvokeRepeatingCallsAfterTheDelayThenEveryInterval()
+    {
+        using var t = new TestWorld();
+        var r = t.AddRecorder("r", new List<string>());
+
+        r.InvokeRepeating(nameof(Recorder.Ping), 0.5f, 0.25f);
+        t.Step(80);
+
+        Assert.Equal([30, 45, 60, 75], r.Pings);
+        Assert.Throws<ArgumentOutOfRangeException>(() => r.InvokeRepeating(nameof(Recorder.Ping), 0f, 0f));
+    }
+
+    [Fact]
+    public void CancelInvokeDropsOneNameOrAll()
+    {
+        using var t = new TestWorld();
+        var r = t.AddRecorder("r", new List<string>());
+        r.InvokeRepeating(nameof(Recorder.Ping), 0f, 0.1f);
+        r.InvokeRepeating(nameof(Recorder.Pong), 0f, 0.1f);
+        t.Step(10);
+        Assert.Equal((2, 2), (r.Pings.Count, r.Pongs.Count));
+
+        r.CancelInvoke(nameof(Recorder.Ping));
+        Assert.False(r.IsInvoking(nameof(Recorder.Ping)));
+        Assert.True(r.IsInvoking(nameof(Recorder.Pong)));
+        t.Step(12);
+        Assert.Equal((2, 4), (r.Pings.Count, r.Pongs.Count));
+
+        r.CancelInvoke();
+        t.Step(12);
+        Assert.Equal((2, 4), (r.Pings.Count, r.Pongs.Count));
+    }
+
+    [Fact]
+    public void CallsStopWhenTheTargetIsDestroyed()
+    {
+        using var t = new TestWorld();
+        var r = t.AddRecorder("r", new List<string>());
+        r.InvokeRepeating(nameof(Recorder.Ping), 0.1f, 0.1f);
+        t.Step(7);
+        t.World.Destroy(r.Object);
+        t.Step(30);
+
+        Assert.Single(r.Pings);
+    }
+
+    [Fact]
+    public void UnknownMethodIsLoggedAndNotScheduled()
+    {
+        using var t = new TestWorld();
+        var r = t.AddRecorder("r", new List<string>());
+
+        r.Invoke("NoSuchMethod", 0.5f);
+
+        Assert.False(r.IsInvoking("NoSuchMethod"));
+        Assert.Contains("ERROR Recorder has no method named 'NoSuchMethod' to call.", t.Log.Lines);
+    }
+
+    [Fact]
+    public void SendMessageCallsEveryComponentThatHasTheMethod()
+    {
+        using var t = new TestWorld();
+        var obj = t.World.CreateObject("target");
+        var recorder = obj.AddComponent<Recorder>();
+        var echo = obj.AddComponent<Echo>();
+        obj.AddComponent<Button>();
+
+        Assert.True(obj.SendMessage("Ping"));
+        Assert.Single(recorder.Pings);
+        Assert.Equal(1, echo.Pings);
+        Assert.DoesNotContain(t.Log.Lines, l => l.StartsWith("ERROR"));
+
+        Assert.False(obj.SendMessage("Missing"));
+        Assert.Contains("ERROR SendMessage Missing has no receiver on 'target'.", t.Log.Lines);
+    }
+}
