@@ -51,6 +51,7 @@ internal sealed class LaunchOptions
           --ad-eu               the simulated player is in the EU (consent is asked)
           --ad-consent N        stored consent level of the simulated player (-1 unknown, 0 no, 1 yes)
           --dev                 show the developer buttons (daily reward testing)
+          --scene NAME          start on a screen: Splash, Menu, Game, GameWin or Shop
           --help                show this help
 
         Keys: Left/Right or A/D steer, R restarts after a crash, Esc pauses, F11 toggles fullscreen.
@@ -85,6 +86,11 @@ internal sealed class LaunchOptions
                 case "--ad-fill": o.Game.AdFill = Float(a, Value(args, ref i), 0f, 1f); break;
                 case "--ad-latency": o.Game.AdLatency = Float(a, Value(args, ref i), 0f, 60f); break;
                 case "--ad-consent": o.Game.AdConsent = Int(a, Value(args, ref i), -1, 1); break;
+                case "--scene":
+                    string scene = Value(args, ref i);
+                    if (!TandemGame.SceneNames.Contains(scene)) throw new OptionException($"Option '--scene' needs one of {string.Join(", ", TandemGame.SceneNames)}; '{scene}' is not one.");
+                    o.Game.FirstScene = scene;
+                    break;
                 default: throw new OptionException($"Unknown option '{a}'. Run with --help to see the options.");
             }
         }

@@ -74,6 +74,7 @@ internal sealed class Session
         {
             using var world = CreateWorld(new RaylibInput(), audio);
             world.Renderer = renderer;
+            world.Clipboard = new RaylibClipboard();
             renderer.Overlay = DrawPauseOverlay;
             TandemGame.Boot(world, _options.Game);
             exitCode = Loop(world, renderer);

@@ -8,6 +8,9 @@ namespace Tandem.Game;
 /// <summary>Puts the game into a world: reads the levels, registers the scenes and loads the first one.</summary>
 public static class TandemGame
 {
+    /// <summary>The screens a session can start on.</summary>
+    public static readonly IReadOnlyList<string> SceneNames = new[] { SplashScene.Name, MenuScene.Name, GameScene.Name, GameWinScene.Name, ShopScene.Name };
+
     /// <summary>Reads and checks every level first: a bad level file stops the game before anything runs.</summary>
     public static void Boot(GameWorld world, GameOptions options, string? levelFolder = null)
     {
@@ -16,8 +19,11 @@ public static class TandemGame
         for (int i = 0; i < templates.Length; i++) templates[i] = LevelBuilder.ToTemplate(definitions[i], i);
 
         if (options.Level is int level) world.Settings.SetInt("Level", level);
-        world.Scenes.Register(ShowcaseScene.Name, ShowcaseScene.Build);
+        world.Scenes.Register(SplashScene.Name, w => SplashScene.Build(w));
+        world.Scenes.Register(MenuScene.Name, w => MenuScene.Build(w, options.Dev));
         world.Scenes.Register(GameScene.Name, w => GameScene.Build(w, templates, definitions, options.Autoplay));
-        world.Scenes.Load(options.FirstScene ?? GameScene.Name);
+        world.Scenes.Register(GameWinScene.Name, GameWinScene.Build);
+        world.Scenes.Register(ShopScene.Name, ShopScene.Build);
+        world.Scenes.Load(options.FirstScene ?? SplashScene.Name);
     }
 }

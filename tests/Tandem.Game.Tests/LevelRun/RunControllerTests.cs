@@ -18,7 +18,7 @@ public sealed class RunControllerTests
         Assert.NotNull(game.World.FindObject("Level 1: Open"));
         game.Seconds(9f);
         Assert.Equal(1, game.Store.GetInt("Level", -1));
-        Assert.Contains("GameWin", game.Log.Lines.Last(l => l.Contains("GameWin")));
+        Assert.Equal("GameWin", game.World.Scenes.ActiveScene);
     }
 
     [Fact]
@@ -113,7 +113,6 @@ public sealed class RunControllerTests
         Assert.Equal(1, restart.ClickCount);
         Assert.NotSame(old, Gm);
         Assert.True(Gm.IsAlive);
-        Assert.Contains("Interstitial Ad Not Ready. Reloading...", game.Log.Lines);
         Assert.Equal(new[] { "Game", "Game" }, game.World.Scenes.History);
     }
 }

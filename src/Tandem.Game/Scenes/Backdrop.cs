@@ -1,0 +1,29 @@
+using System.Numerics;
+using Tandem.Game.Assets.Scripts.LevelRun;
+using Tandem.Game.Levels;
+using Tandem.Runtime.Core;
+using Tandem.Runtime.Rendering;
+
+namespace Tandem.Game.Scenes;
+
+/// <summary>The 3D scenery behind the menus: a stretch of road with the car pair turning slowly.</summary>
+public static class Backdrop
+{
+    public static void Build(GameWorld world, float turnRate = 30f)
+    {
+        SceneKit.Sky(world, Palette.SkyTop, Palette.SkyHorizon, Palette.SkyGround);
+        SceneKit.Camera(world, new Vector3(0f, 4.2f, -7.5f), new Vector3(14f, 0f, 0f));
+        var ground = world.CreateObject("Backdrop");
+        Shapes.Add(ground, "Grass", Shape.Plane, new Vector3(0f, -0.02f, 40f), new Vector3(160f, 1f, 200f), Palette.Grass);
+        Shapes.Add(ground, "Road", Shape.Box, new Vector3(0f, -0.05f, 40f), new Vector3(12f, 0.1f, 200f), Palette.Road);
+        for (float z = -6f; z < 120f; z += 6f) Shapes.Add(ground, "Lane mark", Shape.Box, new Vector3(0f, 0.005f, z), new Vector3(0.18f, 0.01f, 2.4f), Palette.RoadLine);
+        var pivot = ground.CreateChild("Pivot", new Vector3(0f, LevelGeometry.PivotHeight, 2f));
+        pivot.AddComponent<RotateDash>().RotateAmount = new Vector3(0f, 0f, turnRate);
+        foreach (var (x, paint) in new[] { (LevelGeometry.CarRadius, Palette.CarA), (-LevelGeometry.CarRadius, Palette.CarB) })
+        {
+            var car = pivot.CreateChild("Car", new Vector3(x, 0f, 0f));
+            car.AddComponent<StopRotation>();
+            CarModel.Build(car, paint);
+        }
+    }
+}

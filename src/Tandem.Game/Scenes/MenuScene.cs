@@ -1,0 +1,72 @@
+using Tandem.Game.Assets.DailyRewards.Scripts;
+using Tandem.Game.Assets.Scripts.Screens;
+using Tandem.Runtime.Core;
+using Tandem.Runtime.Input;
+using Tandem.Runtime.Rendering;
+using Tandem.Runtime.Ui;
+
+namespace Tandem.Game.Scenes;
+
+/// <summary>The main menu: mission, coins, play, the round buttons, watch-an-ad coins and the daily reward.</summary>
+public static class MenuScene
+{
+    public const string Name = "Menu";
+
+    public const string RateUsUrl = "https://www.example.com/tandem/rate";
+    public const string MoreGamesUrl = "https://www.example.com/tandem/more-games";
+    public const string ShareSubject = "Tandem";
+    public const string ShareBody = "I'm steering two cars at once in Tandem. Can you beat my mission? https://www.example.com/tandem";
+
+    public static void Build(GameWorld world, bool devButtons)
+    {
+        Managers.Create(world);
+        Backdrop.Build(world);
+        var canvas = SceneKit.Canvas(world);
+        var menu = world.CreateObject("MenuManager").AddComponent<MenuManager>();
+        menu.RateUsUrl = RateUsUrl;
+        menu.MoreGamesURL = MoreGamesUrl;
+        menu.Subject = ShareSubject;
+        menu.Body = ShareBody;
+
+        var coinPanel = SceneKit.Panel(canvas, "Coin panel", new UiRect(700, 60, 340, 110), Palette.Ui.WithAlpha(0.75f), 55f);
+        SceneKit.Image(coinPanel.Object, "Coin icon", new UiRect(22, 17, 76, 76), Faces.Coin);
+        menu.Coin = SceneKit.Label(coinPanel.Object, "Coins", new UiRect(110, 10, 210, 90), "0", 62f, TextAlign.Left, Palette.UiAccent);
+
+        SceneKit.Label(canvas, "Title", new UiRect(0, 230, 1080, 190), "TANDEM", 180f, TextAlign.Center, Palette.UiAccent);
+        menu.CurrentLevelText = SceneKit.Label(canvas, "Mission", new UiRect(0, 430, 1080, 100), "MISSION: 1", 84f);
+
+        var watch = SceneKit.Button(canvas, "WatchAd", new UiRect(290, 1010, 500, 120), "      +10  WATCH AD", Palette.ButtonOrange, menu.onWatchAdsStars, fontSize: 46f);
+        watch.CornerRadius = 60f;
+        SceneKit.Image(watch.Object, "Video icon", new UiRect(30, 20, 80, 80), Icons.Video).RaycastTarget = false;
+
+        var play = canvas.CreateChild("Play");
+        play.AddComponent<Image>().Rect = new UiRect(240, 1180, 600, 190);
+        play.GetComponent<Image>()!.Sprite = Icons.PlayGreen;
+        var changer = play.AddComponent<ColorChanger>();
+        changer.Playbutton = new[] { Icons.PlayGreen, Icons.PlayOrange, Icons.PlayBlue };
+        var playButton = play.AddComponent<Button>();
+        playButton.Rect = new UiRect(240, 1180, 600, 190);
+        playButton.Color = Color.Clear;
+        playButton.Label = "PLAY";
+        playButton.FontSize = 96f;
+        playButton.Shortcut = Key.Enter;
+        playButton.AddListener(menu.LoadLevel);
+
+        var daily = DailyRewardsSetup.Create(world, canvas, devButtons);
+        RoundButton(canvas, "Shop", 150, 1440, "SHOP", Icons.Shop, Palette.ButtonPurple, menu.Shop);
+        RoundButton(canvas, "Daily", 455, 1440, "DAILY", Icons.Gift, Palette.Danger, daily.Show);
+        menu.MusicText = RoundButton(canvas, "Sound", 760, 1440, "SOUND", Icons.Speaker, Palette.ButtonBlue, menu.MuteSound);
+        RoundButton(canvas, "Share", 150, 1680, "SHARE", Icons.Share, Palette.ButtonGreen, menu.ShareClick);
+        RoundButton(canvas, "Rate", 455, 1680, "RATE", Icons.Star, Palette.UiAccent, menu.RateUs);
+        RoundButton(canvas, "More", 760, 1680, "MORE GAMES", Icons.Grid, Palette.Ui, menu.MoreGames);
+    }
+
+    /// <summary>A round icon button with its caption below; returns the caption.</summary>
+    private static Text RoundButton(SceneObject canvas, string name, float x, float y, string caption, Sprite icon, Color color, Action onClick)
+    {
+        var b = SceneKit.Button(canvas, name, new UiRect(x, y, 170, 170), "", color, onClick);
+        b.CornerRadius = 85f;
+        SceneKit.Image(b.Object, "Icon", new UiRect(25, 25, 120, 120), icon).RaycastTarget = false;
+        return SceneKit.Label(b.Object, "Caption", new UiRect(-65, 172, 300, 56), caption, 38f);
+    }
+}
