@@ -52,13 +52,15 @@ public static class MenuScene
         playButton.Shortcut = Key.Enter;
         playButton.AddListener(menu.LoadLevel);
 
-        var daily = DailyRewardsSetup.Create(world, canvas, devButtons);
+        DailyRewardsInterface? daily = null;
         RoundButton(canvas, "Shop", 150, 1440, "SHOP", Icons.Shop, Palette.ButtonPurple, menu.Shop);
-        RoundButton(canvas, "Daily", 455, 1440, "DAILY", Icons.Gift, Palette.Danger, daily.Show);
+        RoundButton(canvas, "Daily", 455, 1440, "DAILY", Icons.Gift, Palette.Danger, () => daily?.Show());
         menu.MusicText = RoundButton(canvas, "Sound", 760, 1440, "SOUND", Icons.Speaker, Palette.ButtonBlue, menu.MuteSound);
         RoundButton(canvas, "Share", 150, 1680, "SHARE", Icons.Share, Palette.ButtonGreen, menu.ShareClick);
         RoundButton(canvas, "Rate", 455, 1680, "RATE", Icons.Star, Palette.UiAccent, menu.RateUs);
         RoundButton(canvas, "More", 760, 1680, "MORE GAMES", Icons.Grid, Palette.Ui, menu.MoreGames);
+        // Built last so that the open reward window covers every other button.
+        daily = DailyRewardsSetup.Create(world, canvas, devButtons);
     }
 
     /// <summary>A round icon button with its caption below; returns the caption.</summary>

@@ -1,0 +1,93 @@
+using System.Globalization;
+using Tandem.Runtime.Core;
+using Tandem.Runtime.Platform;
+
+namespace Tandem.Game.Tests.DailyRewards;
+
+using Tandem.Game.Assets.DailyRewards.Scripts;
+
+public sealed class DailyRewardsCalendarTests
+{
+    [Theory]
+    [InlineData(1, 23, 0, 1, null)]
+    [InlineData(1, 24, 2, 1, " Player can claim prize 2")]
+    [InlineData(3, 30, 4, 3, " Player can claim prize 4")]
+    [InlineData(3, 47, 4, 3, " Player can claim prize 4")]
+    [InlineData(3, 48, 1, 0, " Prize reset ")]
+    [InlineData(1, 50, 1, 0, " Prize reset ")]
+    [InlineData(7, 30, 1, 0, null)] // after the last day
+    [InlineData(9, 30, 1, 0, null)] // a stored day past the end of the calendar
+    public void The_gap_since_the_stored_claim_decides_the_day(int lastDay, int hoursAgo, int available, int last, string? line)
+    {
+        using var c = new CalendarWorld(seed: s =>
+        {
+            s.SetInt("LastReward", lastDay);
+            s.SetString("LastRewardTime", (CalendarWorld.Start - TimeSpan.FromHours(hoursAgo)).ToString("O", CultureInfo.InvariantCulture));
+        });
+
+        Assert.Equal(available, c.Calendar.availableReward);
+        Assert.Equal(last, c.Calendar.lastReward);
+        Assert.Contains($" Last claim was {hoursAgo} hours ago.", c.Log.Lines);
+        string[] outcome = c.Log.Lines.Where(l => l.StartsWith(" Player can claim prize", StringComparison.Ordinal) || l == " Prize reset ").ToArray();
+        Assert.Equal(line is null ? [] : [line], outcome);
+        // Starting over is held in memory only; the store keeps the last claimed day.
+        Assert.Equal(lastDay, c.Store.GetInt("LastReward"));
+        if (available > 0) Assert.Equal("You can claim your reward!", c.Status);
+        else Assert.Equal("Please come back in 00:59:59 to get next reward", c.Status);
+    }
+
+    [Theory]
+    [InlineData("yesterday")]
+    [InlineData("2025-13-01T00:00:00.0000000")]
+    [InlineData("2025-03-09")]
+    [InlineData("2025-03-09T09:30:00.0000000 and more")]
+    public void A_damaged_claim_time_offers_day_1_and_is_reported_once_with_its_key_and_value(string damaged)
+    {
+        using var c = new CalendarWorld(seed: s =>
+        {
+            s.SetInt("LastReward", 3);
+            s.SetString("LastRewardTime", damaged);
+        });
+        c.Panel.Show();
+        c.World.StepFrames(10);
+
+        Assert.Equal(1, c.Calendar.availableReward);
+        Assert.Equal(0, c.Calendar.lastReward);
+        Assert.Equal("You can claim your reward!", c.Status);
+        var errors = c.Log.Lines.Where(l => l.StartsWith("ERROR", StringComparison.Ordinal)).ToArray();
+        Assert.Equal([$"ERROR Stored \"LastRewardTime\" value \"{damaged}\" is not a date-time in format \"O\"; day 1 is offered."], errors);
+
+        c.Panel.buttonClaim!.Click();
+
+        Assert.Equal([1], c.Claims);
+        Assert.True(DateTime.TryParseExact(c.Store.GetString("LastRewardTime"), "O", CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out _));
+        Assert.Equal(0, c.Calendar.availableReward);
+    }
+
+    [Fact]
+    public void The_shared_instance_is_the_scenes_calendar_and_follows_a_reload()
+    {
+        using var c = new CalendarWorld();
+        var first = c.Calendar;
+        Assert.Same(first, DailyRewards.instance(c.World));
+
+        c.Load();
+
+        Assert.NotSame(first, c.Calendar);
+        Assert.Same(c.Calendar, DailyRewards.instance(c.World));
+    }
+
+    [Fact]
+    public void Without_a_calendar_the_shared_instance_makes_one_of_its_own()
+    {
+        using var world = new GameWorld(new GameWorldOptions { Clock = new ManualDateTime(CalendarWorld.Start) });
+
+        var made = DailyRewards.instance(world);
+        world.Step(CalendarWorld.Frame);
+
+        Assert.Same(made, DailyRewards.instance(world));
+        Assert.Same(made, world.FindComponent<DailyRewards>());
+        Assert.True(made.isInitialized);
+        Assert.Equal(CalendarWorld.Start, made.now);
+    }
+}

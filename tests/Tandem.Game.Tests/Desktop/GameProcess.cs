@@ -1,0 +1,45 @@
+using System.Diagnostics;
+
+namespace Tandem.Game.Tests.Desktop;
+
+/// <summary>Starts the built game as its own process (Raylib must own its main thread) and collects what it printed.</summary>
+public static class GameProcess
+{
+    public static string GameDll
+    {
+        get
+        {
+            // tests/Tandem.Game.Tests/bin/<configuration>/net10.0 → src/Tandem.Desktop/bin/<configuration>/net10.0
+            var here = new DirectoryInfo(AppContext.BaseDirectory);
+            string configuration = here.Parent!.Name;
+            var root = here.Parent!.Parent!.Parent!.Parent!.Parent!.FullName;
+            return Path.Combine(root, "src", "Tandem.Desktop", "bin", configuration, "net10.0", "Tandem.dll");
+        }
+    }
+
+    public static bool HasDisplay =>
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    public sealed record Result(int ExitCode, string Output, string Errors);
+
+    public static Result Run(IEnumerable<string> args, bool withDisplay = true, int timeoutSeconds = 90)
+    {
+        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        info.ArgumentList.Add(GameDll);
+        foreach (var a in args) info.ArgumentList.Add(a);
+        if (!withDisplay)
+        {
+            info.Environment.Remove("DISPLAY");
+            info.Environment.Remove("WAYLAND_DISPLAY");
+        }
+        using var p = Process.Start(info)!;
+        var output = p.StandardOutput.ReadToEndAsync();
+        var errors = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(timeoutSeconds * 1000))
+        {
+            p.Kill(entireProcessTree: true);
+            throw new TimeoutException($"the game did not end within {timeoutSeconds} s");
+        }
+        return new Result(p.ExitCode, output.Result, errors.Result);
+    }
+}

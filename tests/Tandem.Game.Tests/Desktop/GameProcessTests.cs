@@ -1,0 +1,74 @@
+namespace Tandem.Game.Tests.Desktop;
+
+/// <summary>The game as a program: its command line, its headless run and its window.</summary>
+public sealed class GameProcessTests : IDisposable
+{
+    private readonly string _data = Path.Combine(Path.GetTempPath(), "tandem-process-" + Guid.NewGuid().ToString("N"));
+
+    [Fact]
+    public void AHeadlessRunOfSixHundredFramesEndsWell()
+    {
+        var r = GameProcess.Run(new[] { "--headless", "--frames", "600", "--data-dir", _data });
+        Assert.True(r.ExitCode == 0, r.Errors);
+        Assert.True(File.Exists(Path.Combine(_data, "settings.json")));
+        Assert.Contains("Headless run ended after 600 frames.", File.ReadAllText(Path.Combine(_data, "tandem.log")));
+    }
+
+    [Theory]
+    [InlineData("--frames", "many", "'--frames' needs a whole number")]
+    [InlineData("--ad-fill", "2", "'--ad-fill' needs a number from 0 to 1")]
+    [InlineData("--scene", "Moon", "'--scene' needs one of")]
+    [InlineData("--warp", null, "Unknown option '--warp'")]
+    public void ABadOptionIsExplainedAndTheGameDoesNotStart(string option, string? value, string message)
+    {
+        var args = new List<string> { "--headless", "--data-dir", _data, option };
+        if (value is not null) args.Add(value);
+        var r = GameProcess.Run(args);
+        Assert.Equal(2, r.ExitCode);
+        Assert.Contains(message, r.Errors);
+        Assert.DoesNotContain("   at ", r.Errors);
+    }
+
+    [Fact]
+    public void WithoutADisplayTheWindowSaysWhatToDo()
+    {
+        var r = GameProcess.Run(new[] { "--data-dir", _data, "--frames", "5" }, withDisplay: false);
+        Assert.Equal(2, r.ExitCode);
+        Assert.Contains("xvfb-run", r.Errors);
+        Assert.Contains("--headless", r.Errors);
+        Assert.DoesNotContain("   at ", r.Errors);
+    }
+
+    [Fact]
+    public void ASecondGameOnTheSameDataFolderIsToldSoPlainly()
+    {
+        using var held = Tandem.Runtime.Storage.DataFolderLock.TryAcquire(_data, out _);
+        Assert.NotNull(held);
+        var r = GameProcess.Run(new[] { "--headless", "--frames", "5", "--data-dir", _data });
+        Assert.Equal(3, r.ExitCode);
+        Assert.Contains("Another copy of Tandem", r.Errors);
+    }
+
+    [WindowFact]
+    public void TheWindowDrawsARealPictureOfARunInProgress()
+    {
+        var shot = Path.Combine(_data, "shots", "run.png");
+        var r = GameProcess.Run(new[] { "--data-dir", _data, "--scene", "Game", "--autoplay", "--fixed-step", "--seed", "3", "--frames", "200", "--screenshot", shot });
+        Assert.True(r.ExitCode == 0, r.Errors);
+        var bytes = File.ReadAllBytes(shot);
+        Assert.True(bytes.Length > 20_000, $"the screenshot is only {bytes.Length} bytes");
+        Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G' }, bytes[..4]);
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(_data, recursive: true);
+        }
+        catch (IOException)
+        {
+            // a leftover temporary folder is harmless
+        }
+    }
+}
