@@ -1,3 +1,4 @@
+using Tandem.Game.Assets.Scripts.Ads;
 using Tandem.Game.Levels;
 using Tandem.Game.Scenes;
 using Tandem.Runtime.Core;
@@ -19,6 +20,7 @@ public static class TandemGame
         for (int i = 0; i < templates.Length; i++) templates[i] = LevelBuilder.ToTemplate(definitions[i], i);
 
         if (options.Level is int level) world.Settings.SetInt("Level", level);
+        AdsSetup.ConfigureNetwork(world, options.AdFill, options.AdLatency);
         world.Scenes.Register(SplashScene.Name, w => SplashScene.Build(w));
         world.Scenes.Register(MenuScene.Name, w => MenuScene.Build(w, options.Dev));
         world.Scenes.Register(GameScene.Name, w => GameScene.Build(w, templates, definitions, options.Autoplay));

@@ -16,7 +16,7 @@ public static class Managers
     {
         world.CreateObject("CoinManager").AddComponent<CoinManager>();
         GameSounds.CreateManagerObject(world);
-        world.CreateObject("AdUnitAdsManager").AddComponent<AdUnitAdsManager>();
+        AdsSetup.CreateManagerObject(world);
         world.CreateObject("PlacementAdsManager").AddComponent<PlacementAdsManager>();
     }
 }

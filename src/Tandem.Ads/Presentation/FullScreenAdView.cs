@@ -1,0 +1,210 @@
+using System.Globalization;
+using Tandem.Ads.Network;
+using Tandem.Runtime.Core;
+using Tandem.Runtime.Rendering;
+using Tandem.Runtime.Ui;
+
+namespace Tandem.Ads.Presentation;
+
+/// <summary>
+/// A full-window ad on the screen: an interstitial card with a countdown before its close control appears,
+/// a rewarded video with a progress bar, or a banner's landing page. It counts unscaled time, because game
+/// time is stopped while it is open, and it takes itself off the screen when closed.
+/// </summary>
+public sealed class FullScreenAdView : Behaviour
+{
+    private Panel? _countdownDisc;
+    private Text? _countdownText;
+    private Slider? _progress;
+    private Text? _status;
+    private Text? _hint;
+    private Panel? _videoArea;
+    private Panel? _bigBall;
+    private Panel? _smallBall;
+    private bool _closed;
+
+    internal FullScreenAdView(FullScreenAdKind kind, AdCreative creative, float countdownSeconds, float videoSeconds)
+    {
+        Kind = kind;
+        Creative = creative;
+        CountdownSeconds = countdownSeconds;
+        VideoSeconds = videoSeconds;
+    }
+
+    /// <summary>Interstitial, rewarded video or landing page.</summary>
+    public FullScreenAdKind Kind { get; }
+
+    /// <summary>The ad shown.</summary>
+    public AdCreative Creative { get; }
+
+    /// <summary>Seconds before an interstitial's close control appears.</summary>
+    public float CountdownSeconds { get; }
+
+    /// <summary>Length of a rewarded video in seconds.</summary>
+    public float VideoSeconds { get; }
+
+    /// <summary>Unscaled seconds the ad has been on the screen (it does not count while the game is in the background).</summary>
+    public float Elapsed { get; private set; }
+
+    /// <summary>Still on the screen.</summary>
+    public bool IsOpen => !_closed && IsAlive;
+
+    /// <summary>The close control is there: an interstitial after its countdown, the others at once.</summary>
+    public bool CanClose => Kind != FullScreenAdKind.Interstitial || Elapsed >= CountdownSeconds;
+
+    /// <summary>A rewarded video watched to the end.</summary>
+    public bool IsCompleted { get; private set; }
+
+    /// <summary>Share of the video watched, 0 to 1.</summary>
+    public float Progress => VideoSeconds <= 0f ? 1f : Math.Clamp(Elapsed / VideoSeconds, 0f, 1f);
+
+    /// <summary>The "X" control; hidden while an interstitial counts down.</summary>
+    public Button CloseButton { get; private set; } = null!;
+
+    /// <summary>The call-to-action button ("Install", "Shop now").</summary>
+    public Button ActionButton { get; private set; } = null!;
+
+    /// <summary>The player clicked the call to action.</summary>
+    public event Action? Clicked;
+
+    /// <summary>The rewarded video played to its end; raised once, before the player closes it.</summary>
+    public event Action? Completed;
+
+    /// <summary>The ad left the screen; the argument tells whether a rewarded video had been watched to the end.</summary>
+    public event Action<bool>? Closed;
+
+    /// <summary>Closes the ad as its close control does; false (and nothing happens) while the control is not there.</summary>
+    public bool Close()
+    {
+        if (!IsOpen || !CanClose) return false;
+        _closed = true;
+        Object.SetActive(false);
+        World.Time.ReleaseGameTime(this);
+        World.Destroy(Object);
+        Closed?.Invoke(IsCompleted);
+        return true;
+    }
+
+    /// <summary>Clicks the call to action, as the player would.</summary>
+    public void ClickThrough()
+    {
+        if (IsOpen) Clicked?.Invoke();
+    }
+
+    /// <summary>Builds the widgets under the root panel; called once by the presenter.</summary>
+    internal void Build()
+    {
+        var frame = AdWidgets.CanvasFrame(Object).Object;
+        if (Kind == FullScreenAdKind.RewardedVideo) BuildVideo(frame);
+        else BuildCard(frame, Kind == FullScreenAdKind.Landing ? "Opened from an ad" : "Sponsored");
+        CloseButton = AdWidgets.CloseButton(frame, () => Close());
+        CloseButton.Object.SetActive(CanClose);
+        Refresh();
+    }
+
+    protected override void OnUpdate()
+    {
+        if (World.IsApplicationPaused || _closed) return;
+        Elapsed += World.Time.UnscaledDeltaTime;
+        if (Kind == FullScreenAdKind.RewardedVideo && !IsCompleted && Elapsed >= VideoSeconds)
+        {
+            IsCompleted = true;
+            Completed?.Invoke();
+        }
+        Refresh();
+    }
+
+    protected override void OnDestroy() => World.Time.ReleaseGameTime(this);
+
+    private void Refresh()
+    {
+        if (Kind == FullScreenAdKind.Interstitial && _countdownDisc is not null && _countdownText is not null)
+        {
+            bool counting = !CanClose;
+            _countdownDisc.Object.SetActive(counting);
+            if (counting) _countdownText.Value = Math.Ceiling(CountdownSeconds - Elapsed).ToString(CultureInfo.InvariantCulture);
+            if (CloseButton is not null && CloseButton.Object.ActiveSelf != CanClose) CloseButton.Object.SetActive(CanClose);
+        }
+        if (Kind == FullScreenAdKind.RewardedVideo && _progress is not null && _status is not null)
+        {
+            _progress.Value = Progress;
+            if (IsCompleted)
+            {
+                _status.Value = "Reward earned!";
+                _status.Color = AdStyle.Earned;
+                if (_hint is not null) _hint.Value = "Tap X to go back to the game";
+            }
+            else
+            {
+                _status.Value = "Reward in " + Math.Ceiling(VideoSeconds - Elapsed).ToString(CultureInfo.InvariantCulture) + " s";
+            }
+            AnimateBalls();
+        }
+    }
+
+    private void BuildCard(SceneObject frame, string header)
+    {
+        AdWidgets.Chip(frame, new UiRect(56, 86, 320, 64), header);
+        if (Kind == FullScreenAdKind.Interstitial)
+        {
+            _countdownDisc = AdWidgets.Panel(frame, "Countdown", AdStyle.CloseRect, new Color(0f, 0f, 0f, 0.55f), AdStyle.CloseSize / 2f);
+            _countdownDisc.BorderColor = new Color(1f, 1f, 1f, 0.8f);
+            _countdownDisc.BorderWidth = 5f;
+            _countdownText = AdWidgets.Label(_countdownDisc.Object, "Seconds", new UiRect(0, 0, AdStyle.CloseSize, AdStyle.CloseSize), "", 60f, Color.White);
+        }
+
+        var card = AdWidgets.Panel(frame, "Card", new UiRect(70, 240, 940, 1440), AdStyle.Card, AdStyle.CardRadius).Object;
+        var hero = AdWidgets.Panel(card, "Hero", new UiRect(0, 0, 940, 720), Creative.Accent, AdStyle.CardRadius).Object;
+        // squares off the hero's lower corners where it meets the white part of the card
+        AdWidgets.Panel(card, "HeroBase", new UiRect(0, 620, 940, 100), Creative.Accent);
+        AdWidgets.Panel(hero, "Bubble", new UiRect(620, 60, 280, 280), new Color(1f, 1f, 1f, 0.10f), 140f);
+        AdWidgets.Panel(hero, "Bubble", new UiRect(50, 400, 180, 180), new Color(1f, 1f, 1f, 0.08f), 90f);
+        AdWidgets.Badge(hero, new UiRect(40, 40, 100, 56));
+        AdWidgets.Logo(hero, new UiRect(345, 140, 250, 250), Creative);
+        AdWidgets.Label(hero, "Advertiser", new UiRect(40, 450, 860, 110), Creative.Advertiser, 72f, Color.White, shadow: true);
+        AdWidgets.Label(card, "Headline", new UiRect(60, 770, 820, 150), Creative.Headline, 58f, AdStyle.Ink);
+        AdWidgets.Label(card, "Body", new UiRect(60, 930, 820, 120), Creative.Body, 40f, AdStyle.MutedInk);
+        ActionButton = AdWidgets.Button(card, "Action", new UiRect(120, 1120, 700, 170), Kind == FullScreenAdKind.Landing ? "Visit site" : Creative.CallToAction, Creative.Accent, Color.White, ClickThrough, 62f);
+        AdWidgets.Label(card, "Footer", new UiRect(0, 1340, 940, 60), "Ad served by " + AdNetwork.NetworkName, 30f, AdStyle.MutedInk);
+    }
+
+    private void BuildVideo(SceneObject frame)
+    {
+        AdWidgets.Chip(frame, new UiRect(56, 86, 380, 64), "Rewarded video");
+        _status = AdWidgets.Label(frame, "Status", new UiRect(450, 86, 400, 64), "", 44f, Color.White, TextAlign.Right);
+
+        _videoArea = AdWidgets.Panel(frame, "Video", new UiRect(60, 240, 960, 1080), Creative.Accent, 40f);
+        var video = _videoArea.Object;
+        _bigBall = AdWidgets.Panel(video, "Ball", new UiRect(0, 0, 240, 240), new Color(1f, 1f, 1f, 0.14f), 120f);
+        _smallBall = AdWidgets.Panel(video, "Ball", new UiRect(0, 0, 150, 150), new Color(1f, 1f, 1f, 0.10f), 75f);
+        AdWidgets.Badge(video, new UiRect(36, 36, 100, 56));
+        AdWidgets.Logo(video, new UiRect(355, 280, 250, 250), Creative);
+        AdWidgets.Label(video, "Advertiser", new UiRect(40, 580, 880, 110), Creative.Advertiser, 72f, Color.White, shadow: true);
+        AdWidgets.Label(video, "Headline", new UiRect(60, 700, 840, 150), Creative.Headline, 52f, Color.White, shadow: true);
+
+        _progress = frame.CreateChild("Progress").AddComponent<Slider>();
+        _progress.Rect = new UiRect(60, 1370, 960, 30);
+        _progress.BackgroundColor = new Color(1f, 1f, 1f, 0.18f);
+        _progress.FillColor = AdStyle.Progress;
+        _hint = AdWidgets.Label(frame, "Hint", new UiRect(60, 1420, 960, 60), "Watch to the end to earn your reward", 38f, new Color(1f, 1f, 1f, 0.7f));
+        ActionButton = AdWidgets.Button(frame, "Action", new UiRect(190, 1560, 700, 170), Creative.CallToAction, Creative.Accent, Color.White, ClickThrough, 62f);
+    }
+
+    private void AnimateBalls()
+    {
+        if (_videoArea is null || _bigBall is null || _smallBall is null) return;
+        // two soft discs drifting across the "video", so it visibly plays
+        float t = Elapsed;
+        var area = _videoArea.Rect;
+        _bigBall.Rect = _bigBall.Rect with
+        {
+            X = (area.Width - 240f) * (0.5f + 0.5f * MathF.Sin(t * 1.1f)),
+            Y = (area.Height - 240f) * (0.5f + 0.5f * MathF.Sin(t * 0.7f + 1f)),
+        };
+        _smallBall.Rect = _smallBall.Rect with
+        {
+            X = (area.Width - 150f) * (0.5f + 0.5f * MathF.Cos(t * 0.9f + 2f)),
+            Y = (area.Height - 150f) * (0.5f + 0.5f * MathF.Sin(t * 1.3f)),
+        };
+    }
+}

@@ -1,0 +1,173 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Tandem.Runtime.Diagnostics;
+
+namespace Tandem.Ads.Settings;
+
+/// <summary>
+/// Reads the ad SDKs' account settings: <c>ads.json</c> in the data folder, one JSON object per SDK stand-in
+/// (<c>{"adUnit": {"sdkKey": "...", ...}, ...}</c>), with an environment variable per setting that wins over
+/// the file. A missing file or field is written with the development values; a bad value turns that SDK's
+/// ads off with a message that names where the value came from and the form expected, never the value.
+/// </summary>
+public sealed class AdSettingsFile
+{
+    /// <summary>The file's name in the data folder.</summary>
+    public const string FileName = "ads.json";
+
+    private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
+
+    private readonly Func<string, string?> _environment;
+    private readonly Log _log;
+
+    /// <param name="folder">The data folder.</param>
+    /// <param name="environment">Looks up an environment variable (the process's own in the game; a table in tests).</param>
+    /// <param name="log">Where problems and the creation of the file are reported.</param>
+    public AdSettingsFile(string folder, Func<string, string?> environment, Log log)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(folder);
+        FilePath = Path.Combine(Path.GetFullPath(folder), FileName);
+        _environment = environment;
+        _log = log;
+    }
+
+    /// <summary>The full path of <c>ads.json</c>.</summary>
+    public string FilePath { get; }
+
+    /// <summary>
+    /// The values of a section's settings by field name, or null (with the reasons in the error log) when the
+    /// file cannot be read or any value is bad.
+    /// </summary>
+    public IReadOnlyDictionary<string, string>? Read(string section, IReadOnlyList<AdSetting> settings)
+    {
+        var root = ReadRoot(section);
+        if (root is null) return null;
+        if (root[section] is not JsonObject and not null)
+        {
+            Fail(section, $"{FilePath}: \"{section}\" must be a JSON object of settings");
+            return null;
+        }
+        var fields = root[section] as JsonObject;
+
+        var values = new Dictionary<string, string>(StringComparer.Ordinal);
+        bool ok = true;
+        bool missing = fields is null;
+        foreach (var s in settings)
+        {
+            string? fromEnvironment = _environment(s.EnvironmentVariable);
+            if (!string.IsNullOrEmpty(fromEnvironment))
+            {
+                ok &= Check(section, s, fromEnvironment, $"from the environment variable {s.EnvironmentVariable}");
+                values[s.Field] = fromEnvironment;
+                // A field the environment overrides is still written to a file that lacks it, so the file stays complete.
+                if (fields?[s.Field] is null) missing = true;
+                continue;
+            }
+            var node = fields?[s.Field];
+            if (node is null)
+            {
+                missing = true;
+                values[s.Field] = s.DevelopmentValue;
+                continue;
+            }
+            if (node.GetValueKind() != JsonValueKind.String)
+            {
+                Fail(section, $"{s.Description} (\"{s.Field}\" in \"{section}\" of {FilePath}) must be a text in double quotes; expected {s.Form.Description}");
+                ok = false;
+                continue;
+            }
+            string value = node.GetValue<string>();
+            ok &= Check(section, s, value, $"in \"{section}\" of {FilePath}");
+            values[s.Field] = value;
+        }
+        if (!ok) return null;
+        if (missing) WriteMissing(root, section, settings);
+        return values;
+    }
+
+    private JsonObject? ReadRoot(string section)
+    {
+        string text;
+        try
+        {
+            if (!File.Exists(FilePath)) return new JsonObject();
+            text = File.ReadAllText(FilePath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Fail(section, $"{FilePath} could not be read ({e.Message})");
+            return null;
+        }
+        try
+        {
+            var node = JsonNode.Parse(text, documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true, AllowDuplicateProperties = false });
+            if (node is JsonObject o) return o;
+            Fail(section, $"{FilePath} must hold one JSON object with a section per ad SDK");
+            return null;
+        }
+        catch (JsonException e)
+        {
+            // Only the position: the parser's own message can quote a piece of the file, and the file holds keys.
+            string where = e.LineNumber is { } line ? $" (line {line + 1}, byte {(e.BytePositionInLine ?? 0) + 1})" : "";
+            Fail(section, $"{FilePath} is not valid JSON, or names a field twice{where}; fix it, or delete it to have it written again with the development values");
+            return null;
+        }
+    }
+
+    private bool Check(string section, AdSetting setting, string value, string origin)
+    {
+        string? problem = setting.Form.Problem(value);
+        if (problem is null) return true;
+        Fail(section, $"{setting.Description} (\"{setting.Field}\") {origin} is not of the expected form: {problem}; expected {setting.Form.Description}");
+        return false;
+    }
+
+    private void Fail(string section, string reason) => _log.Error($"Ads of \"{section}\" are off: {reason}.");
+
+    private void WriteMissing(JsonObject root, string section, IReadOnlyList<AdSetting> settings)
+    {
+        if (root[section] is not JsonObject fields)
+        {
+            fields = new JsonObject();
+            root[section] = fields;
+        }
+        foreach (var s in settings)
+        {
+            if (fields[s.Field] is null) fields[s.Field] = s.DevelopmentValue;
+        }
+        try
+        {
+            WriteAtomically(root.ToJsonString(Indented) + "\n");
+            _log.Info($"Wrote the development ad settings of \"{section}\" to {FilePath}.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Info($"Could not write {FilePath} ({e.Message}); the development ad settings of \"{section}\" are used for this run.");
+        }
+    }
+
+    private void WriteAtomically(string json)
+    {
+        string folder = Path.GetDirectoryName(FilePath)!;
+        Directory.CreateDirectory(folder);
+        string temp = Path.Combine(folder, FileName + "." + Guid.NewGuid().ToString("N") + ".tmp");
+        var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write };
+        // The file holds account keys: only its owner may read it.
+        if (!OperatingSystem.IsWindows()) options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        try
+        {
+            using (var stream = new FileStream(temp, options))
+            using (var writer = new StreamWriter(stream))
+            {
+                writer.Write(json);
+                writer.Flush();
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temp, FilePath, overwrite: true);
+        }
+        finally
+        {
+            if (File.Exists(temp)) File.Delete(temp);
+        }
+    }
+}

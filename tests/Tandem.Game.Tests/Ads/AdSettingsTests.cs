@@ -1,0 +1,120 @@
+using System.Text.Json.Nodes;
+using Tandem.Ads.AdUnit;
+using Tandem.Ads.Settings;
+using Tandem.Runtime.Diagnostics;
+
+namespace Tandem.Game.Tests.Ads;
+
+public sealed class AdSettingsTests : IDisposable
+{
+    private static readonly string LongKey = new('k', 85);
+    private static readonly string KeyWithUnderscore = new string('Q', 40) + "_" + new string('w', 45);
+
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "tandem-ads-" + Guid.NewGuid().ToString("N"));
+    private readonly Log _log = new();
+
+    public AdSettingsTests() => Directory.CreateDirectory(_folder);
+
+    private string FilePath => Path.Combine(_folder, AdSettingsFile.FileName);
+
+    [Theory]
+    [InlineData(false, "sdkKey", "short1234", "it has 9 characters")]
+    [InlineData(false, "sdkKey", "UNDERSCORE", "character 41 is not allowed")]
+    [InlineData(true, "sdkKey", "LONG", "it has 85 characters")]
+    [InlineData(true, "sdkKey", "UNDERSCORE", "character 41 is not allowed")]
+    [InlineData(false, "interstitialAdUnitId", "5BE9933476200D84", "character 2 is not allowed")]
+    public void ABadValueTurnsTheAdsOffWithAClearMessageThatNeverShowsIt(bool fromEnvironment, string field, string value, string problem)
+    {
+        value = value switch { "LONG" => LongKey, "UNDERSCORE" => KeyWithUnderscore, _ => value };
+        var setting = AdUnitSettings.All.Single(s => s.Field == field);
+        if (fromEnvironment) Environment.SetEnvironmentVariable(setting.EnvironmentVariable, value);
+        try
+        {
+            string? adsFile = null;
+            using var ads = new AdsWorld(prepareFolder: folder =>
+            {
+                if (fromEnvironment) return;
+                adsFile = Path.Combine(folder, AdSettingsFile.FileName);
+                File.WriteAllText(adsFile, new JsonObject { ["adUnit"] = new JsonObject { [field] = value } }.ToJsonString());
+            });
+            ads.Advance(3f);
+            ads.Manager.ShowInterstitialAd();
+            ads.Manager.ShowRewardedAd();
+            ads.Advance(3f);
+
+            var error = Assert.Single(ads.Log.Lines, l => l.StartsWith("ERROR", StringComparison.Ordinal));
+            Assert.Contains(fromEnvironment ? setting.EnvironmentVariable : adsFile!, error);
+            Assert.Contains($"\"{field}\"", error);
+            Assert.Contains(problem, error);
+            Assert.Contains("expected " + setting.Form.Description, error);
+            Assert.DoesNotContain(ads.Log.Lines, l => l.Contains(value) || l.Contains(AdUnitSettings.Development.SdkKey));
+            // ads stay off and the game plays on
+            Assert.Empty(ads.Network.Requests);
+            Assert.False(ads.Presenter.IsFullScreenAdShowing);
+            Assert.Equal(1, ads.Count("Interstitial Ad Not Ready. Reloading..."));
+            Assert.Equal(1, ads.Count("Rewarded Ad Not Ready. Reloading..."));
+            if (adsFile is not null) Assert.Contains(value, File.ReadAllText(adsFile));
+        }
+        finally
+        {
+            if (fromEnvironment) Environment.SetEnvironmentVariable(setting.EnvironmentVariable, null);
+        }
+    }
+
+    [Fact]
+    public void AMissingFileIsWrittenWithTheDevelopmentValuesForItsOwnerOnly()
+    {
+        var settings = AdUnitSettings.Load(_folder, NoEnvironment, _log);
+
+        Assert.NotNull(settings);
+        Assert.Equal(AdUnitSettings.Development.SdkKey, settings.SdkKey);
+        Assert.Equal(AdUnitSettings.Development.BannerAdUnitId, settings.BannerAdUnitId);
+        var section = JsonNode.Parse(File.ReadAllText(FilePath))!["adUnit"]!;
+        Assert.Equal(AdUnitSettings.Development.RewardedAdUnitId, (string?)section["rewardedAdUnitId"]);
+        if (!OperatingSystem.IsWindows()) Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(FilePath));
+        Assert.DoesNotContain(_log.Lines, l => l.Contains(settings.SdkKey));
+        Assert.Equal(settings.InterstitialAdUnitId, AdUnitSettings.Load(_folder, NoEnvironment, _log)!.InterstitialAdUnitId);
+    }
+
+    [Fact]
+    public void MissingFieldsAreAddedAndOtherSectionsAndTheEnvironmentAreRespected()
+    {
+        File.WriteAllText(FilePath, """{ "placement": { "appKey": "kept" }, "adUnit": { "bannerAdUnitId": "0123456789abcdef" } }""");
+        var environment = new Dictionary<string, string> { ["TANDEM_ADUNIT_REWARDED_ID"] = "fedcba9876543210", ["TANDEM_ADUNIT_INTERSTITIAL_ID"] = "" };
+
+        var settings = AdUnitSettings.Load(_folder, n => environment.GetValueOrDefault(n), _log)!;
+
+        Assert.Equal("0123456789abcdef", settings.BannerAdUnitId);
+        Assert.Equal("fedcba9876543210", settings.RewardedAdUnitId);
+        // an empty variable counts as unset
+        Assert.Equal(AdUnitSettings.Development.InterstitialAdUnitId, settings.InterstitialAdUnitId);
+        var root = JsonNode.Parse(File.ReadAllText(FilePath))!;
+        Assert.Equal("kept", (string?)root["placement"]!["appKey"]);
+        Assert.Equal("0123456789abcdef", (string?)root["adUnit"]!["bannerAdUnitId"]);
+        Assert.Equal(AdUnitSettings.Development.RewardedAdUnitId, (string?)root["adUnit"]!["rewardedAdUnitId"]);
+        Assert.DoesNotContain(settings.SdkKey, settings.ToString());
+    }
+
+    [Theory]
+    [InlineData("""{ "adUnit": { "sdkKey": "abc" """, "is not valid JSON, or names a field twice (line 1")]
+    [InlineData("{ \"adUnit\": { \"sdkKey\": \"a\" },\n  \"adUnit\": { } }", "names a field twice;")]
+    [InlineData("""{ "adUnit": { "sdkKey": 1234 } }""", "must be a text in double quotes")]
+    [InlineData("""{ "adUnit": [1, 2] }""", "\"adUnit\" must be a JSON object")]
+    [InlineData("""[]""", "must hold one JSON object")]
+    public void AFileThatCannotBeUsedTurnsTheAdsOffAndIsLeftAsItIs(string content, string reason)
+    {
+        File.WriteAllText(FilePath, content);
+
+        Assert.Null(AdUnitSettings.Load(_folder, NoEnvironment, _log));
+
+        var error = Assert.Single(_log.Lines);
+        Assert.StartsWith("ERROR Ads of \"adUnit\" are off: ", error);
+        Assert.Contains(FilePath, error);
+        Assert.Contains(reason, error);
+        Assert.Equal(content, File.ReadAllText(FilePath));
+    }
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    private static string? NoEnvironment(string name) => null;
+}

@@ -1,0 +1,97 @@
+using Tandem.Ads.AdUnit;
+using Tandem.Ads.Network;
+using Tandem.Ads.Presentation;
+using Tandem.Game.Assets.Scripts.Ads;
+using Tandem.Runtime.Core;
+using Tandem.Runtime.Diagnostics;
+using Tandem.Runtime.Input;
+using Tandem.Runtime.Ui;
+
+namespace Tandem.Game.Tests.Ads;
+
+/// <summary>
+/// A headless world whose scene "Ads" holds the ad-unit manager, built as the game's scenes build it, with the
+/// simulated network set as the test asks. The world's store folder is a fresh temporary one, so
+/// <c>ads.json</c> starts missing unless <c>prepareFolder</c> writes one.
+/// </summary>
+internal sealed class AdsWorld : IDisposable
+{
+    public const float Frame = 1f / 60f;
+    public const string SceneName = "Ads";
+
+    /// <param name="fill">Share of loads the network fills.</param>
+    /// <param name="latency">Seconds of network latency (initialisation and loads).</param>
+    /// <param name="prepareFolder">Runs on the data folder before the manager reads its settings.</param>
+    /// <param name="setUp">Runs before the first frame, e.g. to force failures.</param>
+    /// <param name="sceneExtras">Adds more objects to the scene, after the manager's.</param>
+    public AdsWorld(float fill = 1f, float latency = 0.5f, Action<string>? prepareFolder = null, Action<AdsWorld>? setUp = null, Action<GameWorld>? sceneExtras = null)
+    {
+        World = new GameWorld(new GameWorldOptions { Input = Input });
+        prepareFolder?.Invoke(World.Settings.Folder);
+        AdsSetup.ConfigureNetwork(World, fill, latency);
+        World.Scenes.Register(SceneName, w =>
+        {
+            FirstManager = AdsSetup.CreateManagerObject(w);
+            sceneExtras?.Invoke(w);
+        });
+        setUp?.Invoke(this);
+        World.Scenes.Load(SceneName);
+        World.Step(Frame);
+    }
+
+    public GameWorld World { get; }
+
+    public ScriptedInput Input { get; } = new();
+
+    public Log Log => World.Log;
+
+    public AdNetwork Network => AdNetwork.Of(World);
+
+    public AdUnitSdk Sdk => AdUnitSdk.Of(World);
+
+    public AdPresenter Presenter => AdPresenter.Of(World);
+
+    public AdUnitAdsManager? FirstManager { get; private set; }
+
+    public AdUnitAdsManager Manager => AdUnitAdsManager.Instance ?? throw new InvalidOperationException("No manager.");
+
+    /// <summary>The ids the manager uses when neither the file nor the environment sets others.</summary>
+    public static AdUnitSettings Ids => AdUnitSettings.Development;
+
+    public static string UnitOf(AdFormat format) => format == AdFormat.Interstitial ? Ids.InterstitialAdUnitId : Ids.RewardedAdUnitId;
+
+    /// <summary>Network times of the load requests of one format, oldest first.</summary>
+    public List<double> LoadTimes(AdFormat format) => Network.Requests.Where(r => r.Format == format).Select(r => r.Time).ToList();
+
+    public int Count(string line) => Log.Lines.Count(l => l == line);
+
+    public void Step(int frames = 1) => World.StepFrames(frames, Frame);
+
+    public void Advance(float seconds) => World.Advance(seconds, Frame);
+
+    /// <summary>Steps until the format has <paramref name="count"/> load requests; fails after <paramref name="maxSeconds"/>.</summary>
+    public void StepUntilLoads(AdFormat format, int count, float maxSeconds = 200f)
+    {
+        for (int i = 0; i < maxSeconds / Frame; i++)
+        {
+            if (LoadTimes(format).Count >= count) return;
+            Step();
+        }
+        throw new Xunit.Sdk.XunitException($"{format}: {LoadTimes(format).Count} loads after {maxSeconds} s, expected {count}.");
+    }
+
+    public void Show(AdFormat format)
+    {
+        if (format == AdFormat.Interstitial) Manager.ShowInterstitialAd();
+        else Manager.ShowRewardedAd();
+    }
+
+    /// <summary>Taps where the player sees the button: its canvas centre scaled into the 540 x 960 screen; then runs the frame.</summary>
+    public void Tap(Widget widget)
+    {
+        Input.Tap(World.Ui.CanvasToScreen(widget.CanvasRect.Center));
+        Step();
+    }
+
+    public void Dispose() => World.Dispose();
+}
