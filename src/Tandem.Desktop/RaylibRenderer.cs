@@ -37,6 +37,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private readonly Font _font;
     private readonly bool _ownFont;
     private readonly List<Dropdown> _openDropdowns = new();
+    private readonly System.Runtime.CompilerServices.ConditionalWeakTable<string, string[]> _lines = new();
 
     public RaylibRenderer(string? fontPath, Action<string> log)
     {
@@ -354,7 +355,8 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         if (text.Length == 0 || size < 1f) return;
         if (text.Contains('\n'))
         {
-            var lines = text.Split('\n');
+            // Split once per text value; labels keep their text across frames.
+            var lines = _lines.GetValue(text, static t => t.Split('\n'));
             float lineHeight = size * 1.15f;
             float top = r.Y + (r.Height - lineHeight * lines.Length) / 2f;
             for (int i = 0; i < lines.Length; i++)

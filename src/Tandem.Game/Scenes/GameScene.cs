@@ -35,8 +35,8 @@ public static class GameScene
 
         var dpad = canvas.CreateChild("Dpad");
         var stick = dpad.AddComponent<Joystick>();
-        stick.Rect = new UiRect(380, 1480, 320, 320);
-        SceneKit.Label(dpad, "Hint", new UiRect(-200, 330, 720, 60), "Drag, or use \u2190 \u2192 / A D to steer", 38f, TextAlign.Center, Color.White.WithAlpha(0.85f));
+        stick.Rect = new UiRect(390, 1390, 300, 300);
+        SceneKit.Label(dpad, "Hint", new UiRect(-210, 305, 720, 60), "Drag, or use \u2190 \u2192 / A D to steer", 38f, TextAlign.Center, Color.White.WithAlpha(0.85f));
         dpad.SetActive(false);
 
         var emojis = new SceneObject[3];

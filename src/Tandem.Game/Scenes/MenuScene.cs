@@ -35,17 +35,17 @@ public static class MenuScene
         SceneKit.Label(canvas, "Title", new UiRect(0, 230, 1080, 190), "TANDEM", 180f, TextAlign.Center, Palette.UiAccent);
         menu.CurrentLevelText = SceneKit.Label(canvas, "Mission", new UiRect(0, 430, 1080, 100), "MISSION: 1", 84f);
 
-        var watch = SceneKit.Button(canvas, "WatchAd", new UiRect(290, 1010, 500, 120), "      +10  WATCH AD", Palette.ButtonOrange, menu.onWatchAdsStars, fontSize: 46f);
+        var watch = SceneKit.Button(canvas, "WatchAd", new UiRect(290, 880, 500, 120), "      +10  WATCH AD", Palette.ButtonOrange, menu.onWatchAdsStars, fontSize: 46f);
         watch.CornerRadius = 60f;
         SceneKit.Image(watch.Object, "Video icon", new UiRect(30, 20, 80, 80), Icons.Video).RaycastTarget = false;
 
         var play = canvas.CreateChild("Play");
-        play.AddComponent<Image>().Rect = new UiRect(240, 1180, 600, 190);
+        play.AddComponent<Image>().Rect = new UiRect(240, 1040, 600, 190);
         play.GetComponent<Image>()!.Sprite = Icons.PlayGreen;
         var changer = play.AddComponent<ColorChanger>();
         changer.Playbutton = new[] { Icons.PlayGreen, Icons.PlayOrange, Icons.PlayBlue };
         var playButton = play.AddComponent<Button>();
-        playButton.Rect = new UiRect(240, 1180, 600, 190);
+        playButton.Rect = new UiRect(240, 1040, 600, 190);
         playButton.Color = Color.Clear;
         playButton.Label = "PLAY";
         playButton.FontSize = 96f;
@@ -53,12 +53,12 @@ public static class MenuScene
         playButton.AddListener(menu.LoadLevel);
 
         DailyRewardsInterface? daily = null;
-        RoundButton(canvas, "Shop", 150, 1440, "SHOP", Icons.Shop, Palette.ButtonPurple, menu.Shop);
-        RoundButton(canvas, "Daily", 455, 1440, "DAILY", Icons.Gift, Palette.Danger, () => daily?.Show());
-        menu.MusicText = RoundButton(canvas, "Sound", 760, 1440, "SOUND", Icons.Speaker, Palette.ButtonBlue, menu.MuteSound);
-        RoundButton(canvas, "Share", 150, 1680, "SHARE", Icons.Share, Palette.ButtonGreen, menu.ShareClick);
-        RoundButton(canvas, "Rate", 455, 1680, "RATE", Icons.Star, Palette.UiAccent, menu.RateUs);
-        RoundButton(canvas, "More", 760, 1680, "MORE GAMES", Icons.Grid, Palette.Ui, menu.MoreGames);
+        RoundButton(canvas, "Shop", 150, 1290, "SHOP", Icons.Shop, Palette.ButtonPurple, menu.Shop);
+        RoundButton(canvas, "Daily", 455, 1290, "DAILY", Icons.Gift, Palette.Danger, () => daily?.Show());
+        menu.MusicText = RoundButton(canvas, "Sound", 760, 1290, "SOUND", Icons.Speaker, Palette.ButtonBlue, menu.MuteSound);
+        RoundButton(canvas, "Share", 150, 1520, "SHARE", Icons.Share, Palette.ButtonGreen, menu.ShareClick);
+        RoundButton(canvas, "Rate", 455, 1520, "RATE", Icons.Star, Palette.UiAccent, menu.RateUs);
+        RoundButton(canvas, "More", 760, 1520, "MORE GAMES", Icons.Grid, Palette.Ui, menu.MoreGames);
         // Built last so that the open reward window covers every other button.
         daily = DailyRewardsSetup.Create(world, canvas, devButtons);
     }
