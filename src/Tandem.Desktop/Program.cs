@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Tandem.Game.Levels;
 using Tandem.Runtime.Diagnostics;
 using Tandem.Runtime.Storage;
 
@@ -29,6 +30,17 @@ internal static class Program
             // Raylib would abort the whole process without a display, so say what to do instead.
             Console.Error.WriteLine("tandem: no display found (DISPLAY and WAYLAND_DISPLAY are unset). Run it on a desktop, under xvfb-run, or with --headless.");
             return 2;
+        }
+
+        try
+        {
+            // A bad level file stops the game before any window opens or any setting is touched.
+            LevelCatalog.Load();
+        }
+        catch (LevelFormatException e)
+        {
+            Console.Error.WriteLine($"tandem: {e.Message}");
+            return 4;
         }
 
         string folder = options.DataDir ?? SettingsStore.DefaultFolder();

@@ -57,7 +57,8 @@ public sealed class Log : IDisposable
         {
             if (_lines.Count >= Capacity) _lines.RemoveAt(0);
             _lines.Add(line);
-            _file?.WriteLine(line);
+            // The file carries the time of day, so gaps (retry delays, stalls) can be read off it.
+            _file?.WriteLine(DateTime.Now.ToString("HH:mm:ss.fff", System.Globalization.CultureInfo.InvariantCulture) + " " + line);
             if (Verbose) Console.Error.WriteLine(line);
         }
         LineWritten?.Invoke(line);
