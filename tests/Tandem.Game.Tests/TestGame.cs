@@ -2,6 +2,7 @@ using Tandem.Runtime.Audio;
 using Tandem.Runtime.Core;
 using Tandem.Runtime.Diagnostics;
 using Tandem.Runtime.Input;
+using Tandem.Runtime.Platform;
 using Tandem.Runtime.Storage;
 
 namespace Tandem.Game.Tests;
@@ -11,7 +12,7 @@ public sealed class TestGame : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "tandem-test-" + Guid.NewGuid().ToString("N"));
 
-    public TestGame(GameOptions? options = null, bool mobile = false, string[]? levels = null, Action<SettingsStore>? seed = null)
+    public TestGame(GameOptions? options = null, bool mobile = false, string[]? levels = null, Action<SettingsStore>? seed = null, IDateTimeSource? clock = null)
     {
         Directory.CreateDirectory(_folder);
         string? levelFolder = null;
@@ -26,7 +27,7 @@ public sealed class TestGame : IDisposable
         seed?.Invoke(Store);
         Input = new ScriptedInput();
         Audio = new SilentAudioDevice();
-        World = new GameWorld(new GameWorldOptions { Log = Log, Input = Input, Audio = Audio, Settings = Store, Seed = 5, IsMobile = mobile });
+        World = new GameWorld(new GameWorldOptions { Log = Log, Input = Input, Audio = Audio, Settings = Store, Seed = 5, IsMobile = mobile, Clock = clock });
         TandemGame.Boot(World, options ?? new GameOptions { FirstScene = "Game" }, levelFolder);
     }
 

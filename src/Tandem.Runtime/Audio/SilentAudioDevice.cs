@@ -19,11 +19,16 @@ public sealed class SilentAudioDevice : IAudioDevice
     /// <summary>Voices currently held (playing or paused).</summary>
     public IEnumerable<Voice> Voices => _voices.Values;
 
+    /// <summary>Raised as each play starts; tests line plays up with other events.</summary>
+    public event Action<PlayRecord>? PlayStarted;
+
     public int Play(AudioClip clip, float volume, bool loop)
     {
         int id = _nextVoice++;
         _voices[id] = new Voice(id, clip, loop) { Volume = volume };
-        _played.Add(new PlayRecord(clip.Name, volume, loop));
+        var record = new PlayRecord(clip.Name, volume, loop);
+        _played.Add(record);
+        PlayStarted?.Invoke(record);
         return id;
     }
 
