@@ -12,14 +12,14 @@ internal static class BenchScene
     public const string Name = "Bench";
 
     /// <summary>Registers the scene, loads it and steps the first frame, which builds it.</summary>
-    public static void Load(GameWorld world, BodySpec[] bodies, ContactTally tally)
+    public static void Load(GameWorld world, BodyPlan[] bodies, ContactTally tally)
     {
         world.Scenes.Register(Name, w => Build(w, bodies, tally));
         world.Scenes.Load(Name);
         world.Step(1f / 60f);
     }
 
-    private static void Build(GameWorld world, BodySpec[] bodies, ContactTally tally)
+    private static void Build(GameWorld world, BodyPlan[] bodies, ContactTally tally)
     {
         var sky = new Material("Sky", Color.White);
         sky.SetColor("_SkyTint", SceneLayout.SkyTop);

@@ -4,7 +4,7 @@ namespace Tandem.Bench;
 
 /// <summary>The headless figures and how they are printed.</summary>
 internal sealed record HeadlessReport(
-    BodySpec[] Specs,
+    BodyPlan[] Specs,
     int FramesPerRound,
     Measurement RuntimeAllocation,
     Measurement PlainAllocation,

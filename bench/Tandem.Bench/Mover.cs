@@ -6,10 +6,10 @@ namespace Tandem.Bench;
 /// <summary>Game-style per-frame code: sways its object about a point and turns it a little every frame.</summary>
 internal sealed class Mover : Behaviour
 {
-    private readonly BodySpec _spec;
+    private readonly BodyPlan _spec;
     private readonly ContactTally _tally;
 
-    public Mover(BodySpec spec, ContactTally tally)
+    public Mover(BodyPlan spec, ContactTally tally)
     {
         _spec = spec;
         _tally = tally;

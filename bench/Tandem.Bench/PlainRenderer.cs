@@ -30,7 +30,7 @@ internal sealed class PlainRenderer : IDisposable
     private readonly Camera3D _camera;
     private readonly Vector3 _viewPosition;
 
-    public PlainRenderer(BodySpec[] specs, string? fontPath)
+    public PlainRenderer(BodyPlan[] specs, string? fontPath)
     {
         _meshes = new[]
         {

@@ -19,7 +19,7 @@ internal sealed class PlainSimulation
     private readonly bool[] _touching;
     private double _time;
 
-    public PlainSimulation(BodySpec[] specs)
+    public PlainSimulation(BodyPlan[] specs)
     {
         _bodies = new PlainBody[specs.Length];
         var colliders = new List<PlainCollider>();

@@ -42,15 +42,15 @@ internal static class SceneLayout
         new(0.25f, 0.5f, 0.9f), new(0.7f, 0.4f, 0.85f), new(0.85f, 0.85f, 0.85f),
     };
 
-    public static BodySpec[] Create()
+    public static BodyPlan[] Create()
     {
-        var bodies = new BodySpec[ObjectCount];
+        var bodies = new BodyPlan[ObjectCount];
         int n = 0;
         for (int k = 0; k < ClusterCount; k++)
         {
             var centre = new Vector3(k % 2 == 0 ? -4f : 4f, 1f, 6f + 7.5f * k);
             bool boxGate = k % 2 == 0;
-            bodies[n++] = new BodySpec(
+            bodies[n++] = new BodyPlan(
                 Origin: centre,
                 Sway: k % 3 == 0 ? new Vector3(0f, 0f, 1.5f) : Vector3.Zero,
                 Frequency: 0.9f,
@@ -67,7 +67,7 @@ internal static class SceneLayout
             for (int j = 1; j < BodiesPerCluster; j++)
             {
                 bool box = (j + k) % 2 == 0;
-                bodies[n++] = new BodySpec(
+                bodies[n++] = new BodyPlan(
                     Origin: centre + new Vector3(0f, 0.2f * j - 0.5f, 0.6f * j - 1.5f),
                     Sway: new Vector3(3f + 0.5f * j, 0.1f * j, 0f),
                     Frequency: 1.1f + 0.37f * j + 0.05f * k,
@@ -91,7 +91,7 @@ internal static class SceneLayout
             int row = i / columns;
             int col = i % columns;
             var shape = (Shape)(i % 3);
-            bodies[n++] = new BodySpec(
+            bodies[n++] = new BodyPlan(
                 Origin: new Vector3(-14f + 2f * col, 0.5f, 2f + 2.6f * row),
                 Sway: new Vector3(0f, 0.25f + 0.05f * (i % 5), 0f),
                 Frequency: 0.5f + 0.07f * (i % 11),

@@ -86,7 +86,7 @@ internal static class WindowBench
         plain.Draw.Draw(plain.Sim.Bodies);
     }
 
-    private static void Print(BodySpec[] specs, string? fontPath, string glVersion, FrameTimes runtime, FrameTimes plain, long runtimeReports, long plainReports)
+    private static void Print(BodyPlan[] specs, string? fontPath, string glVersion, FrameTimes runtime, FrameTimes plain, long runtimeReports, long plainReports)
     {
         var o = Console.Out;
         o.WriteLine("Tandem window benchmark");

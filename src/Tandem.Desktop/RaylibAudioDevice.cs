@@ -38,7 +38,7 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice
         int id = _nextVoice++;
         if (loop)
         {
-            if (!_wavs.TryGetValue(clip, out var wav)) _wavs[clip] = wav = WavEncoder.ToWav(clip);
+            if (!_wavs.TryGetValue(clip, out var wav)) _wavs[clip] = wav = WavFile.Encode(clip);
             var music = Raylib.LoadMusicStreamFromMemory(".wav", wav);
             if (!Raylib.IsMusicValid(music)) return id;
             music.Looping = true;
@@ -134,7 +134,7 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice
     private Sound BaseSound(AudioClip clip)
     {
         if (_sounds.TryGetValue(clip, out var s)) return s;
-        var pcm = WavEncoder.ToPcm16(clip);
+        var pcm = WavFile.ToPcm16(clip);
         fixed (short* data = pcm)
         {
             var wave = new Wave { SampleCount = (uint)pcm.Length, SampleRate = (uint)clip.SampleRate, SampleSize = 16, Channels = 1, Data = data };

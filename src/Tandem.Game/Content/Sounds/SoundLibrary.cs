@@ -1,4 +1,3 @@
-using System.Buffers.Binary;
 using Tandem.Runtime.Audio;
 
 namespace Tandem.Game.Content.Sounds;
@@ -89,31 +88,7 @@ public sealed class SoundLibrary
     {
         ArgumentNullException.ThrowIfNull(clip);
         ArgumentException.ThrowIfNullOrEmpty(path);
-
-        const int headerBytes = 44;
-        float[] samples = clip.Samples;
-        int dataBytes = samples.Length * 2;
-        var bytes = new byte[headerBytes + dataBytes];
-        Span<byte> span = bytes;
-        "RIFF"u8.CopyTo(span);
-        BinaryPrimitives.WriteInt32LittleEndian(span[4..], headerBytes - 8 + dataBytes);
-        "WAVEfmt "u8.CopyTo(span[8..]);
-        BinaryPrimitives.WriteInt32LittleEndian(span[16..], 16);
-        BinaryPrimitives.WriteInt16LittleEndian(span[20..], 1);
-        BinaryPrimitives.WriteInt16LittleEndian(span[22..], 1);
-        BinaryPrimitives.WriteInt32LittleEndian(span[24..], clip.SampleRate);
-        BinaryPrimitives.WriteInt32LittleEndian(span[28..], clip.SampleRate * 2);
-        BinaryPrimitives.WriteInt16LittleEndian(span[32..], 2);
-        BinaryPrimitives.WriteInt16LittleEndian(span[34..], 16);
-        "data"u8.CopyTo(span[36..]);
-        BinaryPrimitives.WriteInt32LittleEndian(span[40..], dataBytes);
-        for (int i = 0; i < samples.Length; i++)
-        {
-            float s = Math.Clamp(samples[i], -1f, 1f);
-            BinaryPrimitives.WriteInt16LittleEndian(span[(headerBytes + i * 2)..], (short)MathF.Round(s * short.MaxValue));
-        }
-
-        File.WriteAllBytes(path, bytes);
+        File.WriteAllBytes(path, WavFile.Encode(clip));
     }
 
     private static AudioClip Effect(string name, float[] samples, int sampleRate)

@@ -7,7 +7,7 @@ namespace Tandem.Bench;
 /// One object of the benchmark scene: where it sways about, how fast it turns, how it looks and
 /// which collider it carries. Both sides of every comparison are built from the same list.
 /// </summary>
-internal readonly record struct BodySpec(
+internal readonly record struct BodyPlan(
     Vector3 Origin,
     Vector3 Sway,
     float Frequency,
