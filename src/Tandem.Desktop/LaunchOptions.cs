@@ -30,6 +30,8 @@ internal sealed class LaunchOptions
 
     public GameOptions Game { get; } = new();
 
+    public const int DefaultScreenshotFrames = 180;
+
     public const string Usage = """
         Tandem - guide a pair of cars through the obstacles.
 
@@ -37,7 +39,8 @@ internal sealed class LaunchOptions
 
           --headless            run the game with no window (no picture, no sound)
           --frames N            stop after N frames
-          --screenshot FILE     write a PNG of the last frame to FILE (needs the window)
+          --screenshot FILE     write a PNG of the last frame to FILE and quit (after 180 frames
+                                unless --frames says otherwise; needs the window)
           --data-dir DIR        keep settings and logs in DIR instead of the user's data folder
           --seed N              seed the game's random numbers (runs repeat exactly)
           --fixed-step          advance every frame by exactly 1/60 s, whatever the clock says
@@ -95,6 +98,8 @@ internal sealed class LaunchOptions
             }
         }
         if (o.Headless && o.ScreenshotPath is not null) throw new OptionException("--screenshot needs the window; it cannot be used with --headless.");
+        // A screenshot is taken of the last frame; without a frame count the game settles for three seconds first.
+        if (o.ScreenshotPath is not null && o.Frames is null) o.Frames = DefaultScreenshotFrames;
         return o;
     }
 
