@@ -30,6 +30,7 @@ public static class Effects
         smoke.StartColor = Color.FromHex("#555555");
         smoke.EndColor = Color.FromHex("#222222").WithAlpha(0f);
         smoke.Seed = 77;
+        smoke.Round = true;
         smoke.PlayOnStart = true;
         root.AddComponent<Lifetime>().Seconds = 2.5f;
         return root;
