@@ -140,6 +140,19 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
         Rlgl.SetClipPlanes(camera.Near, camera.Far);
         Raylib.BeginMode3D(cam);
+        // Opaque shapes first; see-through ones after, without writing depth, so that a faded
+        // wall never hides what stands behind it.
+        DrawPass(world, transparent: false);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        DrawPass(world, transparent: true);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Raylib.EndMode3D();
+    }
+
+    private void DrawPass(GameWorld world, bool transparent)
+    {
         var objects = world.Objects;
         for (int i = 0; i < objects.Count; i++)
         {
@@ -150,16 +163,15 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             {
                 switch (components[c])
                 {
-                    case MeshRenderer mr when mr.IsVisible:
+                    case MeshRenderer mr when mr.IsVisible && (mr.Material.Color.A < 0.999f) == transparent:
                         DrawShape(mr);
                         break;
-                    case ParticleSystem ps when ps.ParticleCount > 0:
+                    case ParticleSystem ps when transparent && ps.ParticleCount > 0:
                         DrawParticles(ps);
                         break;
                 }
             }
         }
-        Raylib.EndMode3D();
     }
 
     private void DrawShape(MeshRenderer mr)

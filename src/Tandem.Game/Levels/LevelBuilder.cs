@@ -85,6 +85,7 @@ public static class LevelBuilder
         root.Transform.LocalRotation = MathUtil.Euler(0f, 0f, o.Angle);
         if (o.Spin != 0f) root.AddComponent<RotateDash>().RotateAmount = new Vector3(0f, 0f, o.Spin);
         root.AddComponent<ObstacleInfo>().Definition = o;
+        root.AddComponent<ObstacleFade>();
         var paint = o.Spin != 0f ? Palette.Spinner : o.HasBlocker ? Palette.BlockerTint : color;
         switch (o.Kind)
         {

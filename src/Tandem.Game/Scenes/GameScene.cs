@@ -22,12 +22,15 @@ public static class GameScene
         cam.Object.AddComponent<CameraFollow>();
 
         var canvas = SceneKit.Canvas(world);
-        var hud = SceneKit.Panel(canvas, "HUD", new UiRect(40, 50, 1000, 190), Palette.Ui.WithAlpha(0.72f), 40f);
-        var mission = SceneKit.Label(hud.Object, "Mission", new UiRect(40, 16, 560, 96), "MISSION 1", 68f, TextAlign.Left);
+        var hud = SceneKit.Panel(canvas, "HUD", new UiRect(40, 50, 1000, 220), Palette.Ui.WithAlpha(0.72f), 40f);
+        var mission = SceneKit.Label(hud.Object, "Mission", new UiRect(40, 14, 600, 86), "MISSION 1", 68f, TextAlign.Left);
+        // The run controller picks the level from the same stored index; the name is only shown.
+        var name = definitions.Count == 0 ? "" : definitions[GameManager.TemplateIndexOf(world.Settings.GetInt("Level", 0), definitions.Count)].Name;
+        SceneKit.Label(hud.Object, "Level name", new UiRect(40, 98, 600, 44), name, 38f, TextAlign.Left, Color.White.WithAlpha(0.75f));
         SceneKit.Image(hud.Object, "Coin icon", new UiRect(700, 26, 76, 76), Faces.Coin);
         var coins = SceneKit.Label(hud.Object, "Coins", new UiRect(790, 16, 180, 96), "0", 64f, TextAlign.Left, Palette.UiAccent);
         var slider = hud.Object.CreateChild("Progress").AddComponent<Slider>();
-        slider.Rect = new UiRect(40, 122, 920, 40);
+        slider.Rect = new UiRect(40, 156, 920, 40);
         slider.MinValue = 0f;
         slider.MaxValue = 100f;
         slider.FillColor = Palette.ButtonGreen;
@@ -73,6 +76,5 @@ public static class GameScene
         {
             world.CreateObject("AutoPilot").AddComponent<AutoPilot>();
         }
-        _ = definitions;
     }
 }

@@ -116,4 +116,19 @@ public sealed class CarPairTests
         Assert.Equal(4, game.Log.Lines.Count(l => l == "Hit"));
         Assert.Equal(4, game.Audio.Played.Count(p => p.Clip == "GameOver"));
     }
+
+    [Fact]
+    public void AnObstacleTheCarsHavePassedFadesButStillCollides()
+    {
+        using var game = new TestGame(levels: new[] { "name Pass\nfinish 60\nbar z=20 angle=90 length=7 width=0.5\n" });
+        game.Frames(1);
+        var fade = game.World.FindComponent<Tandem.Game.Levels.ObstacleFade>()!;
+        var renderer = fade.Object.GetComponentInChildren<Tandem.Runtime.Rendering.MeshRenderer>()!;
+        game.Seconds(2.5f);
+        Assert.Equal(1f, renderer.Material.Color.A);
+        game.Seconds(2f); // past the bar at 12 units a second
+        Assert.True(renderer.Material.Color.A < 0.5f);
+        Assert.True(fade.Object.GetComponentInChildren<Tandem.Runtime.Physics.BoxCollider>()!.Enabled);
+        Assert.False(Tandem.Game.Assets.Scripts.LevelRun.GameManager.instance!.finished);
+    }
 }

@@ -48,6 +48,13 @@ public sealed class RunControllerTests
     }
 
     [Theory]
+    [InlineData(0, 3, 0)]
+    [InlineData(4, 3, 1)]
+    [InlineData(-1, 3, 2)] // a hand-edited store must not crash the run
+    public void TheStoredLevelPicksATemplateThatExists(int level, int count, int template) =>
+        Assert.Equal(template, GameManager.TemplateIndexOf(level, count));
+
+    [Theory]
     [InlineData(2, true)]
     [InlineData(3, true)] // two entries in one frame jump past 2: still a win
     [InlineData(1, false)]

@@ -65,7 +65,10 @@ public sealed class GameManager : Behaviour
     public int LevelIndex => CurrentLevel;
 
     /// <summary>The template index placed for this run: past the last level the levels start again from the first.</summary>
-    public int TemplateIndex => Level.Length == 0 ? 0 : CurrentLevel % Level.Length;
+    public int TemplateIndex => TemplateIndexOf(CurrentLevel, Level.Length);
+
+    /// <summary>The template a stored level index plays: past the last level the levels start again, and a hand-edited negative index cannot point before the first.</summary>
+    public static int TemplateIndexOf(int level, int count) => count == 0 ? 0 : ((level % count) + count) % count;
 
     protected override void OnCreate()
     {

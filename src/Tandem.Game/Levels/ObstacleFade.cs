@@ -1,0 +1,51 @@
+using Tandem.Runtime.Core;
+using Tandem.Runtime.Rendering;
+
+namespace Tandem.Game.Levels;
+
+/// <summary>
+/// Fades an obstacle the cars have passed, so that the camera, which follows from behind,
+/// is not left staring at the back of a wall. Only the look changes; the obstacle still collides.
+/// </summary>
+public sealed class ObstacleFade : Behaviour
+{
+    private const float FadedAlpha = 0.18f;
+    private const float FadeSeconds = 0.25f;
+
+    private readonly List<MeshRenderer> _renderers = new();
+    private float[] _alphas = Array.Empty<float>();
+    private Transform? _players;
+    private float _fade = 1f;
+
+    /// <summary>How far past the obstacle's centre the cars must be before it fades.</summary>
+    public float PassDistance { get; set; } = 1.5f;
+
+    /// <summary>1 while the obstacle is ahead, down to the faded share once it is passed.</summary>
+    public float Opacity => _fade;
+
+    protected override void OnStart()
+    {
+        Object.GetComponentsInChildren(_renderers, includeInactive: true);
+        _alphas = new float[_renderers.Count];
+        for (int i = 0; i < _renderers.Count; i++) _alphas[i] = _renderers[i].Material.Color.A;
+    }
+
+    protected override void OnLateUpdate()
+    {
+        if (_players is null || !_players.Object.Alive())
+        {
+            _players = World.FindWithTag("Players")?.Transform;
+            if (_players is null) return;
+        }
+        bool passed = _players.Position.Z > Transform.Position.Z + PassDistance;
+        float target = passed ? FadedAlpha : 1f;
+        if (_fade == target) return;
+        float step = World.Time.UnscaledDeltaTime / FadeSeconds;
+        _fade = target < _fade ? MathF.Max(target, _fade - step) : MathF.Min(target, _fade + step);
+        for (int i = 0; i < _renderers.Count; i++)
+        {
+            var m = _renderers[i].Material;
+            m.Color = m.Color.WithAlpha(_alphas[i] * _fade);
+        }
+    }
+}
