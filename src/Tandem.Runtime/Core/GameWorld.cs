@@ -138,6 +138,7 @@ public sealed class GameWorld : IDisposable
         Routines.ResumeEndOfFrame();
         FlushDestroyQueue();
         if (_needsCompact) Compact();
+        Log.Flush();
     }
 
     /// <summary>Runs frames of a fixed length, as tests and headless runs do.</summary>

@@ -6,9 +6,13 @@ namespace Tandem.Runtime.Diagnostics;
 /// </summary>
 public sealed class Log : IDisposable
 {
-    private readonly List<string> _lines = new();
+    // Past this size the file starts again, keeping the earlier part as ".1" (a run logs every frame).
+    private const long MaxFileBytes = 16L * 1024 * 1024;
+
+    private readonly Queue<string> _lines = new();
     private readonly object _gate = new();
     private StreamWriter? _file;
+    private string? _path;
 
     /// <summary>Echo every line to standard error.</summary>
     public bool Verbose { get; set; }
@@ -30,8 +34,19 @@ public sealed class Log : IDisposable
         lock (_gate)
         {
             _file?.Dispose();
+            _path = path;
             var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-            _file = new StreamWriter(stream) { AutoFlush = true };
+            _file = new StreamWriter(stream);
+        }
+    }
+
+    /// <summary>Puts buffered lines into the file; the game loop calls it once a frame, errors flush at once.</summary>
+    public void Flush()
+    {
+        lock (_gate)
+        {
+            _file?.Flush();
+            if (_file is not null && _file.BaseStream.Length > MaxFileBytes) Rotate();
         }
     }
 
@@ -39,11 +54,29 @@ public sealed class Log : IDisposable
     public void Info(string line) => Write(line);
 
     /// <summary>An error line; marked so that it stands out in the file.</summary>
-    public void Error(string line) => Write("ERROR " + line);
+    public void Error(string line)
+    {
+        Write("ERROR " + line);
+        Flush();
+    }
 
     public void Clear()
     {
         lock (_gate) _lines.Clear();
+    }
+
+    private void Rotate()
+    {
+        try
+        {
+            _file!.Dispose();
+            File.Move(_path!, _path + ".1", overwrite: true);
+            _file = new StreamWriter(new FileStream(_path!, FileMode.Append, FileAccess.Write, FileShare.ReadWrite));
+        }
+        catch (IOException)
+        {
+            _file = null; // the log file is a convenience; the game goes on without it
+        }
     }
 
     public bool Contains(string line)
@@ -55,8 +88,8 @@ public sealed class Log : IDisposable
     {
         lock (_gate)
         {
-            if (_lines.Count >= Capacity) _lines.RemoveAt(0);
-            _lines.Add(line);
+            while (_lines.Count >= Capacity) _lines.Dequeue();
+            _lines.Enqueue(line);
             // The file carries the time of day, so gaps (retry delays, stalls) can be read off it.
             _file?.WriteLine(DateTime.Now.ToString("HH:mm:ss.fff", System.Globalization.CultureInfo.InvariantCulture) + " " + line);
             if (Verbose) Console.Error.WriteLine(line);
