@@ -30,6 +30,12 @@ internal sealed class LaunchOptions
 
     public GameOptions Game { get; } = new();
 
+    /// <summary>Scripted clicks on the canvas, by frame.</summary>
+    public List<(long Frame, System.Numerics.Vector2 Canvas)> Clicks { get; } = new();
+
+    /// <summary>Scripted key presses, by frame.</summary>
+    public List<(long Frame, Tandem.Runtime.Input.Key Key)> Presses { get; } = new();
+
     public const int DefaultScreenshotFrames = 180;
 
     public const string Usage = """
@@ -55,6 +61,8 @@ internal sealed class LaunchOptions
           --ad-consent N        stored consent level of the simulated player (-1 unknown, 0 no, 1 yes)
           --dev                 show the developer buttons (daily reward testing)
           --scene NAME          start on a screen: Splash, Menu, Game, GameWin or Shop
+          --click FRAME:X,Y     click at canvas point X,Y (1080 x 1920) in that frame (repeatable)
+          --press FRAME:KEY     press a key (R, Left, Enter, ...) in that frame (repeatable)
           --help                show this help
 
         Keys: Left/Right or A/D steer, R restarts after a crash, Esc pauses, F11 toggles fullscreen.
@@ -89,6 +97,16 @@ internal sealed class LaunchOptions
                 case "--ad-fill": o.Game.AdFill = Float(a, Value(args, ref i), 0f, 1f); break;
                 case "--ad-latency": o.Game.AdLatency = Float(a, Value(args, ref i), 0f, 60f); break;
                 case "--ad-consent": o.Game.AdConsent = Int(a, Value(args, ref i), -1, 1); break;
+                case "--click":
+                    string click = Value(args, ref i);
+                    if (!ScriptedActions.TryParseClick(click, out var c)) throw new OptionException($"Option '--click' needs FRAME:X,Y with X from 0 to 1080 and Y from 0 to 1920; '{click}' is not that.");
+                    o.Clicks.Add(c);
+                    break;
+                case "--press":
+                    string press = Value(args, ref i);
+                    if (!ScriptedActions.TryParsePress(press, out var k)) throw new OptionException($"Option '--press' needs FRAME:KEY with a key such as R, Left or Enter; '{press}' is not that.");
+                    o.Presses.Add(k);
+                    break;
                 case "--scene":
                     string scene = Value(args, ref i);
                     if (!TandemGame.SceneNames.Contains(scene)) throw new OptionException($"Option '--scene' needs one of {string.Join(", ", TandemGame.SceneNames)}; '{scene}' is not one.");

@@ -32,7 +32,7 @@ internal sealed class Session
 
     public int RunHeadless()
     {
-        using var world = CreateWorld(new ScriptedInput(), new SilentAudioDevice());
+        using var world = CreateWorld(Scripted(new ScriptedInput()), new SilentAudioDevice());
         _log.Info("Running headless: no window, no sound.");
         TandemGame.Boot(world, _options.Game);
         bool asFastAsPossible = _options.FixedStep || _options.Frames is not null;
@@ -72,7 +72,7 @@ internal sealed class Session
         int exitCode = 0;
         try
         {
-            using var world = CreateWorld(new RaylibInput(), audio);
+            using var world = CreateWorld(Scripted(new RaylibInput()), audio);
             world.Renderer = renderer;
             world.Clipboard = new RaylibClipboard();
             renderer.Overlay = DrawPauseOverlay;
@@ -171,6 +171,9 @@ internal sealed class Session
         renderer.DrawText("PAUSED", new Rectangle(0, center.Y - 140 * scale, w, 140 * scale), 110 * scale, TColor.White, Tandem.Runtime.Ui.TextAlign.Center, true);
         renderer.DrawText("Press Esc or click to go on", new Rectangle(0, center.Y + 20 * scale, w, 80 * scale), 48 * scale, new TColor(0.9f, 0.9f, 0.9f), Tandem.Runtime.Ui.TextAlign.Center, true);
     }
+
+    private IInputSource Scripted(IInputSource input) =>
+        _options.Clicks.Count == 0 && _options.Presses.Count == 0 ? input : new ScriptedActions(input, _options.Clicks, _options.Presses);
 
     private GameWorld CreateWorld(IInputSource input, IAudioDevice audio)
     {

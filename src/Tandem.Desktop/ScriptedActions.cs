@@ -1,0 +1,74 @@
+using System.Globalization;
+using System.Numerics;
+using Tandem.Runtime.Input;
+using Tandem.Runtime.Ui;
+
+namespace Tandem.Desktop;
+
+/// <summary>
+/// Clicks and key presses given on the command line (<c>--click FRAME:X,Y</c> on the 1080 x 1920
+/// canvas, <c>--press FRAME:KEY</c>), laid over the real input at their frames: a scripted run
+/// for screenshots and checks.
+/// </summary>
+internal sealed class ScriptedActions : IInputSource
+{
+    private readonly IInputSource _inner;
+    private readonly List<(long Frame, Vector2 Canvas)> _clicks;
+    private readonly List<(long Frame, Key Key)> _presses;
+    private long _frame;
+
+    public ScriptedActions(IInputSource inner, List<(long, Vector2)> clicks, List<(long, Key)> presses)
+    {
+        _inner = inner;
+        _clicks = clicks;
+        _presses = presses;
+    }
+
+    public void Read(InputSnapshot frame)
+    {
+        _inner.Read(frame);
+        _frame++;
+        float scale = MathF.Min(frame.ScreenWidth / UiSystem.CanvasWidth, frame.ScreenHeight / UiSystem.CanvasHeight);
+        var offset = new Vector2((frame.ScreenWidth - UiSystem.CanvasWidth * scale) / 2f, (frame.ScreenHeight - UiSystem.CanvasHeight * scale) / 2f);
+        foreach (var (at, canvas) in _clicks)
+        {
+            if (at != _frame) continue;
+            frame.PointerPosition = canvas * scale + offset;
+            frame.PointerPressed = true;
+            frame.PointerReleased = true;
+        }
+        foreach (var (at, key) in _presses)
+        {
+            if (at != _frame) continue;
+            frame.KeysPressed[(int)key] = true;
+            frame.KeysHeld[(int)key] = true;
+        }
+    }
+
+    /// <summary>Reads "FRAME:X,Y".</summary>
+    public static bool TryParseClick(string text, out (long, Vector2) click)
+    {
+        click = default;
+        var parts = text.Split(':');
+        if (parts.Length != 2) return false;
+        var xy = parts[1].Split(',');
+        if (xy.Length != 2) return false;
+        if (!long.TryParse(parts[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out long f) || f < 1) return false;
+        if (!float.TryParse(xy[0], NumberStyles.Float, CultureInfo.InvariantCulture, out float x) || x < 0 || x > UiSystem.CanvasWidth) return false;
+        if (!float.TryParse(xy[1], NumberStyles.Float, CultureInfo.InvariantCulture, out float y) || y < 0 || y > UiSystem.CanvasHeight) return false;
+        click = (f, new Vector2(x, y));
+        return true;
+    }
+
+    /// <summary>Reads "FRAME:KEY" with a key name such as R, Left or Enter.</summary>
+    public static bool TryParsePress(string text, out (long, Key) press)
+    {
+        press = default;
+        var parts = text.Split(':');
+        if (parts.Length != 2) return false;
+        if (!long.TryParse(parts[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out long f) || f < 1) return false;
+        if (!Enum.TryParse(parts[1], ignoreCase: true, out Key key) || key is Key.None or Key.Count) return false;
+        press = (f, key);
+        return true;
+    }
+}
