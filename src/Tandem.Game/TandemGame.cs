@@ -1,3 +1,4 @@
+using Tandem.Game.Assets.Ads;
 using Tandem.Game.Assets.Scripts.Ads;
 using Tandem.Game.Levels;
 using Tandem.Game.Scenes;
@@ -21,6 +22,7 @@ public static class TandemGame
 
         if (options.Level is int level) world.Settings.SetInt("Level", level);
         AdsSetup.ConfigureNetwork(world, options.AdFill, options.AdLatency);
+        PlacementAdsSetup.Configure(world, options.AdInEu, options.AdConsent);
         world.Scenes.Register(SplashScene.Name, w => SplashScene.Build(w));
         world.Scenes.Register(MenuScene.Name, w => MenuScene.Build(w, options.Dev));
         world.Scenes.Register(GameScene.Name, w => GameScene.Build(w, templates, definitions, options.Autoplay));

@@ -17,6 +17,6 @@ public static class Managers
         world.CreateObject("CoinManager").AddComponent<CoinManager>();
         GameSounds.CreateManagerObject(world);
         AdsSetup.CreateManagerObject(world);
-        world.CreateObject("PlacementAdsManager").AddComponent<PlacementAdsManager>();
+        PlacementAdsSetup.CreateManagerObject(world);
     }
 }

@@ -1,3 +1,5 @@
+using Tandem.Ads.Network;
+using Tandem.Ads.Placement;
 using Tandem.Game.Assets.Scripts.LevelRun;
 using Tandem.Game.Assets.Scripts.Screens;
 using Tandem.Runtime.Core;
@@ -7,8 +9,8 @@ namespace Tandem.Game.Tests.Screens;
 /// <summary>Every scene change: the sound first, then the load request, then the ad, all from the old scene.</summary>
 public sealed class SceneFlowTests
 {
-    /// <summary>The first line the placement manager writes when an interstitial is asked of it.</summary>
-    public const string PlacementInterstitial = "showInterstitialAd requested";
+    /// <summary>The placement manager's interstitial request, seen as the load it makes at once.</summary>
+    public const string PlacementInterstitial = "placement interstitial";
 
     private const string AdUnitInterstitial = "Interstitial Ad Not Ready. Reloading...";
     private const string AdUnitRewarded = "Rewarded Ad Not Ready. Reloading...";
@@ -84,7 +86,11 @@ public sealed class SceneFlowTests
             if (!p.Loop) steps.Add("sound " + p.Clip);
         };
         game.World.Scenes.LoadRequested += name => steps.Add("load " + name);
-        string[] adLines = { PlacementInterstitial, AdUnitInterstitial, AdUnitRewarded };
+        string[] adLines = { AdUnitInterstitial, AdUnitRewarded };
+        PlacementSdk.Of(game.World).RequestMade += r =>
+        {
+            if (r.Kind == PlacementRequestKind.Load && r.Format == AdFormat.Interstitial) steps.Add("ad " + PlacementInterstitial);
+        };
         game.Log.LineWritten += line =>
         {
             if (adLines.Contains(line)) steps.Add("ad " + line);

@@ -1,0 +1,102 @@
+using Tandem.Ads.Network;
+using Tandem.Ads.Placement;
+using Tandem.Ads.Presentation;
+
+namespace Tandem.Game.Tests.PlacementAds;
+
+/// <summary>Closes and failures are answered at once with a new load of the placement.</summary>
+public sealed class PlacementReloadTests
+{
+    [Theory]
+    [InlineData(AdFormat.Interstitial, 1)]
+    [InlineData(AdFormat.Rewarded, 1)]
+    [InlineData(AdFormat.Native, 1)]
+    // the banner's close control reports the tap and the close, and each handler loads again
+    [InlineData(AdFormat.Banner, 2)]
+    public void AClosedAdOfEachFormatIsFollowedAtOnceByANewLoad(AdFormat format, int reloads)
+    {
+        using var ads = new PlacementWorld();
+        ads.Advance(1.5f);
+        var close = PutUp(ads, format);
+        int loads = ads.Requests(PlacementRequestKind.Load, format).Count;
+        int networkLoads = ads.Network.Requests.Count(r => r.Format == format);
+
+        ads.Tap(close);
+        ads.Step(2);
+
+        Assert.Equal(loads + reloads, ads.Requests(PlacementRequestKind.Load, format).Count);
+        // two requests on top of each other are one request to the network
+        Assert.Equal(networkLoads + 1, ads.Network.Requests.Count(r => r.Format == format));
+        Assert.Equal(1, ads.CountStarting(CloseLine(format)));
+    }
+
+    [Theory]
+    [InlineData(AdFormat.Interstitial, 2, 1)]
+    // the failed ad source asks for a whole new native ad too; the two requests meet in one network load
+    [InlineData(AdFormat.Native, 3, 1)]
+    // a failed rewarded-video load is not wired: no line and no new request
+    [InlineData(AdFormat.Rewarded, 1, 0)]
+    public void AFailedLoadIsAnsweredAtOnceWithANewOne(AdFormat format, int sdkLoads, int failureLines)
+    {
+        string id = IdOf(format);
+        using var ads = new PlacementWorld(setUp: w => w.Network.FailNextLoads(id));
+        ads.Advance(1.2f);
+
+        Assert.Equal(failureLines, ads.CountStarting("Developer callback onAdLoadFail : : " + id + "--erg.errorCode:-1--msg:Simulated network failure"));
+        Assert.Equal(sdkLoads, ads.Requests(PlacementRequestKind.Load, format).Count);
+        ads.Advance(1f);
+        Assert.Equal(failureLines, ads.Network.Requests.Count(r => r.Format == format) - 1);
+        Assert.Equal(failureLines == 1, ads.Sdk.Interstitial.IsReady(id) || ads.Sdk.Native.IsReady(id));
+    }
+
+    [Fact]
+    public void WhileNothingFillsTheReloadsGoOnOncePerAnswer()
+    {
+        using var ads = new PlacementWorld(fill: 0f, latency: 0.5f);
+        ads.Advance(5.4f);
+
+        // initialised at 0.5 s, then one answer and one new request every 0.5 s
+        Assert.Equal(10, ads.Network.Requests.Count(r => r.Format == AdFormat.Interstitial));
+        Assert.Equal(9, ads.CountStarting("Developer callback onAdLoadFail : : " + PlacementWorld.Ids.InterstitialPlacementId));
+    }
+
+    private static string IdOf(AdFormat format) => format switch
+    {
+        AdFormat.Interstitial => PlacementWorld.Ids.InterstitialPlacementId,
+        AdFormat.Rewarded => PlacementWorld.Ids.RewardedPlacementId,
+        AdFormat.Native => PlacementWorld.Ids.NativePlacementId,
+        _ => PlacementWorld.Ids.BannerPlacementId,
+    };
+
+    private static string CloseLine(AdFormat format) => format == AdFormat.Rewarded
+        ? "Developer onAdVideoClosedEvent------->"
+        : "Developer callback onAdClose :" + IdOf(format);
+
+    /// <summary>Puts an ad of the format on the screen the way the manager does, and returns the control that closes it.</summary>
+    private static Tandem.Runtime.Ui.Button PutUp(PlacementWorld ads, AdFormat format)
+    {
+        switch (format)
+        {
+            case AdFormat.Interstitial:
+                ads.Manager.showInterstitialAd();
+                ads.Advance(2.05f);
+                ads.Advance(ads.Presenter.InterstitialCountdownSeconds + 0.1f);
+                return ads.Presenter.Current!.CloseButton;
+            case AdFormat.Rewarded:
+                ads.Manager.showVideoAd();
+                ads.Advance(2.05f);
+                return ads.Presenter.Current!.CloseButton;
+            case AdFormat.Native:
+                ads.Manager.showNativeAd();
+                ads.Step();
+                return ads.World.FindComponent<NativeAdView>()!.DislikeButton!;
+            default:
+                // nothing in the game loads a banner of this SDK; a scene control would
+                ads.Sdk.Banner.LoadAd(IdOf(format), null);
+                ads.Advance(1f);
+                ads.Manager.showBannerAd(showOnTop: false);
+                ads.Step();
+                return ads.Sdk.Banner.CloseButtonOf(IdOf(format))!;
+        }
+    }
+}

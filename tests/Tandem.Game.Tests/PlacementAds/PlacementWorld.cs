@@ -1,0 +1,91 @@
+using Tandem.Ads.Network;
+using Tandem.Ads.Placement;
+using Tandem.Ads.Presentation;
+using Tandem.Game.Assets.Ads;
+using Tandem.Game.Assets.Scripts.Ads;
+using Tandem.Game.Assets.Scripts.Economy;
+using Tandem.Runtime.Core;
+using Tandem.Runtime.Diagnostics;
+using Tandem.Runtime.Input;
+using Tandem.Runtime.Ui;
+
+namespace Tandem.Game.Tests.PlacementAds;
+
+/// <summary>
+/// A headless world whose scene "Ads" holds the wallet and the placement ads manager, built as the game's
+/// scenes build them, with the simulated network and the player's region and consent as the test asks.
+/// The data folder is a fresh temporary one, so <c>ads.json</c> starts missing unless <c>prepareFolder</c> writes one.
+/// </summary>
+internal sealed class PlacementWorld : IDisposable
+{
+    public const float Frame = 1f / 60f;
+    public const string SceneName = "Ads";
+
+    public PlacementWorld(float fill = 1f, float latency = 0.5f, bool inEu = false, int? consent = null, Action<string>? prepareFolder = null, Action<PlacementWorld>? setUp = null)
+    {
+        World = new GameWorld(new GameWorldOptions { Input = Input });
+        prepareFolder?.Invoke(World.Settings.Folder);
+        AdsSetup.ConfigureNetwork(World, fill, latency);
+        PlacementAdsSetup.Configure(World, inEu, consent);
+        World.Scenes.Register(SceneName, w =>
+        {
+            w.CreateObject("CoinManager").AddComponent<CoinManager>();
+            FirstManager = PlacementAdsSetup.CreateManagerObject(w);
+        });
+        setUp?.Invoke(this);
+        World.Scenes.Load(SceneName);
+        World.Step(Frame);
+    }
+
+    public GameWorld World { get; }
+
+    public ScriptedInput Input { get; } = new();
+
+    public Log Log => World.Log;
+
+    public PlacementSdk Sdk => PlacementSdk.Of(World);
+
+    public AdNetwork Network => AdNetwork.Of(World);
+
+    public AdPresenter Presenter => AdPresenter.Of(World);
+
+    public PlacementAdsManager? FirstManager { get; private set; }
+
+    public PlacementAdsManager Manager => PlacementAdsManager.Instance ?? throw new InvalidOperationException("No manager.");
+
+    public int Coins => CoinManager.Instance!.Coins;
+
+    /// <summary>The ids the manager uses when neither the file nor the environment sets others.</summary>
+    public static PlacementSettings Ids => PlacementSettings.Development;
+
+    /// <summary>Handlers the manager keeps on the four formats' event sources.</summary>
+    public int Subscriptions => Sdk.Banner.Events.HandlerCount + Sdk.Interstitial.Events.HandlerCount + Sdk.RewardedVideo.Events.HandlerCount + Sdk.Native.Events.HandlerCount;
+
+    public List<PlacementRequest> Requests(PlacementRequestKind kind, AdFormat format) =>
+        Sdk.Requests.Where(r => r.Kind == kind && r.Format == format && !r.AutoLoading).ToList();
+
+    public int Count(string line) => Log.Lines.Count(l => l == line);
+
+    public int CountStarting(string prefix) => Log.Lines.Count(l => l.StartsWith(prefix, StringComparison.Ordinal));
+
+    public void Step(int frames = 1) => World.StepFrames(frames, Frame);
+
+    public void Advance(float seconds) => World.Advance(seconds, Frame);
+
+    /// <summary>A button under the manager's object, hidden or shown, by its object's name.</summary>
+    public Button ManagerButton(SceneObject panel, string name)
+    {
+        var buttons = new List<Button>();
+        panel.GetComponentsInChildren(buttons, includeInactive: true);
+        return buttons.Single(b => b.Object.Name == name);
+    }
+
+    /// <summary>Taps where the player sees the widget, then runs the frame.</summary>
+    public void Tap(Widget widget)
+    {
+        Input.Tap(World.Ui.CanvasToScreen(widget.CanvasRect.Center));
+        Step();
+    }
+
+    public void Dispose() => World.Dispose();
+}
