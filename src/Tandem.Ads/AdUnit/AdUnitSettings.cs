@@ -21,17 +21,16 @@ public sealed class AdUnitSettings
     public static readonly AdSettingForm AdUnitIdForm = AdSettingForm.LowercaseHex(16);
 
     /// <summary>The SDK key: field "sdkKey", variable TANDEM_ADUNIT_SDK_KEY.</summary>
-    public static readonly AdSetting SdkKeySetting = new("sdkKey", "TANDEM_ADUNIT_SDK_KEY", "the SDK key", SdkKeyForm,
-        "BC8Y06LoY5OTJl2pUSJQFnuX6ZfX033PfJKNd0VwwgjiGMeb1jk4cpV2MPfjbF23wNLoG4FTWAD59dsTNX5hGL");
+    public static readonly AdSetting SdkKeySetting = new(Section, "sdkKey", "TANDEM_ADUNIT_SDK_KEY", "the SDK key", SdkKeyForm);
 
     /// <summary>The interstitial ad unit: field "interstitialAdUnitId", variable TANDEM_ADUNIT_INTERSTITIAL_ID.</summary>
-    public static readonly AdSetting InterstitialSetting = new("interstitialAdUnitId", "TANDEM_ADUNIT_INTERSTITIAL_ID", "the interstitial ad unit id", AdUnitIdForm, "5be9933476200d84");
+    public static readonly AdSetting InterstitialSetting = new(Section, "interstitialAdUnitId", "TANDEM_ADUNIT_INTERSTITIAL_ID", "the interstitial ad unit id", AdUnitIdForm);
 
     /// <summary>The rewarded ad unit: field "rewardedAdUnitId", variable TANDEM_ADUNIT_REWARDED_ID.</summary>
-    public static readonly AdSetting RewardedSetting = new("rewardedAdUnitId", "TANDEM_ADUNIT_REWARDED_ID", "the rewarded ad unit id", AdUnitIdForm, "624a54a5e6dec3f3");
+    public static readonly AdSetting RewardedSetting = new(Section, "rewardedAdUnitId", "TANDEM_ADUNIT_REWARDED_ID", "the rewarded ad unit id", AdUnitIdForm);
 
     /// <summary>The banner ad unit: field "bannerAdUnitId", variable TANDEM_ADUNIT_BANNER_ID.</summary>
-    public static readonly AdSetting BannerSetting = new("bannerAdUnitId", "TANDEM_ADUNIT_BANNER_ID", "the banner ad unit id", AdUnitIdForm, "998a86034f32c9f9");
+    public static readonly AdSetting BannerSetting = new(Section, "bannerAdUnitId", "TANDEM_ADUNIT_BANNER_ID", "the banner ad unit id", AdUnitIdForm);
 
     /// <summary>Every setting of the section, in the order the file lists them.</summary>
     public static IReadOnlyList<AdSetting> All { get; } = [SdkKeySetting, InterstitialSetting, RewardedSetting, BannerSetting];

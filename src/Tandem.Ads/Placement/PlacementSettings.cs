@@ -25,34 +25,34 @@ public sealed class PlacementSettings
     public static readonly AdSettingForm IdForm = AdSettingForm.LowercaseHex(14);
 
     /// <summary>The app id: field "appId", variable TANDEM_PLACEMENT_APP_ID.</summary>
-    public static readonly AdSetting AppIdSetting = new("appId", "TANDEM_PLACEMENT_APP_ID", "the app id", AppIdForm, "251490fff20948");
+    public static readonly AdSetting AppIdSetting = new(Section, "appId", "TANDEM_PLACEMENT_APP_ID", "the app id", AppIdForm);
 
     /// <summary>The app key: field "appKey", variable TANDEM_PLACEMENT_APP_KEY.</summary>
-    public static readonly AdSetting AppKeySetting = new("appKey", "TANDEM_PLACEMENT_APP_KEY", "the app key", AppKeyForm, "9a09071c9a650779e113e2cdab75b66c");
+    public static readonly AdSetting AppKeySetting = new(Section, "appKey", "TANDEM_PLACEMENT_APP_KEY", "the app key", AppKeyForm);
 
     /// <summary>The banner placement: field "bannerPlacementId", variable TANDEM_PLACEMENT_BANNER_ID.</summary>
-    public static readonly AdSetting BannerIdSetting = new("bannerPlacementId", "TANDEM_PLACEMENT_BANNER_ID", "the banner placement id", IdForm, "8adae71381caa4");
+    public static readonly AdSetting BannerIdSetting = new(Section, "bannerPlacementId", "TANDEM_PLACEMENT_BANNER_ID", "the banner placement id", IdForm);
 
     /// <summary>The banner scenario: field "bannerScenarioId", variable TANDEM_PLACEMENT_BANNER_SCENARIO.</summary>
-    public static readonly AdSetting BannerScenarioSetting = new("bannerScenarioId", "TANDEM_PLACEMENT_BANNER_SCENARIO", "the banner scenario id", IdForm, "340cb8e38147b6");
+    public static readonly AdSetting BannerScenarioSetting = new(Section, "bannerScenarioId", "TANDEM_PLACEMENT_BANNER_SCENARIO", "the banner scenario id", IdForm);
 
     /// <summary>The interstitial placement: field "interstitialPlacementId", variable TANDEM_PLACEMENT_INTERSTITIAL_ID.</summary>
-    public static readonly AdSetting InterstitialIdSetting = new("interstitialPlacementId", "TANDEM_PLACEMENT_INTERSTITIAL_ID", "the interstitial placement id", IdForm, "480abe40a738cc");
+    public static readonly AdSetting InterstitialIdSetting = new(Section, "interstitialPlacementId", "TANDEM_PLACEMENT_INTERSTITIAL_ID", "the interstitial placement id", IdForm);
 
     /// <summary>The interstitial scenario: field "interstitialScenarioId", variable TANDEM_PLACEMENT_INTERSTITIAL_SCENARIO.</summary>
-    public static readonly AdSetting InterstitialScenarioSetting = new("interstitialScenarioId", "TANDEM_PLACEMENT_INTERSTITIAL_SCENARIO", "the interstitial scenario id", IdForm, "b41cf9e8831ffc");
+    public static readonly AdSetting InterstitialScenarioSetting = new(Section, "interstitialScenarioId", "TANDEM_PLACEMENT_INTERSTITIAL_SCENARIO", "the interstitial scenario id", IdForm);
 
     /// <summary>The rewarded-video placement: field "rewardedPlacementId", variable TANDEM_PLACEMENT_REWARDED_ID.</summary>
-    public static readonly AdSetting RewardedIdSetting = new("rewardedPlacementId", "TANDEM_PLACEMENT_REWARDED_ID", "the rewarded-video placement id", IdForm, "55839d104d85ed");
+    public static readonly AdSetting RewardedIdSetting = new(Section, "rewardedPlacementId", "TANDEM_PLACEMENT_REWARDED_ID", "the rewarded-video placement id", IdForm);
 
     /// <summary>The rewarded-video scenario: field "rewardedScenarioId", variable TANDEM_PLACEMENT_REWARDED_SCENARIO.</summary>
-    public static readonly AdSetting RewardedScenarioSetting = new("rewardedScenarioId", "TANDEM_PLACEMENT_REWARDED_SCENARIO", "the rewarded-video scenario id", IdForm, "9ea7c8a029a557");
+    public static readonly AdSetting RewardedScenarioSetting = new(Section, "rewardedScenarioId", "TANDEM_PLACEMENT_REWARDED_SCENARIO", "the rewarded-video scenario id", IdForm);
 
     /// <summary>The native placement: field "nativePlacementId", variable TANDEM_PLACEMENT_NATIVE_ID.</summary>
-    public static readonly AdSetting NativeIdSetting = new("nativePlacementId", "TANDEM_PLACEMENT_NATIVE_ID", "the native placement id", IdForm, "4b62dec773050d");
+    public static readonly AdSetting NativeIdSetting = new(Section, "nativePlacementId", "TANDEM_PLACEMENT_NATIVE_ID", "the native placement id", IdForm);
 
     /// <summary>The native scenario: field "nativeScenarioId", variable TANDEM_PLACEMENT_NATIVE_SCENARIO.</summary>
-    public static readonly AdSetting NativeScenarioSetting = new("nativeScenarioId", "TANDEM_PLACEMENT_NATIVE_SCENARIO", "the native scenario id", IdForm, "b691ea06db1a17");
+    public static readonly AdSetting NativeScenarioSetting = new(Section, "nativeScenarioId", "TANDEM_PLACEMENT_NATIVE_SCENARIO", "the native scenario id", IdForm);
 
     /// <summary>Every setting of the section, in the order the file lists them.</summary>
     public static IReadOnlyList<AdSetting> All { get; } =

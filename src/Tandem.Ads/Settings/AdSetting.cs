@@ -2,11 +2,15 @@ namespace Tandem.Ads.Settings;
 
 /// <summary>
 /// One account setting of an SDK stand-in: its field in its section of <c>ads.json</c>, the environment
-/// variable that overrides it, the form it must have and the development value a new file is written with.
+/// variable that overrides it, the form it must have, and the development value a new file is written with
+/// (shipped beside the game in <c>ads.development.json</c>, not written into the code).
 /// </summary>
 /// <remarks>A class, not a record, so that printing it can never show the value.</remarks>
-public sealed class AdSetting(string field, string environmentVariable, string description, AdSettingForm form, string developmentValue)
+public sealed class AdSetting(string section, string field, string environmentVariable, string description, AdSettingForm form)
 {
+    /// <summary>The section of <c>ads.json</c> the field belongs to.</summary>
+    public string Section { get; } = section;
+
     /// <summary>The field's name in the file's section.</summary>
     public string Field { get; } = field;
 
@@ -20,7 +24,7 @@ public sealed class AdSetting(string field, string environmentVariable, string d
     public AdSettingForm Form { get; } = form;
 
     /// <summary>The value a missing field is written with: a working development account.</summary>
-    public string DevelopmentValue { get; } = developmentValue;
+    public string DevelopmentValue => DevelopmentAccounts.Value(Section, Field);
 
     /// <summary>The field's name only, never a value.</summary>
     public override string ToString() => Field;

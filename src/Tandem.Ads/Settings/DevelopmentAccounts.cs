@@ -1,0 +1,36 @@
+using System.Text.Json.Nodes;
+
+namespace Tandem.Ads.Settings;
+
+/// <summary>
+/// The development accounts of the ad SDK stand-ins, shipped beside the game as <c>ads.development.json</c>;
+/// a new <c>ads.json</c> is written with them, so that the game plays with working ads out of the box.
+/// </summary>
+public static class DevelopmentAccounts
+{
+    /// <summary>The shipped file's name, in the game's folder.</summary>
+    public const string FileName = "ads.development.json";
+
+    private static readonly Lazy<JsonObject> Accounts = new(Load);
+
+    /// <summary>The development value of a field; a missing one means a broken install, said plainly.</summary>
+    public static string Value(string section, string field)
+    {
+        if (Accounts.Value[section]?[field] is JsonValue v && v.TryGetValue(out string? text)) return text;
+        throw new InvalidOperationException($"{Path.Combine(AppContext.BaseDirectory, FileName)} has no \"{field}\" in \"{section}\"; reinstall the game.");
+    }
+
+    private static JsonObject Load()
+    {
+        var path = Path.Combine(AppContext.BaseDirectory, FileName);
+        try
+        {
+            return JsonNode.Parse(File.ReadAllText(path)) as JsonObject
+                ?? throw new InvalidOperationException($"{path} is not a JSON object; reinstall the game.");
+        }
+        catch (Exception e) when (e is IOException or System.Text.Json.JsonException)
+        {
+            throw new InvalidOperationException($"{path} cannot be read ({e.Message}); reinstall the game.", e);
+        }
+    }
+}
