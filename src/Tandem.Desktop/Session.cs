@@ -111,7 +111,8 @@ internal sealed class Session
                     world.SetApplicationPaused(false);
                     pausedByFocus = false;
                 }
-                if (Raylib.IsKeyPressed(KeyboardKey.Escape) || (world.IsApplicationPaused && Raylib.IsMouseButtonPressed(MouseButton.Left) && frame > 0))
+                // A click resumes on its release: its press fell in the pause, so no button under it fires.
+                if (Raylib.IsKeyPressed(KeyboardKey.Escape) || (world.IsApplicationPaused && Raylib.IsMouseButtonReleased(MouseButton.Left) && frame > 0))
                 {
                     bool pause = !world.IsApplicationPaused && Raylib.IsKeyPressed(KeyboardKey.Escape);
                     world.SetApplicationPaused(pause);
