@@ -164,6 +164,7 @@ public sealed class GameWorld : IDisposable
     {
         var o = new SceneObject(this, name, ++_nextObjectId) { SceneGeneration = Scenes.Generation };
         _objects.Add(o);
+        Ui.Invalidate();
         return o;
     }
 
@@ -209,6 +210,7 @@ public sealed class GameWorld : IDisposable
     {
         if (obj is null || obj.IsDestroyed) return;
         obj.IsDestroyed = true;
+        Ui.Invalidate();
         var children = obj.Transform.Children;
         for (int i = children.Count - 1; i >= 0; i--) DestroyImmediate(children[i].Object);
         var components = obj.ComponentList;
@@ -361,6 +363,7 @@ public sealed class GameWorld : IDisposable
                 break;
         }
         if (c is Behaviour b) _behaviours.Add(b);
+        if (c is Widget) Ui.Invalidate();
         if (_buildDepth > 0)
         {
             _deferred.Add(c);
@@ -371,6 +374,7 @@ public sealed class GameWorld : IDisposable
 
     internal void OnActiveChanged(SceneObject obj, bool active)
     {
+        Ui.Invalidate();
         var components = obj.ComponentList;
         for (int i = 0; i < components.Count; i++)
         {
@@ -391,6 +395,7 @@ public sealed class GameWorld : IDisposable
 
     internal void OnBehaviourEnabledChanged(Behaviour b)
     {
+        if (b is Widget) Ui.Invalidate();
         if (!b.Created || b.IsDestroyed || !b.Object.ActiveInHierarchy) return;
         if (b.Enabled && !b.EnableCalled)
         {

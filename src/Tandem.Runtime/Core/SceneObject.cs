@@ -123,7 +123,11 @@ public sealed class SceneObject
         return child;
     }
 
-    internal void OnParentChanged() => RefreshActive();
+    internal void OnParentChanged()
+    {
+        World.Ui.Invalidate();
+        RefreshActive();
+    }
 
     internal void RefreshActive()
     {

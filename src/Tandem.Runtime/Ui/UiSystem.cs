@@ -17,6 +17,7 @@ public sealed class UiSystem
     private readonly List<SceneObject> _roots = new();
     private readonly List<Joystick> _joysticks = new();
     private Widget? _pressed;
+    private bool _dirty = true;
     private Vector2 _pressPosition;
 
     internal UiSystem(GameWorld world)
@@ -182,8 +183,14 @@ public sealed class UiSystem
 
     private static bool IsTargetable(Widget w) => w.IsActiveAndEnabled;
 
+    /// <summary>Marks the draw order stale: objects came, went, moved in the tree, or were shown or hidden.</summary>
+    internal void Invalidate() => _dirty = true;
+
+    /// <summary>Rebuilds the draw order when something changed since the last build.</summary>
     internal void RebuildDrawList()
     {
+        if (!_dirty) return;
+        _dirty = false;
         _drawList.Clear();
         _roots.Clear();
         var objects = _world.ObjectList;

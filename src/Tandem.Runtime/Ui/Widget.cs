@@ -15,7 +15,17 @@ public abstract class Widget : Behaviour
     public bool RaycastTarget { get; set; }
 
     /// <summary>Draw layer of a root widget: higher layers draw over lower ones (ads, overlays).</summary>
-    public int Layer { get; set; }
+    public int Layer
+    {
+        get => _layer;
+        set
+        {
+            _layer = value;
+            if (IsAlive) World.Ui.Invalidate();
+        }
+    }
+
+    private int _layer;
 
     /// <summary>Rectangle on the canvas.</summary>
     public UiRect CanvasRect
