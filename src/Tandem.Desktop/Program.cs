@@ -81,6 +81,13 @@ internal static class Program
         {
             return options.Headless ? session.RunHeadless() : session.RunWindow();
         }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // Keep the player's progress and say where the details went, rather than a bare stack trace.
+            log.Error($"The game stopped on an internal error: {e}");
+            Console.Error.WriteLine($"tandem: the game stopped on an internal error ({e.GetType().Name}: {e.Message}). Your progress is saved; the details are in {Path.Combine(folder, "tandem.log")}.");
+            return 70;
+        }
         finally
         {
             store.Save();
