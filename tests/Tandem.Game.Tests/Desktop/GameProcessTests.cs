@@ -19,6 +19,8 @@ public sealed class GameProcessTests : IDisposable
     [InlineData("--ad-fill", "2", "'--ad-fill' needs a number from 0 to 1")]
     [InlineData("--scene", "Moon", "'--scene' needs one of")]
     [InlineData("--warp", null, "Unknown option '--warp'")]
+    [InlineData("--click", "10:2000,5", "'--click' needs FRAME:X,Y")]
+    [InlineData("--press", "10:Moon", "'--press' needs FRAME:KEY")]
     public void ABadOptionIsExplainedAndTheGameDoesNotStart(string option, string? value, string message)
     {
         var args = new List<string> { "--headless", "--data-dir", _data, option };
