@@ -151,6 +151,3 @@ internal sealed class LaunchOptions
         return System.IO.Path.GetFullPath(value);
     }
 }
-
-/// <summary>A bad command line, explained in plain words.</summary>
-internal sealed class OptionException(string message) : Exception(message);

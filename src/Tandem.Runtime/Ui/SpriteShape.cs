@@ -23,14 +23,3 @@ public readonly record struct SpriteShape(SpriteShapeKind Kind, float X, float Y
     /// <summary>A filled triangle; the corners are (x, y), (a, b) and (start, end).</summary>
     public static SpriteShape Triangle(float x1, float y1, float x2, float y2, float x3, float y3, Color c) => new(SpriteShapeKind.Triangle, x1, y1, x2, y2, c, x3, y3);
 }
-
-/// <summary>The primitives a sprite is made of.</summary>
-public enum SpriteShapeKind
-{
-    Circle,
-    Ring,
-    Rect,
-    RoundedRect,
-    Ellipse,
-    Triangle,
-}
