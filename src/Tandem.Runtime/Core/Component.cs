@@ -29,7 +29,4 @@ public abstract class Component
 
     /// <summary>Set by the world once the creation step ran.</summary>
     internal bool Created { get; set; }
-
-    /// <summary>Index of this component in the world's lists, for removal without a search.</summary>
-    internal int WorldIndex { get; set; } = -1;
 }

@@ -162,7 +162,7 @@ public sealed class GameWorld : IDisposable
 
     public SceneObject CreateObject(string name)
     {
-        var o = new SceneObject(this, name, ++_nextObjectId) { SceneGeneration = Scenes.Generation };
+        var o = new SceneObject(this, name, ++_nextObjectId);
         _objects.Add(o);
         Ui.Invalidate();
         return o;

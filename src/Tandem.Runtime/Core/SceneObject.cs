@@ -48,8 +48,6 @@ public sealed class SceneObject
     /// <summary>Survives scene loads (set on the root of its tree).</summary>
     public bool IsPersistent { get; internal set; }
 
-    /// <summary>The scene load number this object was created in.</summary>
-    internal int SceneGeneration { get; set; }
 
     public bool CompareTag(string tag) => string.Equals(Tag, tag, StringComparison.Ordinal);
 
