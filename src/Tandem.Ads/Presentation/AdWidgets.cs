@@ -101,4 +101,19 @@ public static class AdWidgets
         Label(logo.Object, "Initial", new UiRect(0, 0, rect.Width, rect.Height), creative.Initial, rect.Height * 0.58f, creative.Accent);
         return logo;
     }
+
+    /// <summary>Moves two soft discs across an ad's picture area, so that a "video" visibly plays.</summary>
+    public static void DriftDiscs(Panel big, Panel small, UiRect area, float seconds)
+    {
+        big.Rect = big.Rect with
+        {
+            X = (area.Width - big.Rect.Width) * (0.5f + 0.5f * MathF.Sin(seconds * 1.1f)),
+            Y = (area.Height - big.Rect.Height) * (0.5f + 0.5f * MathF.Sin(seconds * 0.7f + 1f)),
+        };
+        small.Rect = small.Rect with
+        {
+            X = (area.Width - small.Rect.Width) * (0.5f + 0.5f * MathF.Cos(seconds * 0.9f + 2f)),
+            Y = (area.Height - small.Rect.Height) * (0.5f + 0.5f * MathF.Sin(seconds * 1.3f)),
+        };
+    }
 }

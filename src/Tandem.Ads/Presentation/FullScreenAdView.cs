@@ -193,18 +193,6 @@ public sealed class FullScreenAdView : Behaviour
     private void AnimateBalls()
     {
         if (_videoArea is null || _bigBall is null || _smallBall is null) return;
-        // two soft discs drifting across the "video", so it visibly plays
-        float t = Elapsed;
-        var area = _videoArea.Rect;
-        _bigBall.Rect = _bigBall.Rect with
-        {
-            X = (area.Width - 240f) * (0.5f + 0.5f * MathF.Sin(t * 1.1f)),
-            Y = (area.Height - 240f) * (0.5f + 0.5f * MathF.Sin(t * 0.7f + 1f)),
-        };
-        _smallBall.Rect = _smallBall.Rect with
-        {
-            X = (area.Width - 150f) * (0.5f + 0.5f * MathF.Cos(t * 0.9f + 2f)),
-            Y = (area.Height - 150f) * (0.5f + 0.5f * MathF.Sin(t * 1.3f)),
-        };
+        AdWidgets.DriftDiscs(_bigBall, _smallBall, _videoArea.Rect, Elapsed);
     }
 }

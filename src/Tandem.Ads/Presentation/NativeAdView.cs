@@ -215,17 +215,6 @@ public sealed class NativeAdView : Behaviour
     private void Animate()
     {
         if (_media is null || _bigBall is null || _smallBall is null) return;
-        float t = Elapsed;
-        var area = _media.Rect;
-        _bigBall.Rect = _bigBall.Rect with
-        {
-            X = (area.Width - 150f) * (0.5f + 0.5f * MathF.Sin(t * 1.1f)),
-            Y = (area.Height - 150f) * (0.5f + 0.5f * MathF.Sin(t * 0.7f + 1f)),
-        };
-        _smallBall.Rect = _smallBall.Rect with
-        {
-            X = (area.Width - 90f) * (0.5f + 0.5f * MathF.Cos(t * 0.9f + 2f)),
-            Y = (area.Height - 90f) * (0.5f + 0.5f * MathF.Sin(t * 1.3f)),
-        };
+        AdWidgets.DriftDiscs(_bigBall, _smallBall, _media.Rect, Elapsed);
     }
 }
