@@ -6,9 +6,7 @@ namespace Tandem.Runtime.Physics;
 /// <summary>A shape that takes part in trigger contacts. Contacts are reported when at least one side is a trigger.</summary>
 public abstract class Collider : Component
 {
-    private static int s_nextId;
-
-    internal readonly HashSet<int> Touching = new();
+    internal readonly HashSet<Collider> Touching = new();
 
     public bool Enabled { get; set; } = true;
 
@@ -16,8 +14,6 @@ public abstract class Collider : Component
 
     /// <summary>Centre of the shape in the object's local space.</summary>
     public Vector3 Center { get; set; }
-
-    internal int ColliderId { get; } = Interlocked.Increment(ref s_nextId);
 
     internal Vector3 PreviousCenter { get; set; }
 
@@ -28,6 +24,16 @@ public abstract class Collider : Component
     internal Quaternion CurrentRotation;
     internal Vector3 CurrentHalf;
     internal float CurrentRadius;
+
+    // Broad-phase state of the pass: place in the world's list, liveness, whether anything about
+    // the shape changed since the last pass, and the box around its whole move.
+    internal int Slot;
+    internal bool Live;
+    internal bool Moved;
+    internal bool PoseKnown;
+    internal bool WasTrigger;
+    internal Vector3 SweptMin;
+    internal Vector3 SweptMax;
 
     internal abstract void CachePose();
 

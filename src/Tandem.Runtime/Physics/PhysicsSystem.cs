@@ -8,12 +8,30 @@ namespace Tandem.Runtime.Physics;
 /// once to both objects. Moves since the last pass are swept in small steps so that a fast
 /// object cannot jump over a thin one between two frames.
 /// </summary>
+/// <remarks>
+/// A sweep along one axis finds the pairs whose boxes (around the whole move of the pass) overlap,
+/// so the cost grows with the colliders rather than with their pairs. A pair in which neither
+/// shape changed since the last pass keeps its state untested: still shapes cannot start or stop
+/// touching. The pairs left are tested in the order of the world's list, as a full pass would.
+/// </remarks>
 public sealed class PhysicsSystem
 {
     private const int MaxSubsteps = 32;
 
+    private static readonly Comparison<Collider>[] ByAxis =
+    {
+        static (a, b) => a.SweptMin.X.CompareTo(b.SweptMin.X),
+        static (a, b) => a.SweptMin.Y.CompareTo(b.SweptMin.Y),
+        static (a, b) => a.SweptMin.Z.CompareTo(b.SweptMin.Z),
+    };
+
     private readonly GameWorld _world;
     private readonly List<Collider> _colliders = new();
+    // The same colliders ordered by the start of their box along the sweep axis; nearly sorted from pass to pass.
+    private readonly List<Collider> _sweep = new();
+    private readonly List<long> _pairs = new();
+    private int _axis = 2;
+    private int _addedSinceSort;
 
     internal PhysicsSystem(GameWorld world)
     {
@@ -22,53 +40,69 @@ public sealed class PhysicsSystem
 
     public int ColliderCount => _colliders.Count;
 
-    internal void Add(Collider c) => _colliders.Add(c);
+    /// <summary>Exact overlap tests of pairs in the last pass (the broad phase leaves the rest alone).</summary>
+    public int PairTestsLastStep { get; private set; }
+
+    internal void Add(Collider c)
+    {
+        _colliders.Add(c);
+        _sweep.Add(c);
+        _addedSinceSort++;
+    }
 
     internal void Step()
     {
         Compact();
         int n = _colliders.Count;
-        for (int i = 0; i < n; i++)
-        {
-            var c = _colliders[i];
-            if (IsLive(c)) c.CachePose();
-        }
+        for (int i = 0; i < n; i++) Prepare(_colliders[i], i);
+        FindPairs();
+
+        int tests = 0;
+        int p = 0;
         for (int i = 0; i < n; i++)
         {
             var a = _colliders[i];
             if (!IsLive(a))
             {
                 Forget(a);
+                while (p < _pairs.Count && (int)(_pairs[p] >> 32) == i) p++;
                 continue;
             }
             var aNow = a.CurrentCenter;
             var aPrev = a.HasPrevious ? a.PreviousCenter : aNow;
-            for (int j = i + 1; j < n; j++)
+            for (; p < _pairs.Count && (int)(_pairs[p] >> 32) == i; p++)
             {
-                var b = _colliders[j];
+                var b = _colliders[(int)_pairs[p]];
                 if (!a.IsTrigger && !b.IsTrigger) continue;
                 if (ReferenceEquals(a.Object, b.Object)) continue;
                 if (!IsLive(b)) continue;
                 var bNow = b.CurrentCenter;
                 var bPrev = b.HasPrevious ? b.PreviousCenter : bNow;
-                bool touching = a.Touching.Contains(b.ColliderId);
+                bool touching = a.Touching.Contains(b);
+                tests++;
                 bool overlaps = touching
                     ? Test(a, aNow, b, bNow)
                     : SweptTest(a, aPrev, aNow, b, bPrev, bNow);
                 if (overlaps && !touching)
                 {
-                    a.Touching.Add(b.ColliderId);
-                    b.Touching.Add(a.ColliderId);
+                    a.Touching.Add(b);
+                    b.Touching.Add(a);
                     Report(a, b);
-                    if (!IsLive(a)) break;
+                    if (!IsLive(a))
+                    {
+                        while (p < _pairs.Count && (int)(_pairs[p] >> 32) == i) p++;
+                        break;
+                    }
                 }
                 else if (!overlaps && touching)
                 {
-                    a.Touching.Remove(b.ColliderId);
-                    b.Touching.Remove(a.ColliderId);
+                    a.Touching.Remove(b);
+                    b.Touching.Remove(a);
                 }
             }
         }
+        PairTestsLastStep = tests;
+
         for (int i = 0; i < _colliders.Count; i++)
         {
             var c = _colliders[i];
@@ -76,18 +110,154 @@ public sealed class PhysicsSystem
             bool live = IsLive(c);
             if (live) c.PreviousCenter = c.WorldCenter;
             c.HasPrevious = live;
+            // A shape that came alive during the pass was never posed in it; it counts as changed next time.
+            c.PoseKnown = live && c.Live;
+            c.WasTrigger = c.IsTrigger;
         }
     }
 
     private static bool IsLive(Collider c) => c.Enabled && !c.IsDestroyed && !c.Object.IsDestroyed && c.Object.ActiveInHierarchy;
 
-    private void Forget(Collider c)
+    /// <summary>Poses the collider for this pass, notes whether anything about it changed, and boxes its move.</summary>
+    private static void Prepare(Collider c, int slot)
+    {
+        c.Slot = slot;
+        c.Live = IsLive(c);
+        if (!c.Live)
+        {
+            c.Moved = false;
+            c.SweptMin = new Vector3(float.PositiveInfinity);
+            c.SweptMax = new Vector3(float.NegativeInfinity);
+            return;
+        }
+        var center = c.CurrentCenter;
+        var rotation = c.CurrentRotation;
+        var half = c.CurrentHalf;
+        float radius = c.CurrentRadius;
+        c.CachePose();
+        c.Moved = !c.PoseKnown || !c.HasPrevious || c.WasTrigger != c.IsTrigger
+            || center != c.CurrentCenter || rotation != c.CurrentRotation || half != c.CurrentHalf || radius != c.CurrentRadius;
+        var now = c.CurrentCenter;
+        var prev = c.HasPrevious ? c.PreviousCenter : now;
+        var reach = new Vector3(c.CurrentRadius);
+        c.SweptMin = Vector3.Min(prev, now) - reach;
+        c.SweptMax = Vector3.Max(prev, now) + reach;
+    }
+
+    /// <summary>Fills the sorted list of pairs (lower slot first) that need an exact test this pass.</summary>
+    private void FindPairs()
+    {
+        _pairs.Clear();
+        ChooseAxis();
+        SortSweep();
+        int axis = _axis;
+        int count = _sweep.Count;
+        for (int s = 0; s < count; s++)
+        {
+            var a = _sweep[s];
+            if (!a.Live) break; // the dead sort to the end
+            float end = Along(a.SweptMax, axis);
+            for (int t = s + 1; t < count; t++)
+            {
+                var b = _sweep[t];
+                if (!b.Live || Along(b.SweptMin, axis) > end) break;
+                if (!a.Moved && !b.Moved) continue;
+                if (!a.IsTrigger && !b.IsTrigger) continue;
+                if (ReferenceEquals(a.Object, b.Object)) continue;
+                if (a.SweptMin.X > b.SweptMax.X || b.SweptMin.X > a.SweptMax.X
+                    || a.SweptMin.Y > b.SweptMax.Y || b.SweptMin.Y > a.SweptMax.Y
+                    || a.SweptMin.Z > b.SweptMax.Z || b.SweptMin.Z > a.SweptMax.Z) continue;
+                _pairs.Add(Pair(a.Slot, b.Slot));
+            }
+        }
+        // Contacts whose boxes drifted apart must still be tested once to end them.
+        int before = _pairs.Count;
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            var a = _colliders[i];
+            if (!a.Live || a.Touching.Count == 0) continue;
+            foreach (var b in a.Touching)
+            {
+                if (b.Slot <= a.Slot || !b.Live || (!a.Moved && !b.Moved)) continue;
+                _pairs.Add(Pair(a.Slot, b.Slot));
+            }
+        }
+        _pairs.Sort();
+        if (_pairs.Count > before) RemoveDuplicatePairs();
+    }
+
+    private void RemoveDuplicatePairs()
+    {
+        int write = 0;
+        for (int read = 0; read < _pairs.Count; read++)
+        {
+            if (write > 0 && _pairs[write - 1] == _pairs[read]) continue;
+            _pairs[write++] = _pairs[read];
+        }
+        _pairs.RemoveRange(write, _pairs.Count - write);
+    }
+
+    private static long Pair(int x, int y) => x < y ? ((long)x << 32) | (uint)y : ((long)y << 32) | (uint)x;
+
+    private static float Along(Vector3 v, int axis) => axis switch
+    {
+        0 => v.X,
+        1 => v.Y,
+        _ => v.Z,
+    };
+
+    /// <summary>Sweeps along the axis the live shapes spread most on; switches only for a clear gain.</summary>
+    private void ChooseAxis()
+    {
+        var lo = new Vector3(float.PositiveInfinity);
+        var hi = new Vector3(float.NegativeInfinity);
+        foreach (var c in _colliders)
+        {
+            if (!c.Live) continue;
+            lo = Vector3.Min(lo, c.CurrentCenter);
+            hi = Vector3.Max(hi, c.CurrentCenter);
+        }
+        var spread = hi - lo;
+        if (!(spread.X >= 0f)) return; // nothing live
+        int best = spread.X >= spread.Y ? (spread.X >= spread.Z ? 0 : 2) : (spread.Y >= spread.Z ? 1 : 2);
+        if (best != _axis && Along(spread, best) > 2f * Along(spread, _axis))
+        {
+            _axis = best;
+            _sweep.Sort(ByAxis[_axis]);
+        }
+    }
+
+    /// <summary>Insertion sort: the order barely changes between passes, so this is close to one look at each.</summary>
+    private void SortSweep()
+    {
+        if (_addedSinceSort > 16)
+        {
+            // A scene was just built: sort it once in full rather than insert each new shape.
+            _sweep.Sort(ByAxis[_axis]);
+            _addedSinceSort = 0;
+            return;
+        }
+        _addedSinceSort = 0;
+        int axis = _axis;
+        for (int i = 1; i < _sweep.Count; i++)
+        {
+            var c = _sweep[i];
+            float key = Along(c.SweptMin, axis);
+            int j = i - 1;
+            if (!(Along(_sweep[j].SweptMin, axis) > key)) continue;
+            while (j >= 0 && Along(_sweep[j].SweptMin, axis) > key)
+            {
+                _sweep[j + 1] = _sweep[j];
+                j--;
+            }
+            _sweep[j + 1] = c;
+        }
+    }
+
+    private static void Forget(Collider c)
     {
         if (c.Touching.Count == 0) return;
-        foreach (var other in _colliders)
-        {
-            if (other.Touching.Remove(c.ColliderId)) c.Touching.Remove(other.ColliderId);
-        }
+        foreach (var other in c.Touching) other.Touching.Remove(c);
         c.Touching.Clear();
         c.HasPrevious = false;
     }
@@ -150,6 +320,8 @@ public sealed class PhysicsSystem
             }
             _colliders[write++] = c;
         }
-        if (write < _colliders.Count) _colliders.RemoveRange(write, _colliders.Count - write);
+        if (write == _colliders.Count) return;
+        _colliders.RemoveRange(write, _colliders.Count - write);
+        _sweep.RemoveAll(static c => c.IsDestroyed);
     }
 }
