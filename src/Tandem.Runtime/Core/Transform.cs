@@ -3,14 +3,25 @@ using System.Numerics;
 namespace Tandem.Runtime.Core;
 
 /// <summary>
-/// Position, rotation and scale of one object, relative to its parent; world values are
-/// computed from the chain of parents on every read, so nothing can go stale.
+/// Position, rotation and scale of one object, relative to its parent. World values are worked
+/// out from the chain of parents when first read and kept until this transform or one above it
+/// changes, so a still object costs nothing however often it is read.
 /// </summary>
 public sealed class Transform
 {
     private readonly List<Transform> _children = new();
     private Transform? _parent;
+    private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
+    private Vector3 _localScale = Vector3.One;
+
+    // Cached world pose. A stale transform has stale descendants too, so marking stops at the first stale one.
+    private bool _poseStale = true;
+    private bool _matrixStale = true;
+    private Vector3 _position;
+    private Quaternion _rotation;
+    private Vector3 _lossyScale;
+    private Matrix4x4 _localToWorld;
 
     internal Transform(SceneObject owner)
     {
@@ -20,15 +31,35 @@ public sealed class Transform
     /// <summary>The object this transform places.</summary>
     public SceneObject Object { get; }
 
-    public Vector3 LocalPosition { get; set; }
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set
+        {
+            _localPosition = value;
+            MarkStale();
+        }
+    }
 
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set => _localRotation = Quaternion.Normalize(value);
+        set
+        {
+            _localRotation = Quaternion.Normalize(value);
+            MarkStale();
+        }
     }
 
-    public Vector3 LocalScale { get; set; } = Vector3.One;
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set
+        {
+            _localScale = value;
+            MarkStale();
+        }
+    }
 
     /// <summary>Local rotation as Euler angles in degrees.</summary>
     public Vector3 LocalEulerAngles
@@ -48,14 +79,22 @@ public sealed class Transform
     /// <summary>World position.</summary>
     public Vector3 Position
     {
-        get => _parent is null ? LocalPosition : _parent.TransformPoint(LocalPosition);
+        get
+        {
+            if (_poseStale) RefreshPose();
+            return _position;
+        }
         set => LocalPosition = _parent is null ? value : _parent.InverseTransformPoint(value);
     }
 
     /// <summary>World rotation.</summary>
     public Quaternion Rotation
     {
-        get => _parent is null ? _localRotation : Quaternion.Normalize(_parent.Rotation * _localRotation);
+        get
+        {
+            if (_poseStale) RefreshPose();
+            return _rotation;
+        }
         set => LocalRotation = _parent is null ? value : Quaternion.Inverse(_parent.Rotation) * value;
     }
 
@@ -67,7 +106,14 @@ public sealed class Transform
     }
 
     /// <summary>World scale, ignoring any shear that rotated parents with uneven scale would cause.</summary>
-    public Vector3 LossyScale => _parent is null ? LocalScale : _parent.LossyScale * LocalScale;
+    public Vector3 LossyScale
+    {
+        get
+        {
+            if (_poseStale) RefreshPose();
+            return _lossyScale;
+        }
+    }
 
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
 
@@ -80,8 +126,13 @@ public sealed class Transform
     {
         get
         {
-            var local = Matrix4x4.CreateScale(LocalScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(LocalPosition);
-            return _parent is null ? local : local * _parent.LocalToWorld;
+            if (_matrixStale)
+            {
+                var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+                _localToWorld = _parent is null ? local : local * _parent.LocalToWorld;
+                _matrixStale = false;
+            }
+            return _localToWorld;
         }
     }
 
@@ -112,6 +163,7 @@ public sealed class Transform
         _parent?._children.Remove(this);
         _parent = parent;
         parent?._children.Add(this);
+        MarkStale();
         if (keepWorld)
         {
             Position = worldPos;
@@ -157,6 +209,33 @@ public sealed class Transform
     {
         _parent?._children.Remove(this);
         _parent = null;
+        MarkStale();
+    }
+
+    private void MarkStale()
+    {
+        if (_poseStale && _matrixStale) return;
+        _poseStale = true;
+        _matrixStale = true;
+        for (int i = 0; i < _children.Count; i++) _children[i].MarkStale();
+    }
+
+    private void RefreshPose()
+    {
+        // The same sums as reading through the parents each time, so cached and fresh values agree to the bit.
+        if (_parent is null)
+        {
+            _position = _localPosition;
+            _rotation = _localRotation;
+            _lossyScale = _localScale;
+        }
+        else
+        {
+            _position = _parent.TransformPoint(_localPosition);
+            _rotation = Quaternion.Normalize(_parent.Rotation * _localRotation);
+            _lossyScale = _parent.LossyScale * _localScale;
+        }
+        _poseStale = false;
     }
 
     private static float Div(float a, float b) => b == 0f ? 0f : a / b;

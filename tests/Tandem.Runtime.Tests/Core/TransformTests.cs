@@ -124,6 +124,69 @@ public class TransformTests
         AssertClose(before + new Vector3(x, y, z), obj.Position);
     }
 
+    // World poses are kept between reads; a change anywhere above must reach every descendant,
+    // giving exactly what a fresh chain with the same local values gives.
+    [Theory]
+    [InlineData("move root")]
+    [InlineData("turn root")]
+    [InlineData("scale root")]
+    [InlineData("move mid")]
+    [InlineData("reparent mid")]
+    [InlineData("detach mid")]
+    public void KeptWorldPoseFollowsEveryChangeAbove(string change)
+    {
+        using var t = new TestWorld();
+        var w = t.World;
+        var (root, mid, leaf) = Chain(w);
+        var other = w.CreateObject("other").Transform;
+        other.Position = new Vector3(-3, 2, 7);
+        other.Rotation = MathUtil.Euler(0, 0, 40);
+        _ = (leaf.Position, leaf.Rotation, leaf.LossyScale, leaf.LocalToWorld); // fill the kept values
+
+        switch (change)
+        {
+            case "move root": root.LocalPosition += new Vector3(1, 2, 3); break;
+            case "turn root": root.LocalRotation *= MathUtil.Euler(10, 20, 30); break;
+            case "scale root": root.LocalScale = new Vector3(1, 3, 0.5f); break;
+            case "move mid": mid.LocalPosition = new Vector3(0, -2, 4); break;
+            case "reparent mid": mid.SetParent(other, keepWorld: false); break;
+            case "detach mid": w.DestroyImmediate(root.Object.CreateChild("sibling")); mid.SetParent(null, keepWorld: false); break;
+        }
+
+        var fresh = w.CreateObject("fresh root").Transform;
+        var top = mid.Parent;
+        if (top is not null)
+        {
+            fresh.LocalPosition = top.LocalPosition;
+            fresh.LocalRotation = top.LocalRotation;
+            fresh.LocalScale = top.LocalScale;
+        }
+        var freshMid = fresh.Object.CreateChild("fresh mid", mid.LocalPosition).Transform;
+        freshMid.LocalRotation = mid.LocalRotation;
+        freshMid.LocalScale = mid.LocalScale;
+        if (top is null) freshMid.SetParent(null, keepWorld: false);
+        var freshLeaf = freshMid.Object.CreateChild("fresh leaf", leaf.LocalPosition).Transform;
+        freshLeaf.LocalRotation = leaf.LocalRotation;
+
+        Assert.Equal(freshLeaf.Position, leaf.Position);
+        Assert.Equal(freshLeaf.Rotation, leaf.Rotation);
+        Assert.Equal(freshLeaf.LossyScale, leaf.LossyScale);
+        Assert.Equal(freshLeaf.LocalToWorld, leaf.LocalToWorld);
+    }
+
+    private static (Transform Root, Transform Mid, Transform Leaf) Chain(GameWorld w)
+    {
+        var root = w.CreateObject("root").Transform;
+        root.Position = new Vector3(10, 0, 0);
+        root.Rotation = MathUtil.Euler(0, 90, 0);
+        root.LocalScale = new Vector3(2);
+        var mid = root.Object.CreateChild("mid", new Vector3(1, 0, 0)).Transform;
+        mid.LocalRotation = MathUtil.Euler(0, 90, 0);
+        var leaf = mid.Object.CreateChild("leaf", new Vector3(0, 0, 1)).Transform;
+        leaf.LocalRotation = MathUtil.Euler(5, 0, 0);
+        return (root, mid, leaf);
+    }
+
     private static void AssertClose(Vector3 expected, Vector3 actual)
     {
         Assert.True(Vector3.Distance(expected, actual) < Tolerance, $"expected {expected}, got {actual}");
