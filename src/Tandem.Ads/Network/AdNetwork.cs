@@ -143,7 +143,15 @@ public sealed class AdNetwork
             if (t.Id <= horizon && t.Due <= Now + 1e-9) _due.Add(t);
         }
         if (_due.Count == 0) return;
-        _timers.RemoveAll(t => t.Id <= horizon && t.Due <= Now + 1e-9);
+        // A plain loop rather than a capturing lambda: this runs every frame and must make no garbage.
+        int kept = 0;
+        for (int i = 0; i < _timers.Count; i++)
+        {
+            var t = _timers[i];
+            if (t.Id <= horizon && t.Due <= Now + 1e-9) continue;
+            _timers[kept++] = t;
+        }
+        _timers.RemoveRange(kept, _timers.Count - kept);
         _due.Sort(static (a, b) => a.Due != b.Due ? a.Due.CompareTo(b.Due) : a.Id.CompareTo(b.Id));
         var batch = _due.ToArray();
         foreach (var t in batch)

@@ -10,12 +10,29 @@ namespace Tandem.Game.Levels;
 /// pass it when the cars get there (spinning obstacles included), and turns toward the nearest
 /// safe one through the on-screen stick, as a player would.
 /// </summary>
+/// <remarks>
+/// The plan for an obstacle (its safe angles and the room around each) is made once and kept
+/// while the obstacle's angle at the cars' arrival stays put, which for a still obstacle is the
+/// whole approach; the objects it reads are found once, and the obstacles are walked in road order.
+/// </remarks>
 public sealed class AutoPilot : Behaviour
 {
     private const float StartDelay = 2f;
+    // A spinner's angle at arrival drifts by rounding only; a change this small cannot move a 1-degree plan.
+    private const float ReplanDegrees = 0.05f;
     private readonly List<ObstacleInfo> _obstacles = new();
     private readonly bool[] _safe = new bool[180];
+    private readonly int[] _room = new int[180];
     private double _spawnTime;
+    private bool _obstaclesFound;
+    private int _next;
+    private SceneObject? _players;
+    private RotateCar? _pivot;
+    private MoveCars? _move;
+    private Joystick? _stick;
+    private ObstacleInfo? _planned;
+    private float _plannedAngle;
+    private float _plannedMargin;
 
     /// <summary>Extra room around each car, in world units.</summary>
     public float Margin { get; set; } = 0.15f;
@@ -29,36 +46,24 @@ public sealed class AutoPilot : Behaviour
     /// <summary>The stick's value the pilot set last.</summary>
     public float LastCommand { get; private set; }
 
+    /// <summary>Plans made so far (one per obstacle met, more for spinners); tests read it.</summary>
+    public int Plans { get; private set; }
+
     protected override void OnStart() => _spawnTime = World.Time.Time;
 
     protected override void OnLateUpdate()
     {
         var gm = GameManager.instance;
-        var players = World.FindWithTag("Players");
-        var stick = World.FindComponent<Joystick>();
-        if (gm is null || players is null || stick is null || gm.finished) return;
-        var pivot = players.GetComponentInChildren<RotateCar>();
-        var move = players.GetComponent<MoveCars>();
-        if (pivot is null || move is null) return;
-        if (_obstacles.Count == 0) World.FindComponentsInto(_obstacles);
+        if (gm is null || gm.finished || !Bind()) return;
+        var players = _players!;
+        var pivot = _pivot!;
+        var move = _move!;
+        if (!_obstaclesFound) FindObstacles();
 
         float pairZ = players.Transform.Position.Z;
         float speed = move.speed;
         float wait = move.IsDriving ? 0f : MathF.Max(0f, StartDelay - (float)(World.Time.Time - _spawnTime));
-        ObstacleInfo? next = null;
-        float bestZ = float.MaxValue;
-        foreach (var o in _obstacles)
-        {
-            if (!o.IsAlive) continue;
-            var d = o.Definition!;
-            float far = o.Transform.Position.Z + d.Depth / 2f + LevelGeometry.CarLength / 2f;
-            if (far < pairZ) continue; // passed
-            if (o.Transform.Position.Z < bestZ)
-            {
-                bestZ = o.Transform.Position.Z;
-                next = o;
-            }
-        }
+        var next = NextObstacle(pairZ);
         float current = PairAngle(pivot.Transform.LocalRotation);
         float target = current;
         if (next is not null)
@@ -67,13 +72,65 @@ public sealed class AutoPilot : Behaviour
             float near = next.Transform.Position.Z - d.Depth / 2f - LevelGeometry.CarLength / 2f;
             float t = wait + MathF.Max(0f, (near - pairZ) / speed - Lead);
             float obstacleAngle = next.Transform.LocalEulerAngles.Z + d.Spin * t;
-            FillSafe(d, next.Transform.Position, obstacleAngle);
+            if (!ReferenceEquals(next, _planned) || _plannedMargin != Margin || MathF.Abs(obstacleAngle - _plannedAngle) > ReplanDegrees)
+            {
+                Plan(d, next.Transform.Position, obstacleAngle);
+                _planned = next;
+                _plannedAngle = obstacleAngle;
+                _plannedMargin = Margin;
+            }
             target = NearestSafe(current);
         }
         float delta = Wrap90(target - current);
         float perFrame = LevelGeometry.TurnRate * MathF.Max(World.Time.DeltaTime, 1e-4f);
         LastCommand = Math.Clamp(Gain * delta / perFrame, -1f, 1f);
-        stick.Override = LastCommand;
+        _stick!.Override = LastCommand;
+    }
+
+    /// <summary>Finds the pair, its parts and the stick once; again only when one of them is gone.</summary>
+    private bool Bind()
+    {
+        if (_players.Alive() && _pivot.Alive() && _move.Alive() && _stick.Alive()) return true;
+        _players = World.FindWithTag("Players");
+        _stick = World.FindComponent<Joystick>();
+        _pivot = _players?.GetComponentInChildren<RotateCar>();
+        _move = _players?.GetComponent<MoveCars>();
+        return _players is not null && _stick is not null && _pivot is not null && _move is not null;
+    }
+
+    private void FindObstacles()
+    {
+        _obstaclesFound = true;
+        World.FindComponentsInto(_obstacles);
+        // Road order; obstacles level with each other keep the order they were made in.
+        var order = new List<(float Z, int Index, ObstacleInfo Info)>(_obstacles.Count);
+        for (int i = 0; i < _obstacles.Count; i++) order.Add((_obstacles[i].Transform.Position.Z, i, _obstacles[i]));
+        order.Sort(static (a, b) => a.Z != b.Z ? a.Z.CompareTo(b.Z) : a.Index.CompareTo(b.Index));
+        for (int i = 0; i < order.Count; i++) _obstacles[i] = order[i].Info;
+    }
+
+    /// <summary>The nearest obstacle not yet passed; the pair only drives forward, so passed ones are never looked at again.</summary>
+    private ObstacleInfo? NextObstacle(float pairZ)
+    {
+        while (_next < _obstacles.Count)
+        {
+            var o = _obstacles[_next];
+            if (o.IsAlive)
+            {
+                float far = o.Transform.Position.Z + o.Definition!.Depth / 2f + LevelGeometry.CarLength / 2f;
+                if (far >= pairZ) break;
+            }
+            _next++;
+        }
+        // A passed or removed obstacle further on (a deep one ahead of a shallow one) is skipped as before.
+        for (int i = _next; i < _obstacles.Count; i++)
+        {
+            var o = _obstacles[i];
+            if (!o.IsAlive) continue;
+            float far = o.Transform.Position.Z + o.Definition!.Depth / 2f + LevelGeometry.CarLength / 2f;
+            if (far >= pairZ) return o;
+        }
+        return null;
     }
 
     /// <summary>The pair's angle in degrees, 0..180 (the pair looks the same every half turn).</summary>
@@ -84,8 +141,9 @@ public sealed class AutoPilot : Behaviour
         return a < 0f ? a + 180f : a;
     }
 
-    private void FillSafe(ObstacleDefinition d, Vector3 position, float angle)
+    private void Plan(ObstacleDefinition d, Vector3 position, float angle)
     {
+        Plans++;
         var centre = new Vector2(position.X, position.Y - LevelGeometry.PivotHeight);
         for (int deg = 0; deg < 180; deg++)
         {
@@ -93,6 +151,7 @@ public sealed class AutoPilot : Behaviour
             var car = new Vector2(MathF.Cos(a), MathF.Sin(a)) * LevelGeometry.CarRadius;
             _safe[deg] = !HitsObstacle(d, centre, angle, car) && !HitsObstacle(d, centre, angle, -car);
         }
+        for (int deg = 0; deg < 180; deg++) _room[deg] = Room(deg);
     }
 
     private bool HitsObstacle(ObstacleDefinition d, Vector2 centre, float angle, Vector2 car)
@@ -139,7 +198,7 @@ public sealed class AutoPilot : Behaviour
         for (int deg = 0; deg < 180; deg++)
         {
             if (!_safe[deg]) continue;
-            int room = Room(deg);
+            int room = _room[deg];
             float distance = MathF.Abs(Wrap90(deg - current));
             float score = distance - MathF.Min(room, 12) * 1.5f;
             if (score < bestScore)

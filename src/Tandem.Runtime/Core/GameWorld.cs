@@ -138,7 +138,7 @@ public sealed class GameWorld : IDisposable
         Routines.ResumeEndOfFrame();
         FlushDestroyQueue();
         if (_needsCompact) Compact();
-        Log.Flush();
+        Log.Tick(Time.UnscaledTime);
     }
 
     /// <summary>Runs frames of a fixed length, as tests and headless runs do.</summary>

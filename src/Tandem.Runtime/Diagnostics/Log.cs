@@ -9,16 +9,24 @@ public sealed class Log : IDisposable
     // Past this size the file starts again, keeping the earlier part as ".1" (a run logs every frame).
     private const long MaxFileBytes = 16L * 1024 * 1024;
 
-    private readonly Queue<string> _lines = new();
+    // Lines reach the file a few times a second (errors at once), not every frame.
+    private const double FlushSeconds = 0.25;
+
+    private readonly LogLines _lines = new(10_000);
     private readonly object _gate = new();
     private StreamWriter? _file;
     private string? _path;
+    private double _lastFlush;
 
     /// <summary>Echo every line to standard error.</summary>
     public bool Verbose { get; set; }
 
     /// <summary>How many lines are kept in memory; older ones are dropped.</summary>
-    public int Capacity { get; set; } = 10_000;
+    public int Capacity
+    {
+        get { lock (_gate) return _lines.Capacity; }
+        set { lock (_gate) _lines.Capacity = value; }
+    }
 
     /// <summary>A copy of the lines kept so far, oldest first.</summary>
     public IReadOnlyList<string> Lines
@@ -40,7 +48,15 @@ public sealed class Log : IDisposable
         }
     }
 
-    /// <summary>Puts buffered lines into the file; the game loop calls it once a frame, errors flush at once.</summary>
+    /// <summary>Called once a frame with the running time: flushes when the last flush is a quarter second old.</summary>
+    public void Tick(double seconds)
+    {
+        if (seconds - _lastFlush < FlushSeconds && seconds >= _lastFlush) return;
+        _lastFlush = seconds;
+        Flush();
+    }
+
+    /// <summary>Puts buffered lines into the file; errors flush at once.</summary>
     public void Flush()
     {
         lock (_gate)
@@ -53,11 +69,37 @@ public sealed class Log : IDisposable
     /// <summary>A debug line, written as given.</summary>
     public void Info(string line) => Write(line);
 
+    /// <summary>A debug line built from an interpolated string without making garbage.</summary>
+    public void Info(ref LogLineBuilder line)
+    {
+        try
+        {
+            Write(line.Text);
+        }
+        finally
+        {
+            line.Release();
+        }
+    }
+
     /// <summary>An error line; marked so that it stands out in the file.</summary>
     public void Error(string line)
     {
         Write("ERROR " + line);
         Flush();
+    }
+
+    /// <summary>An error line built from an interpolated string.</summary>
+    public void Error(ref LogLineBuilder line)
+    {
+        try
+        {
+            Error(line.Text.ToString());
+        }
+        finally
+        {
+            line.Release();
+        }
     }
 
     public void Clear()
@@ -84,17 +126,24 @@ public sealed class Log : IDisposable
         lock (_gate) return _lines.Contains(line);
     }
 
-    private void Write(string line)
+    private void Write(ReadOnlySpan<char> line)
     {
         lock (_gate)
         {
-            while (_lines.Count >= Capacity) _lines.Dequeue();
-            _lines.Enqueue(line);
-            // The file carries the time of day, so gaps (retry delays, stalls) can be read off it.
-            _file?.WriteLine(DateTime.Now.ToString("HH:mm:ss.fff", System.Globalization.CultureInfo.InvariantCulture) + " " + line);
+            _lines.Add(line);
+            if (_file is not null)
+            {
+                // The file carries the time of day, so gaps (retry delays, stalls) can be read off it.
+                Span<char> time = stackalloc char[16];
+                DateTime.Now.TryFormat(time, out int written, "HH:mm:ss.fff", System.Globalization.CultureInfo.InvariantCulture);
+                _file.Write(time[..written]);
+                _file.Write(' ');
+                _file.WriteLine(line);
+            }
             if (Verbose) Console.Error.WriteLine(line);
         }
-        LineWritten?.Invoke(line);
+        // Listeners are rare (tests); only they pay for a string.
+        LineWritten?.Invoke(line.ToString());
     }
 
     public void Dispose()

@@ -47,6 +47,9 @@ public sealed class DailyRewardsInterface : Behaviour
     /// <summary>Shows the countdown or that a reward can be claimed.</summary>
     public Text? textTimeDue;
 
+    private long _shownSecond = long.MinValue;
+    private string? _shownText;
+
     public Button? buttonClaim;
 
     public Button? buttonClaimDouble;
@@ -163,7 +166,13 @@ public sealed class DailyRewardsInterface : Behaviour
         var left = calendar.GetTimeDifference();
         if (left.TotalSeconds > 0)
         {
-            if (textTimeDue is not null) textTimeDue.Value = string.Format(CultureInfo.InvariantCulture, COME_BACK_FORMAT, calendar.GetFormattedTime(left));
+            // The text shows whole seconds, so it is made again only when the second changes.
+            long second = (long)Math.Floor(left.TotalSeconds);
+            if (textTimeDue is not null && (second != _shownSecond || !ReferenceEquals(textTimeDue.Value, _shownText)))
+            {
+                _shownSecond = second;
+                _shownText = textTimeDue.Value = string.Format(CultureInfo.InvariantCulture, COME_BACK_FORMAT, calendar.GetFormattedTime(left));
+            }
             return;
         }
         _readyToClaim = true;

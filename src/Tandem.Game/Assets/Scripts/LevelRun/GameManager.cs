@@ -61,6 +61,9 @@ public sealed class GameManager : Behaviour
 
     public Text? CoinsCollected;
 
+    private int _shownCoins;
+    private string? _shownCoinsText;
+
     /// <summary>The level index of this run (the stored "Level").</summary>
     public int LevelIndex => CurrentLevel;
 
@@ -103,10 +106,19 @@ public sealed class GameManager : Behaviour
         if (Ready && Players.Alive() && Finishline.Alive())
         {
             float d = Vector3.Distance(Players!.Transform.Position, Finishline!.Transform.Position);
-            World.Log.Info("Total Distance :" + TotalDistance.ToString(CultureInfo.InvariantCulture) + "  Distance : " + d.ToString(CultureInfo.InvariantCulture));
+            World.Log.Info($"Total Distance :{TotalDistance}  Distance : {d}");
             if (slider is not null) slider.Value = 100f - d / TotalDistance * 100f;
         }
-        if (CoinsCollected is not null && CoinManager.Instance is not null) CoinsCollected.Value = CoinManager.Instance.Coins.ToString(CultureInfo.InvariantCulture);
+        if (CoinsCollected is not null && CoinManager.Instance is not null)
+        {
+            // Written again only when the count changed: the same text every frame is garbage every frame.
+            int coins = CoinManager.Instance.Coins;
+            if (coins != _shownCoins || !ReferenceEquals(CoinsCollected.Value, _shownCoinsText))
+            {
+                _shownCoins = coins;
+                _shownCoinsText = CoinsCollected.Value = coins.ToString(CultureInfo.InvariantCulture);
+            }
+        }
     }
 
     /// <summary>The failure path; every call runs it again.</summary>

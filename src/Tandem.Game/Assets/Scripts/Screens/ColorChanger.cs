@@ -33,19 +33,23 @@ public sealed class ColorChanger : Behaviour
     {
         // With nothing to show (no pictures or no image) there is nothing to cycle.
         if (Playbutton.Length == 0 || currentSprite is null) yield break;
-        RandomButton = World.Random.Range(0, Playbutton.Length);
-        float elapsed = 0f;
-        bool set = false;
-        while (elapsed < lerpDuration)
+        // Cycle after cycle in one routine: the next cycle starts in the frame the last one ends,
+        // as a freshly started routine would, without making a new routine every two seconds.
+        while (true)
         {
-            if (!set)
+            RandomButton = World.Random.Range(0, Playbutton.Length);
+            float elapsed = 0f;
+            bool set = false;
+            while (elapsed < lerpDuration)
             {
-                currentSprite.Sprite = Playbutton[RandomButton];
-                set = true;
+                if (!set)
+                {
+                    currentSprite.Sprite = Playbutton[RandomButton];
+                    set = true;
+                }
+                elapsed += World.Time.DeltaTime;
+                yield return null;
             }
-            elapsed += World.Time.DeltaTime;
-            yield return null;
         }
-        StartRoutine(StartChange());
     }
 }
