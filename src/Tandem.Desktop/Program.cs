@@ -34,8 +34,9 @@ internal static class Program
 
         try
         {
-            // A bad level file stops the game before any window opens or any setting is touched.
-            LevelCatalog.Load();
+            // A bad level file stops the game before any window opens or any setting is touched;
+            // the levels read here are the ones the game plays, so they are read once.
+            options.Game.Levels = LevelCatalog.Load();
         }
         catch (LevelFormatException e)
         {

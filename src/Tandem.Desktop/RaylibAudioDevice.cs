@@ -6,6 +6,8 @@ namespace Tandem.Desktop;
 /// <summary>
 /// The sound card through Raylib: one-shots play on aliases of a sound loaded once per clip
 /// (so one clip can overlap itself); looping voices stream as music, refilled every frame.
+/// A clip still being synthesised on a worker starts sounding once it is ready, so the main
+/// thread never waits for it.
 /// </summary>
 internal sealed unsafe class RaylibAudioDevice : IAudioDevice
 {
@@ -13,6 +15,7 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice
     private readonly Dictionary<AudioClip, byte[]> _wavs = new();
     private readonly Dictionary<int, VoiceSlot> _voices = new();
     private readonly List<int> _finished = new();
+    private readonly List<int> _ready = new();
     private int _nextVoice = 1;
 
     private RaylibAudioDevice()
@@ -36,11 +39,27 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice
     public int Play(AudioClip clip, float volume, bool loop)
     {
         int id = _nextVoice++;
+        if (!clip.IsReady)
+        {
+            clip.Prepare();
+            _voices[id] = new VoiceSlot { Pending = clip, Volume = volume, Loop = loop };
+            return id;
+        }
+        Start(id, clip, volume, loop);
+        return id;
+    }
+
+    private void Start(int id, AudioClip clip, float volume, bool loop)
+    {
         if (loop)
         {
             if (!_wavs.TryGetValue(clip, out var wav)) _wavs[clip] = wav = WavFile.Encode(clip);
             var music = Raylib.LoadMusicStreamFromMemory(".wav", wav);
-            if (!Raylib.IsMusicValid(music)) return id;
+            if (!Raylib.IsMusicValid(music))
+            {
+                _voices.Remove(id);
+                return;
+            }
             music.Looping = true;
             Raylib.SetMusicVolume(music, volume);
             Raylib.PlayMusicStream(music);
@@ -53,13 +72,13 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice
             Raylib.PlaySound(alias);
             _voices[id] = new VoiceSlot { Sound = alias };
         }
-        return id;
     }
 
     public void SetVolume(int voice, float volume)
     {
         if (!_voices.TryGetValue(voice, out var v)) return;
-        if (v.IsMusic) Raylib.SetMusicVolume(v.Music, volume);
+        if (v.Pending is not null) v.Volume = volume;
+        else if (v.IsMusic) Raylib.SetMusicVolume(v.Music, volume);
         else Raylib.SetSoundVolume(v.Sound, volume);
     }
 
@@ -67,6 +86,7 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice
     {
         if (!_voices.TryGetValue(voice, out var v)) return;
         v.Paused = true;
+        if (v.Pending is not null) return;
         if (v.IsMusic) Raylib.PauseMusicStream(v.Music);
         else Raylib.PauseSound(v.Sound);
     }
@@ -75,6 +95,7 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice
     {
         if (!_voices.TryGetValue(voice, out var v)) return;
         v.Paused = false;
+        if (v.Pending is not null) return;
         if (v.IsMusic) Raylib.ResumeMusicStream(v.Music);
         else Raylib.ResumeSound(v.Sound);
     }
@@ -88,6 +109,7 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice
     public bool IsPlaying(int voice)
     {
         if (!_voices.TryGetValue(voice, out var v) || v.Paused) return false;
+        if (v.Pending is not null) return true; // sounds as soon as it is made
         return v.IsMusic ? Raylib.IsMusicStreamPlaying(v.Music) : Raylib.IsSoundPlaying(v.Sound);
     }
 
@@ -95,7 +117,11 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice
     {
         foreach (var (id, v) in _voices)
         {
-            if (v.IsMusic)
+            if (v.Pending is not null)
+            {
+                if (v.Pending.IsReady) _ready.Add(id);
+            }
+            else if (v.IsMusic)
             {
                 Raylib.UpdateMusicStream(v.Music);
             }
@@ -106,6 +132,18 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice
         }
         foreach (var id in _finished) Stop(id);
         _finished.Clear();
+        foreach (var id in _ready)
+        {
+            var v = _voices[id];
+            var clip = v.Pending!;
+            Start(id, clip, v.Volume, v.Loop);
+            if (v.Paused && _voices.TryGetValue(id, out var started))
+            {
+                started.Paused = false;
+                Pause(id);
+            }
+        }
+        _ready.Clear();
     }
 
     public void Dispose()
@@ -119,6 +157,7 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice
 
     private static void Release(VoiceSlot v)
     {
+        if (v.Pending is not null) return;
         if (v.IsMusic)
         {
             Raylib.StopMusicStream(v.Music);
@@ -150,5 +189,9 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice
         public Music Music;
         public bool IsMusic;
         public bool Paused;
+        // Waiting for its clip to be made: what to start it with.
+        public AudioClip? Pending;
+        public float Volume;
+        public bool Loop;
     }
 }

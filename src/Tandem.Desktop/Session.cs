@@ -67,6 +67,8 @@ internal sealed class Session
 
         IAudioDevice audio = RaylibAudioDevice.TryOpen() ?? (IAudioDevice)new SilentAudioDevice();
         if (audio is SilentAudioDevice) _log.Info("No sound card could be opened; the game runs silent.");
+        // Synthesised on workers while the first frames draw; a sound asked for earlier starts when ready.
+        else Tandem.Game.Assets.Scripts.Sound.GameSounds.Library.PrepareAll();
 
         var renderer = new RaylibRenderer(FontLocator.Find(), _log.Info);
         int exitCode = 0;

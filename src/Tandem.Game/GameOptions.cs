@@ -22,6 +22,9 @@ public sealed class GameOptions
 
     public int? AdConsent { get; set; }
 
+    /// <summary>The levels, when the host has read them already; read from the level folder otherwise.</summary>
+    public IReadOnlyList<Levels.LevelDefinition>? Levels { get; set; }
+
     /// <summary>The first scene to load; the splash when empty.</summary>
     public string? FirstScene { get; set; }
 }

@@ -16,7 +16,7 @@ public static class TandemGame
     /// <summary>Reads and checks every level first: a bad level file stops the game before anything runs.</summary>
     public static void Boot(GameWorld world, GameOptions options, string? levelFolder = null)
     {
-        var definitions = LevelCatalog.Load(levelFolder);
+        var definitions = options.Levels ?? LevelCatalog.Load(levelFolder);
         var templates = new SceneTemplate[definitions.Count];
         for (int i = 0; i < templates.Length; i++) templates[i] = LevelBuilder.ToTemplate(definitions[i], i);
 

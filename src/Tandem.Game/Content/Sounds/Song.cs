@@ -88,7 +88,7 @@ internal sealed class Song
     public float[] Render(int sampleRate, bool loop)
     {
         double samplesPerBeat = 60.0 / Tempo * sampleRate;
-        int length = (int)Math.Round(Beats * samplesPerBeat);
+        int length = LoopSampleCount(sampleRate);
         if (!loop)
         {
             foreach (Track track in _tracks)
@@ -120,6 +120,9 @@ internal sealed class Song
 
         float Gate(Track track, Note note) => (float)(note.Length * 60.0 / Tempo) * track.Instrument.Gate;
     }
+
+    /// <summary>Samples of a looped render: the song's length exactly.</summary>
+    public int LoopSampleCount(int sampleRate) => (int)Math.Round(Beats * (60.0 / Tempo * sampleRate));
 
     private static int Offset(Note note, double samplesPerBeat) => (int)Math.Round(note.Start * samplesPerBeat);
 }

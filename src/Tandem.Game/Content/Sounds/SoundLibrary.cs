@@ -2,7 +2,10 @@ using Tandem.Runtime.Audio;
 
 namespace Tandem.Game.Content.Sounds;
 
-/// <summary>Every sound and tune the game plays, synthesised in code so no recorded audio ships with it.</summary>
+/// <summary>
+/// Every sound and tune the game plays, synthesised in code so no recorded audio ships with it.
+/// A clip is synthesised when first needed; the window starts them all on worker threads at start-up.
+/// </summary>
 public sealed class SoundLibrary
 {
     /// <summary>Peak level of the sound effects; they sit above the music, which is held lower.</summary>
@@ -16,14 +19,14 @@ public sealed class SoundLibrary
 
     private SoundLibrary(int sampleRate)
     {
-        Button = Effect(nameof(Button), SoundEffects.Button(sampleRate), sampleRate);
-        Coin = Effect(nameof(Coin), SoundEffects.Coin(sampleRate), sampleRate);
-        Die = Effect(nameof(Die), SoundEffects.Die(sampleRate), sampleRate);
-        Finish = Effect(nameof(Finish), SoundEffects.Finish(sampleRate), sampleRate);
-        Touch = Effect(nameof(Touch), SoundEffects.Touch(sampleRate), sampleRate);
-        Wasted = Effect(nameof(Wasted), SoundEffects.Wasted(sampleRate), sampleRate);
-        GameOver = Effect(nameof(GameOver), SoundEffects.GameOver(sampleRate), sampleRate);
-        Horn = Effect(nameof(Horn), SoundEffects.Horn(sampleRate), sampleRate);
+        Button = Effect(nameof(Button), () => SoundEffects.Button(sampleRate), sampleRate);
+        Coin = Effect(nameof(Coin), () => SoundEffects.Coin(sampleRate), sampleRate);
+        Die = Effect(nameof(Die), () => SoundEffects.Die(sampleRate), sampleRate);
+        Finish = Effect(nameof(Finish), () => SoundEffects.Finish(sampleRate), sampleRate);
+        Touch = Effect(nameof(Touch), () => SoundEffects.Touch(sampleRate), sampleRate);
+        Wasted = Effect(nameof(Wasted), () => SoundEffects.Wasted(sampleRate), sampleRate);
+        GameOver = Effect(nameof(GameOver), () => SoundEffects.GameOver(sampleRate), sampleRate);
+        Horn = Effect(nameof(Horn), () => SoundEffects.Horn(sampleRate), sampleRate);
         MenuMusic = Music(nameof(MenuMusic), Tunes.Menu(), sampleRate);
         GameMusic = Music(nameof(GameMusic), Tunes.Game(), sampleRate);
         GameWinMusic = Music(nameof(GameWinMusic), Tunes.Win(), sampleRate);
@@ -74,7 +77,13 @@ public sealed class SoundLibrary
     /// <summary>Every clip above, effects first, then the tunes.</summary>
     public IReadOnlyList<AudioClip> All { get; }
 
-    /// <summary>Synthesises every clip once; the same rate always gives the same samples.</summary>
+    /// <summary>Starts synthesising every clip not made yet on worker threads, tunes first (they take longest).</summary>
+    public void PrepareAll()
+    {
+        for (int i = All.Count - 1; i >= 0; i--) All[i].Prepare();
+    }
+
+    /// <summary>The library of every clip, each synthesised once when first needed; the same rate always gives the same samples.</summary>
     /// <param name="sampleRate">Samples a second for every clip; at least 8000 so the highest notes stay below Nyquist.</param>
     public static SoundLibrary Create(int sampleRate = 22050)
     {
@@ -91,16 +100,24 @@ public sealed class SoundLibrary
         File.WriteAllBytes(path, WavFile.Encode(clip));
     }
 
-    private static AudioClip Effect(string name, float[] samples, int sampleRate)
+    private static AudioClip Effect(string name, Func<float[]> synthesise, int sampleRate)
     {
-        Mixer.NormalizePeak(samples, EffectPeak);
-        return new AudioClip(name, samples, sampleRate);
+        return new AudioClip(name, sampleRate, () =>
+        {
+            float[] samples = synthesise();
+            Mixer.NormalizePeak(samples, EffectPeak);
+            return samples;
+        });
     }
 
     private static AudioClip Music(string name, Song song, int sampleRate)
     {
-        float[] samples = song.Render(sampleRate, loop: true);
-        Mixer.Master(samples, MusicRms, MusicCeiling);
-        return new AudioClip(name, samples, sampleRate);
+        // A looped tune is exactly the song's length, so its length is known before it is made.
+        return new AudioClip(name, sampleRate, () =>
+        {
+            float[] samples = song.Render(sampleRate, loop: true);
+            Mixer.Master(samples, MusicRms, MusicCeiling);
+            return samples;
+        }, song.LoopSampleCount(sampleRate));
     }
 }
