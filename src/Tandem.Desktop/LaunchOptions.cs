@@ -28,6 +28,9 @@ internal sealed class LaunchOptions
 
     public bool NoPause { get; private set; }
 
+    /// <summary>Edge smoothing asked for on the command line (remembered); null leaves the stored or automatic choice.</summary>
+    public bool? Msaa { get; private set; }
+
     public GameOptions Game { get; } = new();
 
     /// <summary>Scripted clicks on the canvas, by frame.</summary>
@@ -52,6 +55,8 @@ internal sealed class LaunchOptions
           --fixed-step          advance every frame by exactly 1/60 s, whatever the clock says
           --touch               behave as a phone: hold the left or right half of the screen to steer
           --no-pause            keep running when the window loses focus
+          --msaa on|off         smooth edges (4x multisampling) or not; remembered. Without it the
+                                game decides on its first start (off on software-drawn graphics)
           --verbose             also print the game's log to standard error
           --autoplay            let the built-in solver steer the cars
           --level N             start at mission N + 1 (stores the level index N first)
@@ -97,6 +102,15 @@ internal sealed class LaunchOptions
                 case "--ad-fill": o.Game.AdFill = Float(a, Value(args, ref i), 0f, 1f); break;
                 case "--ad-latency": o.Game.AdLatency = Float(a, Value(args, ref i), 0f, 60f); break;
                 case "--ad-consent": o.Game.AdConsent = Int(a, Value(args, ref i), -1, 1); break;
+                case "--msaa":
+                    string msaa = Value(args, ref i);
+                    o.Msaa = msaa switch
+                    {
+                        "on" => true,
+                        "off" => false,
+                        _ => throw new OptionException($"Option '--msaa' needs on or off; '{msaa}' is not one."),
+                    };
+                    break;
                 case "--click":
                     string click = Value(args, ref i);
                     if (!ScriptedActions.TryParseClick(click, out var c)) throw new OptionException($"Option '--click' needs FRAME:X,Y with X from 0 to 1080 and Y from 0 to 1920; '{click}' is not that.");

@@ -37,6 +37,9 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private readonly Font _font;
     private readonly bool _ownFont;
     private readonly List<Dropdown> _openDropdowns = new();
+    // The 3D pass: what the camera sees this frame, the lighting switch last given to the shader, shapes drawn.
+    private ViewVolume _view;
+    private float _unlitSet = float.NaN;
     private readonly System.Runtime.CompilerServices.ConditionalWeakTable<string, string[]> _lines = new();
 
     public RaylibRenderer(string? fontPath, Action<string> log)
@@ -79,6 +82,9 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     /// <summary>Drawn over everything after the UI (the pause overlay).</summary>
     public Action<RaylibRenderer, GameWorld>? Overlay { get; set; }
+
+    /// <summary>Shapes the last frame drew (the rest were out of view or lost in the fog).</summary>
+    public int ShapesDrawn { get; private set; }
 
     /// <summary>Called with the finished frame before it is shown (screenshots).</summary>
     public Action? FrameFinished { get; set; }
@@ -139,6 +145,8 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Raylib.SetShaderValue(_shader, _locFogEnd, &fogEnd, ShaderUniformDataType.Float);
 
         Rlgl.SetClipPlanes(camera.Near, camera.Far);
+        _view = ViewVolume.Of(camera, (float)Raylib.GetScreenWidth() / Math.Max(1, Raylib.GetScreenHeight()), r);
+        ShapesDrawn = 0;
         Raylib.BeginMode3D(cam);
         // Opaque shapes first; see-through ones after, without writing depth, so that a faded
         // wall never hides what stands behind it.
@@ -177,6 +185,9 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private void DrawShape(MeshRenderer mr)
     {
         var world = mr.Transform.LocalToWorld;
+        var (center, radius) = ViewVolume.Bounds(mr.Shape, world);
+        if (!_view.Sees(center, radius)) return;
+        ShapesDrawn++;
         var m = Mirror * world * Mirror;
         Mesh mesh;
         switch (mr.Shape)
@@ -195,8 +206,13 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
                 mesh = _cube;
                 break;
         }
+        // The shader's own switch is set only when it changes, not for every shape.
         float unlit = mr.Material.Unlit ? 1f : 0f;
-        Raylib.SetShaderValue(_shader, _locUnlit, &unlit, ShaderUniformDataType.Float);
+        if (unlit != _unlitSet)
+        {
+            Raylib.SetShaderValue(_shader, _locUnlit, &unlit, ShaderUniformDataType.Float);
+            _unlitSet = unlit;
+        }
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(mr.Material.Color);
         Raylib.DrawMesh(mesh, _material, Matrix4x4.Transpose(m));
     }

@@ -58,8 +58,17 @@ internal sealed class Session
     public int RunWindow()
     {
         Raylib.SetTraceLogLevel(_options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        bool? smoothing = EdgeSmoothing.Wanted(_options.Msaa, _store);
+        Raylib.SetConfigFlags(smoothing == true ? flags | ConfigFlags.Msaa4xHint : flags);
         Raylib.InitWindow(540, 960, "Tandem");
+        if (smoothing is null && EdgeSmoothing.DecideFirstTime(_store, _log))
+        {
+            // Graphics that can afford it get smoothing from the very first start: open the window again with it.
+            Raylib.CloseWindow();
+            Raylib.SetConfigFlags(flags | ConfigFlags.Msaa4xHint);
+            Raylib.InitWindow(540, 960, "Tandem");
+        }
         Raylib.SetWindowMinSize(270, 480);
         // Esc pauses the game; only the window's close control quits.
         Raylib.SetExitKey(KeyboardKey.Null);
