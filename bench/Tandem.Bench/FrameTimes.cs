@@ -1,23 +1,31 @@
+using System.Diagnostics;
+
 namespace Tandem.Bench;
 
-/// <summary>Frame times of one side of the window comparison, in milliseconds, kept across rounds.</summary>
+/// <summary>Frame times of one side of a window comparison, in milliseconds (wall and this thread's CPU), kept across rounds.</summary>
 internal sealed class FrameTimes
 {
-    private readonly List<double> _all = new();
+    private readonly List<double> _wall = new();
     private readonly List<double> _roundMeans = new();
+    private double _cpuSeconds;
 
     public long Bytes { get; private set; }
 
-    public int Frames => _all.Count;
+    public int Frames => _wall.Count;
 
     public IReadOnlyList<double> RoundMeans => _roundMeans;
 
-    public double Mean => _all.Average();
+    public double Mean => _wall.Average();
+
+    /// <summary>Mean CPU milliseconds the main thread spent per frame.</summary>
+    public double CpuMean => _cpuSeconds * 1000.0 / Math.Max(1, _wall.Count);
+
+    public double BytesPerFrame => (double)Bytes / Math.Max(1, Frames);
 
     /// <summary>The nearest-rank percentile (p in 0..1) of every frame measured.</summary>
     public double Percentile(double p)
     {
-        var sorted = _all.OrderBy(v => v).ToArray();
+        var sorted = _wall.OrderBy(v => v).ToArray();
         int rank = (int)Math.Ceiling(p * sorted.Length);
         return sorted[Math.Clamp(rank - 1, 0, sorted.Length - 1)];
     }
@@ -27,14 +35,16 @@ internal sealed class FrameTimes
     {
         var times = new double[frames];
         long bytes = GC.GetAllocatedBytesForCurrentThread();
+        double cpu = ThreadCpu.Seconds();
         for (int i = 0; i < frames; i++)
         {
-            long start = System.Diagnostics.Stopwatch.GetTimestamp();
+            long start = Stopwatch.GetTimestamp();
             frame(state);
-            times[i] = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         }
+        _cpuSeconds += ThreadCpu.Seconds() - cpu;
         Bytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
-        _all.AddRange(times);
+        _wall.AddRange(times);
         _roundMeans.Add(times.Average());
     }
 }

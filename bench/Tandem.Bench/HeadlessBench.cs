@@ -1,70 +1,107 @@
 using System.Diagnostics;
-using Tandem.Runtime.Core;
 
 namespace Tandem.Bench;
 
 /// <summary>
-/// Simulation speed without a window: the runtime's frame against the same work written by hand,
-/// in alternating rounds in one process so that drift of the machine hits both alike.
+/// The game's own scenes without a window: the cost and the garbage of a frame of the menu and of a
+/// level run, how a frame grows with the obstacles of a level, and the compute a whole level takes.
 /// </summary>
 internal static class HeadlessBench
 {
-    private const int WarmUpFrames = 120;
-    private const int AllocationFrames = 600;
+    private const double FrameBudgetMs = 1000.0 / 60.0;
     private const int Rounds = 5;
-    private const double RoundSeconds = 1.0;
-    private const double RatioGoal = 5.0;
 
-    public static int Run()
+    public static void Run(TextWriter o)
     {
-        var specs = SceneLayout.Create();
-        var tally = new ContactTally();
-        using var world = new GameWorld();
-        BenchScene.Load(world, specs, tally);
-        var plain = new PlainSimulation(specs);
-        plain.Step(); // the runtime's first frame, which built the scene, moved its objects once too
-
-        Measurement.Take(WarmUpFrames - 1, world, RuntimeFrame);
-        Measurement.Take(WarmUpFrames - 1, plain, PlainFrame);
-        var runtimeAlloc = Measurement.Take(AllocationFrames, world, RuntimeFrame);
-        var plainAlloc = Measurement.Take(AllocationFrames, plain, PlainFrame);
-
-        // The JIT recompiles hot code for a second or so after start; time only what runs after that.
-        var jitWarmUp = Stopwatch.StartNew();
-        while (jitWarmUp.Elapsed.TotalSeconds < 2.0)
-        {
-            Measurement.Take(200, world, RuntimeFrame);
-            Measurement.Take(200, plain, PlainFrame);
-        }
-        // Both sides run the same number of frames per round: about a second of the slower one.
-        var probe = Measurement.Take(1000, world, RuntimeFrame);
-        Measurement.Take(1000, plain, PlainFrame);
-        int framesPerRound = Math.Max(600, (int)(probe.FramesPerSecond * RoundSeconds));
-
-        var runtimeRounds = new List<Measurement>();
-        var plainRounds = new List<Measurement>();
-        for (int r = 0; r < Rounds; r++)
-        {
-            // Alternate which side goes first, so neither always runs on a machine the other warmed.
-            if (r % 2 == 0)
-            {
-                runtimeRounds.Add(Measurement.Take(framesPerRound, world, RuntimeFrame));
-                plainRounds.Add(Measurement.Take(framesPerRound, plain, PlainFrame));
-            }
-            else
-            {
-                plainRounds.Add(Measurement.Take(framesPerRound, plain, PlainFrame));
-                runtimeRounds.Add(Measurement.Take(framesPerRound, world, RuntimeFrame));
-            }
-        }
-
-        var report = new HeadlessReport(specs, framesPerRound, runtimeAlloc, plainAlloc, runtimeRounds, plainRounds,
-            tally.Reports, plain.Tally.Reports, world.Time.FrameCount);
-        report.Print(Console.Out, WarmUpFrames, RatioGoal);
-        return 0;
+        o.WriteLine("Headless frames (GameWorld.Step(1/60 s), no window, silent sound; the autopilot drives)");
+        o.WriteLine("frame us: mean of 5 rounds of 600 frames; garbage over 1200 frames, all of them and the steady ones");
+        o.WriteLine("(a steady frame is one in which nothing happens: no sound, object, text change, contact, save, timed call or ad answer)");
+        o.WriteLine("scene   frame us   of 16.7 ms   bytes/frame   frames with garbage   steady frames  bytes/steady frame (goal 0)");
+        foreach (var scene in new[] { "Menu", "Game" }) SceneFrames(o, scene);
+        o.WriteLine();
+        Scaling(o);
+        o.WriteLine();
+        WholeLevel(o);
     }
 
-    private static void RuntimeFrame(GameWorld world) => world.Step(1f / 60f);
+    private static void SceneFrames(TextWriter o, string scene)
+    {
+        using var game = new BenchGame(scene);
+        for (int i = 0; i < 240; i++) game.Step(); // the pair is under way, the ads are loaded
+        var rounds = new List<double>();
+        for (int r = 0; r < Rounds; r++) rounds.Add(TimeFrames(game, 600) * 1000.0);
+        var (all, dirty, steady, steadyBytes) = Garbage.Measure(game, 1200);
+        double us = rounds.Average();
+        double perSteady = steadyBytes / (double)Math.Max(1, steady);
+        o.WriteLine($"{scene,-6} {us,9:0.0}   {us / 1000.0 / FrameBudgetMs,9:0.000}x   {all / 1200.0,11:0.0}   {dirty,19}   {steady,13}  {perSteady,10:0.0}  {(steadyBytes == 0 ? "met" : "NOT met")}");
+    }
 
-    private static void PlainFrame(PlainSimulation plain) => plain.Step();
+    /// <summary>Mean milliseconds per frame over the given frames.</summary>
+    private static double TimeFrames(BenchGame game, int frames)
+    {
+        long start = Stopwatch.GetTimestamp();
+        for (int i = 0; i < frames; i++) game.Step();
+        return Stopwatch.GetElapsedTime(start).TotalMilliseconds / frames;
+    }
+
+    private static void Scaling(TextWriter o)
+    {
+        int[] sizes = [50, 500, 5000];
+        var games = sizes.Select(n => new BenchGame("Game", made: LevelMaker.Road(n))).ToArray();
+        try
+        {
+            foreach (var g in games)
+            {
+                for (int i = 0; i < 240; i++) g.Step();
+            }
+            var counts = games.Select(g => (Objects: g.World.Objects.Count, Colliders: g.World.Physics.ColliderCount)).ToArray();
+            // Rounds alternate over the three sizes, so drift of the machine hits all alike.
+            var times = sizes.Select(_ => new List<double>()).ToArray();
+            var pairs = new long[sizes.Length];
+            for (int r = 0; r < Rounds; r++)
+            {
+                for (int k = 0; k < sizes.Length; k++)
+                {
+                    int s = (k + r) % sizes.Length;
+                    times[s].Add(TimeFrames(games[s], 120));
+                    pairs[s] += games[s].World.Physics.PairTestsLastStep;
+                }
+            }
+            o.WriteLine("Scaling with obstacles (generated straight roads, an obstacle every 3 m, the pilot driving through; 5 rounds of 120 frames)");
+            o.WriteLine("obstacles  objects  colliders  frame ms  pair tests/frame");
+            for (int s = 0; s < sizes.Length; s++)
+            {
+                o.WriteLine($"{sizes[s],9}  {counts[s].Objects,7}  {counts[s].Colliders,9}  {times[s].Average(),8:0.000}  {pairs[s] / (double)Rounds,16:0.0}");
+            }
+            double exponent = Math.Log(times[2].Average() / times[1].Average()) / Math.Log(10.0);
+            double at5000 = times[2].Average();
+            o.WriteLine($"growth exponent 500 -> 5000: {exponent:0.00} (goal at most 1.20: {(exponent <= 1.2 ? "met" : "NOT met")})");
+            o.WriteLine($"5000 obstacles: {at5000:0.000} ms a frame = {at5000 / 2.0:0.00}x the 2 ms goal ({(at5000 <= 2.0 ? "met" : "NOT met")})");
+        }
+        finally
+        {
+            foreach (var g in games) g.Dispose();
+        }
+    }
+
+    private static void WholeLevel(TextWriter o)
+    {
+        // A first run warms the code up; the second is measured.
+        double boot = 0, compute = 0;
+        bool won = false;
+        int frames = 0;
+        for (int run = 0; run < 2; run++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            using var game = new BenchGame("Game", LevelMaker.Tour(60f));
+            game.Step();
+            boot = Stopwatch.GetElapsedTime(start).TotalSeconds;
+            start = Stopwatch.GetTimestamp();
+            for (frames = 1; frames < 60 * 75 && !game.Won; frames++) game.Step();
+            compute = Stopwatch.GetElapsedTime(start).TotalSeconds;
+            won = game.Won;
+        }
+        o.WriteLine("A whole level of 60 s (a generated tour: gates, blocks, spinners, coins), autopilot included");
+        o.WriteLine($"  {(won ? "won" : "NOT won")} after {frames} frames ({frames / 60.0:0.0} s of play): {compute:0.000} s of compute = {compute / 0.1:0.00}x the 0.1 s goal ({(compute <= 0.1 ? "met" : "NOT met")}); building the scene took {boot * 1000:0} ms");
+    }
 }

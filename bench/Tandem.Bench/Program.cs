@@ -1,19 +1,38 @@
 namespace Tandem.Bench;
 
-/// <summary>Entry point: <c>headless</c> measures simulation speed and allocations, <c>window</c> measures drawn frames.</summary>
+/// <summary>
+/// Entry point. <c>all</c> (the default) runs every part; <c>headless</c>, <c>window</c> and
+/// <c>startup</c> run one. <c>bare-window</c> and <c>trivial</c> are the yardsticks the start-up
+/// part starts as processes of their own.
+/// </summary>
 internal static class Program
 {
     private static int Main(string[] args)
     {
-        string mode = args.Length > 0 ? args[0] : "";
+        string mode = args.Length > 0 ? args[0] : "all";
+        bool msaa = args.Contains("--msaa");
         switch (mode)
         {
+            case "all":
+                HeadlessBench.Run(Console.Out);
+                Console.WriteLine();
+                StartupBench.Run(Console.Out);
+                Console.WriteLine();
+                return WindowBench.Run(Console.Out, msaa);
             case "headless":
-                return HeadlessBench.Run();
+                HeadlessBench.Run(Console.Out);
+                return 0;
             case "window":
-                return WindowBench.Run();
+                return WindowBench.Run(Console.Out, msaa);
+            case "startup":
+                StartupBench.Run(Console.Out);
+                return 0;
+            case "bare-window":
+                return Yardsticks.BareWindow(args.Skip(1).ToArray());
+            case "trivial":
+                return 0;
             default:
-                Console.Error.WriteLine("usage: Tandem.Bench headless | window   (run window under xvfb-run -a when there is no desktop)");
+                Console.Error.WriteLine("usage: Tandem.Bench [all | headless | window | startup] [--msaa]   (window and startup need a display; under xvfb-run -a when there is none)");
                 return 2;
         }
     }

@@ -1,26 +1,25 @@
 using Raylib_cs;
 using Tandem.Desktop;
-using Tandem.Runtime.Audio;
-using Tandem.Runtime.Core;
 
 namespace Tandem.Bench;
 
 /// <summary>
-/// Drawn frames in a real window: the Desktop shell drawing the runtime's scene against a plain
-/// Raylib loop drawing the same shapes and texts over the hand-written simulation, in alternating
-/// rounds, with no frame cap so that each frame costs what it costs.
+/// Drawn frames in a real window, for the Game scene during a level and for the Menu: the whole
+/// frame of the game (GameWorld.Step with the Desktop shell's renderer) against a plain Raylib
+/// loop drawing the same picture taken apart once, and against a bare window that only clears.
+/// Rounds alternate in one window, with no frame cap, so the three sides share every setting.
 /// </summary>
 internal static class WindowBench
 {
     private const int Width = 540;
     private const int Height = 960;
-    private const int WarmUpFrames = 120;
-    private const int FramesPerRound = 600;
+    private const int WarmUpFrames = 240;
+    private const int FramesPerRound = 300;
     private const int Rounds = 5;
-    private const double MeanGoal = 1.15;
-    private const double P99Goal = 1.25;
+    private const double PlainGoal = 1.15;
+    private const double BareGoal = 2.0;
 
-    public static int Run()
+    public static int Run(TextWriter o, bool msaa)
     {
         if (!OperatingSystem.IsWindows() && !OperatingSystem.IsMacOS()
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
@@ -32,85 +31,100 @@ internal static class WindowBench
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(Yardsticks.WindowFlags(msaa));
         Raylib.InitWindow(Width, Height, "Tandem bench");
         Raylib.SetExitKey(KeyboardKey.Null);
         string? fontPath = FontLocator.Find();
-        var specs = SceneLayout.Create();
-        var tally = new ContactTally();
         var shell = new RaylibRenderer(fontPath, _ => { });
-        var plainDraw = new PlainRenderer(specs, fontPath);
-        var runtime = new FrameTimes();
-        var plainTimes = new FrameTimes();
-        string renderer = Rlgl.GetVersion().ToString();
         try
         {
-            using var world = new GameWorld(new GameWorldOptions { Input = new RaylibInput(), Audio = new SilentAudioDevice() });
-            world.Renderer = shell;
-            BenchScene.Load(world, specs, tally);
-            var plain = (Sim: new PlainSimulation(specs), Draw: plainDraw);
-            plain.Sim.Step();
-            plain.Draw.Draw(plain.Sim.Bodies);
-
-            for (int i = 1; i < WarmUpFrames; i++)
-            {
-                world.Step(1f / 60f);
-                PlainFrame(plain);
-            }
-            for (int r = 0; r < Rounds; r++)
-            {
-                if (r % 2 == 0)
-                {
-                    runtime.Round(FramesPerRound, world, static w => w.Step(1f / 60f));
-                    plainTimes.Round(FramesPerRound, plain, PlainFrame);
-                }
-                else
-                {
-                    plainTimes.Round(FramesPerRound, plain, PlainFrame);
-                    runtime.Round(FramesPerRound, world, static w => w.Step(1f / 60f));
-                }
-            }
-            Print(specs, fontPath, renderer, runtime, plainTimes, tally.Reports, plain.Sim.Tally.Reports);
+            o.WriteLine("Window frames");
+            o.WriteLine($"Window {Width}x{Height}, MSAA {(msaa ? "4x" : "off")} (the game's default here: {(msaa ? "" : "off on a software renderer")}), vsync as the game asks, no frame cap, rlgl {Rlgl.GetVersion()}, font {fontPath ?? "built-in"}.");
+            o.WriteLine("shell: GameWorld.Step with the Desktop renderer (input, simulation, UI, drawing, buffer swap); the autopilot drives.");
+            o.WriteLine("plain: the same shapes (mesh, shader, colour, matrix), sky, widgets and texts, taken apart once, drawn by plain Raylib calls.");
+            o.WriteLine("bare:  a window that only clears and swaps.");
+            o.WriteLine($"{Rounds} rounds of {FramesPerRound} frames of each side, the order turning each round, after {WarmUpFrames} warm-up frames.");
+            o.WriteLine("wall ms: mean time a frame takes; cpu ms: the main thread's own CPU per frame (on a software renderer the wall time is mostly rasterising).");
+            o.WriteLine();
+            o.WriteLine("scene  side   wall ms   cpu ms    p99 ms  bytes/frame  shapes");
+            foreach (var scene in new[] { "Game", "Menu" }) Scene(o, scene, shell, fontPath);
         }
         finally
         {
-            plainDraw.Dispose();
             shell.Dispose();
             Raylib.CloseWindow();
         }
         return 0;
     }
 
-    private static void PlainFrame((PlainSimulation Sim, PlainRenderer Draw) plain)
+    private static void Scene(TextWriter o, string name, RaylibRenderer shell, string? fontPath)
     {
-        plain.Sim.Step();
-        plain.Draw.Draw(plain.Sim.Bodies);
+        using var game = new BenchGame(name, input: new RaylibInput());
+        game.World.Renderer = shell;
+        for (int i = 0; i < WarmUpFrames; i++) game.Step();
+        using var plain = new PlainScene(game.World, fontPath);
+        for (int i = 0; i < 60; i++)
+        {
+            plain.Draw();
+            Bare();
+        }
+
+        var shellTimes = new FrameTimes();
+        var plainTimes = new FrameTimes();
+        var bareTimes = new FrameTimes();
+        int shellShapes = 0;
+        for (int r = 0; r < Rounds; r++)
+        {
+            for (int k = 0; k < 3; k++)
+            {
+                switch ((k + r) % 3)
+                {
+                    case 0:
+                        shellTimes.Round(FramesPerRound, game, static g => g.Step());
+                        shellShapes = Math.Max(shellShapes, shell.ShapesDrawn);
+                        break;
+                    case 1:
+                        plainTimes.Round(FramesPerRound, plain, static p => p.Draw());
+                        break;
+                    default:
+                        bareTimes.Round(FramesPerRound, 0, static _ => Bare());
+                        break;
+                }
+            }
+        }
+        // With the shipped frame cap (60 a second) on both, as a player runs it: the game against a bare window.
+        var cappedShell = new FrameTimes();
+        var cappedBare = new FrameTimes();
+        Raylib.SetTargetFPS(60);
+        for (int r = 0; r < 2; r++)
+        {
+            cappedShell.Round(120, game, static g => g.Step());
+            cappedBare.Round(120, 0, static _ => Bare());
+        }
+        Raylib.SetTargetFPS(0);
+        var (_, dirty, steady, steadyBytes) = Garbage.Measure(game, 600);
+
+        Line(o, name, "shell", shellTimes, shellShapes.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Line(o, name, "plain", plainTimes, plain.ShapeCount.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Line(o, name, "bare", bareTimes, "0");
+        double toPlain = shellTimes.Mean / plainTimes.Mean;
+        double toBare = shellTimes.Mean / bareTimes.Mean;
+        double cpuToPlain = shellTimes.CpuMean / Math.Max(1e-9, plainTimes.CpuMean);
+        o.WriteLine($"       shell / plain: wall {toPlain:0.00}x, cpu {cpuToPlain:0.00}x (goal: wall at most {PlainGoal:0.00}x: {(toPlain <= PlainGoal ? "met" : "NOT met")})");
+        double capped = cappedShell.Mean / cappedBare.Mean;
+        o.WriteLine($"       shell / bare, no cap: wall {toBare:0.00}x (a bare window draws nothing)");
+        o.WriteLine($"       shell / bare, capped at 60 a second as shipped: {cappedShell.Mean:0.00} ms / {cappedBare.Mean:0.00} ms = {capped:0.00}x (goal at most {BareGoal:0.00}x: {(capped <= BareGoal ? "met" : "NOT met")})");
+        o.WriteLine($"       garbage: {shellTimes.BytesPerFrame:0.0} bytes a frame over all frames (pickups, horn, saves); {steadyBytes / (double)Math.Max(1, steady):0.0} bytes a steady frame over {steady} of 600, {dirty} frames made any (goal 0: {(steadyBytes == 0 ? "met" : "NOT met")})");
+        o.WriteLine($"       rounds (shell/plain): {string.Join("  ", shellTimes.RoundMeans.Zip(plainTimes.RoundMeans, (a, b) => (a / b).ToString("0.00", System.Globalization.CultureInfo.InvariantCulture)))}");
     }
 
-    private static void Print(BodyPlan[] specs, string? fontPath, string glVersion, FrameTimes runtime, FrameTimes plain, long runtimeReports, long plainReports)
+    private static void Line(TextWriter o, string scene, string side, FrameTimes t, string shapes) =>
+        o.WriteLine($"{scene,-6} {side,-5} {t.Mean,8:0.000} {t.CpuMean,8:0.000} {t.Percentile(0.99),9:0.000} {t.BytesPerFrame,12:0.0}  {shapes,6}");
+
+    private static void Bare()
     {
-        var o = Console.Out;
-        o.WriteLine("Tandem window benchmark");
-        o.WriteLine($"Window {Width}x{Height}, no frame cap (no target fps, no vsync), rlgl backend {glVersion}, font {fontPath ?? "built-in"}.");
-        o.WriteLine($"Scene: {specs.Length} lit shapes that move every frame, {SceneLayout.ColliderCount} of them colliders, a sky, {SceneLayout.Texts.Length} texts (one of two lines).");
-        o.WriteLine("runtime: GameWorld.Step with the Desktop shell's RaylibRenderer (the whole frame: input, simulation, UI, drawing, buffer swap).");
-        o.WriteLine("plain:   the hand-written simulation, then DrawMesh with the same meshes, shader and matrices, and DrawTextEx for the same texts.");
-        o.WriteLine($"Each round times {FramesPerRound} frames of each side, the order alternating, after {WarmUpFrames} warm-up frames of each.");
-        o.WriteLine("  mean   mean frame time in ms, over every measured frame of the side");
-        o.WriteLine("  p99    99th-percentile frame time in ms (1 frame in 100 is slower)");
-        o.WriteLine($"  ratio  runtime / plain (goals: mean at most {MeanGoal:0.00}x, p99 at most {P99Goal:0.00}x)");
-        o.WriteLine();
-        o.WriteLine("round  runtime mean ms  plain mean ms   ratio");
-        for (int r = 0; r < runtime.RoundMeans.Count; r++)
-        {
-            o.WriteLine($"{r + 1,5}  {runtime.RoundMeans[r],15:0.000}  {plain.RoundMeans[r],13:0.000}  {runtime.RoundMeans[r] / plain.RoundMeans[r],5:0.00}x");
-        }
-        double meanRatio = runtime.Mean / plain.Mean;
-        double p99Ratio = runtime.Percentile(0.99) / plain.Percentile(0.99);
-        o.WriteLine();
-        o.WriteLine($"            runtime      plain    ratio   goal");
-        o.WriteLine($"mean ms  {runtime.Mean,10:0.000} {plain.Mean,10:0.000}  {meanRatio,6:0.00}x  <= {MeanGoal:0.00}x  {(meanRatio <= MeanGoal ? "met" : "NOT met")}");
-        o.WriteLine($"p99 ms   {runtime.Percentile(0.99),10:0.000} {plain.Percentile(0.99),10:0.000}  {p99Ratio,6:0.00}x  <= {P99Goal:0.00}x  {(p99Ratio <= P99Goal ? "met" : "NOT met")}");
-        o.WriteLine($"managed bytes per measured frame: runtime {(double)runtime.Bytes / runtime.Frames:0.#}, plain {(double)plain.Bytes / plain.Frames:0.#}");
-        o.WriteLine($"contact reports: runtime {runtimeReports}, plain {plainReports} (equal when both did the same work)");
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(new Color(20, 23, 31, 255));
+        Raylib.EndDrawing();
     }
 }

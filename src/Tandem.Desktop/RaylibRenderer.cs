@@ -459,7 +459,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     private void SetVec3(int loc, Vector3 v) => Raylib.SetShaderValue(_shader, loc, &v, ShaderUniformDataType.Vec3);
 
-    private static int[] FontCodepoints()
+    internal static int[] FontCodepoints()
     {
         var list = new List<int>();
         for (int c = 32; c < 127; c++) list.Add(c);

@@ -131,6 +131,9 @@ public sealed class AdNetwork
     public AdCreative NextCreative() => AdCreatives.All[_random.Next(AdCreatives.All.Count)];
 
     /// <summary>Moves network time on and runs the work that is due, oldest due first.</summary>
+    /// <summary>Answers and other timed work the network has delivered since it began.</summary>
+    public long Deliveries { get; private set; }
+
     internal void Advance(double seconds)
     {
         if (seconds > 0) Now += seconds;
@@ -154,6 +157,7 @@ public sealed class AdNetwork
         _timers.RemoveRange(kept, _timers.Count - kept);
         _due.Sort(static (a, b) => a.Due != b.Due ? a.Due.CompareTo(b.Due) : a.Id.CompareTo(b.Id));
         var batch = _due.ToArray();
+        Deliveries += batch.Length;
         foreach (var t in batch)
         {
             try

@@ -212,9 +212,13 @@ public sealed class Transform
         MarkStale();
     }
 
+    /// <summary>Goes up whenever the world pose changes after having been read; equal stamps mean the same pose.</summary>
+    internal int PoseStamp { get; private set; }
+
     private void MarkStale()
     {
         if (_poseStale && _matrixStale) return;
+        PoseStamp++;
         _poseStale = true;
         _matrixStale = true;
         for (int i = 0; i < _children.Count; i++) _children[i].MarkStale();

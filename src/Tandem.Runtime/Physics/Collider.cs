@@ -13,7 +13,23 @@ public abstract class Collider : Component
     public bool IsTrigger { get; set; } = true;
 
     /// <summary>Centre of the shape in the object's local space.</summary>
-    public Vector3 Center { get; set; }
+    public Vector3 Center
+    {
+        get => _center;
+        set
+        {
+            _center = value;
+            ShapeVersion++;
+        }
+    }
+
+    /// <summary>Goes up with every change of the shape's own size or centre.</summary>
+    internal int ShapeVersion;
+
+    // The transform stamp and shape version the cached pose was made from.
+    internal int PoseStampSeen = -1;
+    internal int ShapeVersionSeen = -1;
+    private Vector3 _center;
 
     internal Vector3 PreviousCenter { get; set; }
 
@@ -24,6 +40,8 @@ public abstract class Collider : Component
     internal Quaternion CurrentRotation;
     internal Vector3 CurrentHalf;
     internal float CurrentRadius;
+    // Half size of the box around the shape, on the world axes.
+    internal Vector3 CurrentExtent;
 
     // Broad-phase state of the pass: place in the world's list, liveness, whether anything about
     // the shape changed since the last pass, and the box around its whole move.
@@ -36,6 +54,17 @@ public abstract class Collider : Component
     internal Vector3 SweptMax;
 
     internal abstract void CachePose();
+
+    /// <summary>The cached pose still holds: neither the object's world pose nor the shape changed since it was made.</summary>
+    internal bool PoseCurrent => PoseStampSeen == Transform.PoseStamp && ShapeVersionSeen == ShapeVersion;
+
+    /// <summary>Caches the pose and notes what it was made from.</summary>
+    internal void Pose()
+    {
+        CachePose();
+        PoseStampSeen = Transform.PoseStamp;
+        ShapeVersionSeen = ShapeVersion;
+    }
 
     /// <summary>The shape's centre in world space.</summary>
     public Vector3 WorldCenter => Transform.TransformPoint(Center);

@@ -43,6 +43,9 @@ public sealed class PhysicsSystem
     /// <summary>Exact overlap tests of pairs in the last pass (the broad phase leaves the rest alone).</summary>
     public int PairTestsLastStep { get; private set; }
 
+    /// <summary>New contacts reported since the world began (each pair counts once).</summary>
+    public long ContactsBegun { get; private set; }
+
     internal void Add(Collider c)
     {
         _colliders.Add(c);
@@ -87,6 +90,7 @@ public sealed class PhysicsSystem
                 {
                     a.Touching.Add(b);
                     b.Touching.Add(a);
+                    ContactsBegun++;
                     Report(a, b);
                     if (!IsLive(a))
                     {
@@ -108,7 +112,8 @@ public sealed class PhysicsSystem
             var c = _colliders[i];
             if (c.IsDestroyed) continue;
             bool live = IsLive(c);
-            if (live) c.PreviousCenter = c.WorldCenter;
+            // Where the shape ends this pass, the start of its next sweep; the cached pose serves when still current.
+            if (live) c.PreviousCenter = c.Live && c.PoseCurrent ? c.CurrentCenter : c.WorldCenter;
             c.HasPrevious = live;
             // A shape that came alive during the pass was never posed in it; it counts as changed next time.
             c.PoseKnown = live && c.Live;
@@ -130,18 +135,25 @@ public sealed class PhysicsSystem
             c.SweptMax = new Vector3(float.NegativeInfinity);
             return;
         }
-        var center = c.CurrentCenter;
-        var rotation = c.CurrentRotation;
-        var half = c.CurrentHalf;
-        float radius = c.CurrentRadius;
-        c.CachePose();
-        c.Moved = !c.PoseKnown || !c.HasPrevious || c.WasTrigger != c.IsTrigger
-            || center != c.CurrentCenter || rotation != c.CurrentRotation || half != c.CurrentHalf || radius != c.CurrentRadius;
+        if (c.PoseKnown && c.PoseCurrent)
+        {
+            // Nothing about the shape changed since the last pass (the common case of a still obstacle).
+            c.Moved = !c.HasPrevious || c.WasTrigger != c.IsTrigger || c.PreviousCenter != c.CurrentCenter;
+        }
+        else
+        {
+            var center = c.CurrentCenter;
+            var rotation = c.CurrentRotation;
+            var half = c.CurrentHalf;
+            float radius = c.CurrentRadius;
+            c.Pose();
+            c.Moved = !c.PoseKnown || !c.HasPrevious || c.WasTrigger != c.IsTrigger
+                || center != c.CurrentCenter || rotation != c.CurrentRotation || half != c.CurrentHalf || radius != c.CurrentRadius;
+        }
         var now = c.CurrentCenter;
         var prev = c.HasPrevious ? c.PreviousCenter : now;
-        var reach = new Vector3(c.CurrentRadius);
-        c.SweptMin = Vector3.Min(prev, now) - reach;
-        c.SweptMax = Vector3.Max(prev, now) + reach;
+        c.SweptMin = Vector3.Min(prev, now) - c.CurrentExtent;
+        c.SweptMax = Vector3.Max(prev, now) + c.CurrentExtent;
     }
 
     /// <summary>Fills the sorted list of pairs (lower slot first) that need an exact test this pass.</summary>

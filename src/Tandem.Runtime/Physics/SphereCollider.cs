@@ -3,7 +3,17 @@ namespace Tandem.Runtime.Physics;
 /// <summary>A sphere; its radius grows with the largest axis of its object's scale.</summary>
 public sealed class SphereCollider : Collider
 {
-    public float Radius { get; set; } = 0.5f;
+    public float Radius
+    {
+        get => _radius;
+        set
+        {
+            _radius = value;
+            ShapeVersion++;
+        }
+    }
+
+    private float _radius = 0.5f;
 
     public float WorldRadius
     {
@@ -24,5 +34,6 @@ public sealed class SphereCollider : Collider
         CurrentRotation = System.Numerics.Quaternion.Identity;
         CurrentRadius = WorldRadius;
         CurrentHalf = new System.Numerics.Vector3(CurrentRadius);
+        CurrentExtent = CurrentHalf;
     }
 }

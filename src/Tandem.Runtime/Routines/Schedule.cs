@@ -14,6 +14,9 @@ public sealed class Schedule
         _world = world;
     }
 
+    /// <summary>Scheduled calls made since the world began.</summary>
+    public long CallsMade { get; private set; }
+
     internal void Add(Behaviour target, string methodName, float delay, float interval)
     {
         var method = NamedMethods.Find(target.GetType(), methodName);
@@ -59,6 +62,7 @@ public sealed class Schedule
             if (e.Interval > 0f) e.Due += e.Interval;
             else e.Cancelled = true;
             if (!e.Target.Object.ActiveInHierarchy) continue;
+            CallsMade++;
             NamedMethods.Invoke(_world, e.Target, e.Method);
         }
         _entries.RemoveAll(static e => e.Cancelled);

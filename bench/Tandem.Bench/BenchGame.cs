@@ -1,0 +1,53 @@
+using Tandem.Game;
+using Tandem.Game.Levels;
+using Tandem.Runtime.Audio;
+using Tandem.Runtime.Core;
+using Tandem.Runtime.Diagnostics;
+using Tandem.Runtime.Input;
+using Tandem.Runtime.Storage;
+
+namespace Tandem.Bench;
+
+/// <summary>The real game in a world of its own: a throwaway data folder, its own level files, the autopilot, a fixed seed.</summary>
+internal sealed class BenchGame : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "tandem-bench-" + Guid.NewGuid().ToString("N"));
+
+    public BenchGame(string scene, string? level = null, IInputSource? input = null, IAudioDevice? audio = null, LevelDefinition? made = null)
+    {
+        string levels = Path.Combine(_folder, "levels");
+        Directory.CreateDirectory(levels);
+        File.WriteAllText(Path.Combine(levels, "01.level"), level ?? LevelMaker.Tour(150f));
+        Log = new Log();
+        World = new GameWorld(new GameWorldOptions
+        {
+            Log = Log,
+            Input = input ?? new ScriptedInput(),
+            Audio = audio ?? new SilentAudioDevice(),
+            Settings = new SettingsStore(Path.Combine(_folder, "data"), Log),
+            Seed = 7,
+        });
+        TandemGame.Boot(World, new GameOptions { FirstScene = scene, Autoplay = true, Level = 0, Levels = made is null ? null : [made] }, levels);
+    }
+
+    public GameWorld World { get; }
+
+    public Log Log { get; }
+
+    /// <summary>The level was won (the next level index is stored).</summary>
+    public bool Won => World.Settings.GetInt("Level", 0) == 1;
+
+    public void Step() => World.Step(1f / 60f);
+
+    public void Dispose()
+    {
+        World.Dispose();
+        try
+        {
+            Directory.Delete(_folder, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+}
