@@ -43,6 +43,12 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private readonly System.Runtime.CompilerServices.ConditionalWeakTable<string, string[]> _lines = new();
 
     public RaylibRenderer(string? fontPath, Action<string> log)
+        : this(FontAtlas.Start(() => fontPath), log)
+    {
+    }
+
+    /// <summary>A renderer with a font already being prepared on a worker (the window opens meanwhile).</summary>
+    public RaylibRenderer(FontAtlas fontAtlas, Action<string> log)
     {
         _cube = Raylib.GenMeshCube(1f, 1f, 1f);
         _sphere = Raylib.GenMeshSphere(0.5f, 18, 18);
@@ -62,17 +68,8 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader;
 
-        if (fontPath is not null)
-        {
-            var codepoints = FontCodepoints();
-            _font = Raylib.LoadFontEx(fontPath, 96, codepoints, codepoints.Length);
-            _ownFont = Raylib.IsFontValid(_font) && _font.GlyphCount > 0;
-            if (_ownFont)
-            {
-                Raylib.GenTextureMipmaps(ref _font.Texture);
-                Raylib.SetTextureFilter(_font.Texture, TextureFilter.Trilinear);
-            }
-        }
+        string? fontPath = fontAtlas.Path;
+        _ownFont = fontAtlas.TryUpload(out _font) && Raylib.IsFontValid(_font) && _font.GlyphCount > 0;
         if (!_ownFont)
         {
             log(fontPath is null ? "No TrueType font found; using the built-in font." : $"Font {fontPath} did not load; using the built-in font.");

@@ -57,6 +57,8 @@ internal sealed class Session
 
     public int RunWindow()
     {
+        // Found and rasterised on a worker while the window opens.
+        var font = FontAtlas.Start(FontLocator.Find);
         Raylib.SetTraceLogLevel(_options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
         bool? smoothing = EdgeSmoothing.Wanted(_options.Msaa, _store);
@@ -79,7 +81,7 @@ internal sealed class Session
         // Synthesised on workers while the first frames draw; a sound asked for earlier starts when ready.
         else Tandem.Game.Assets.Scripts.Sound.GameSounds.Library.PrepareAll();
 
-        var renderer = new RaylibRenderer(FontLocator.Find(), _log.Info);
+        var renderer = new RaylibRenderer(font, _log.Info);
         int exitCode = 0;
         try
         {
