@@ -29,7 +29,8 @@ public sealed class PhysicsSystem
     private readonly List<Collider> _colliders = new();
     // The same colliders ordered by the start of their box along the sweep axis; nearly sorted from pass to pass.
     private readonly List<Collider> _sweep = new();
-    private readonly List<long> _pairs = new();
+    // Room for the pairs of a busy frame from the start, so the list does not grow mid-run.
+    private readonly List<long> _pairs = new(256);
     private int _axis = 2;
     private int _addedSinceSort;
 
