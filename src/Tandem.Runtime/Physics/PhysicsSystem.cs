@@ -31,6 +31,8 @@ public sealed class PhysicsSystem
     private readonly List<Collider> _sweep = new();
     // Room for the pairs of a busy frame from the start, so the list does not grow mid-run.
     private readonly List<long> _pairs = new(256);
+    // Colliders of this pass that are not simply still: dead, moved, new, or changed.
+    private readonly List<Collider> _attention = new(256);
     private int _axis = 2;
     private int _addedSinceSort;
 
@@ -58,13 +60,40 @@ public sealed class PhysicsSystem
     {
         Compact();
         int n = _colliders.Count;
-        for (int i = 0; i < n; i++) Prepare(_colliders[i], i);
-        FindPairs();
-
-        int tests = 0;
-        int p = 0;
+        _attention.Clear();
         for (int i = 0; i < n; i++)
         {
+            var c = _colliders[i];
+            Prepare(c, i);
+            if (!c.Live || c.Moved || !c.PoseKnown || !c.HasPrevious) _attention.Add(c);
+        }
+        FindPairs();
+
+        // Until a report runs game code, only the colliders with pairs or with contacts to drop need a
+        // turn; after one, anything may have changed, so every later collider gets its turn as a full pass gives it.
+        bool full = false;
+        int tests = 0;
+        int p = 0;
+        int d = 0;
+        int next = 0;
+        while (true)
+        {
+            int i;
+            if (full)
+            {
+                if (next >= n) break;
+                i = next;
+            }
+            else
+            {
+                while (d < _attention.Count && (_attention[d].Live || _attention[d].Touching.Count == 0)) d++;
+                int byPair = p < _pairs.Count ? (int)(_pairs[p] >> 32) : int.MaxValue;
+                int byContact = d < _attention.Count ? _attention[d].Slot : int.MaxValue;
+                i = Math.Min(byPair, byContact);
+                if (i == int.MaxValue) break;
+                if (byContact == i) d++;
+            }
+            next = i + 1;
             var a = _colliders[i];
             if (!IsLive(a))
             {
@@ -92,6 +121,7 @@ public sealed class PhysicsSystem
                     a.Touching.Add(b);
                     b.Touching.Add(a);
                     ContactsBegun++;
+                    full = true;
                     Report(a, b);
                     if (!IsLive(a))
                     {
@@ -108,18 +138,27 @@ public sealed class PhysicsSystem
         }
         PairTestsLastStep = tests;
 
-        for (int i = 0; i < _colliders.Count; i++)
+        // A still collider ends the pass as it began it; only the others (or, after game code ran, all) are brought up to date.
+        if (full)
         {
-            var c = _colliders[i];
-            if (c.IsDestroyed) continue;
-            bool live = IsLive(c);
-            // Where the shape ends this pass, the start of its next sweep; the cached pose serves when still current.
-            if (live) c.PreviousCenter = c.Live && c.PoseCurrent ? c.CurrentCenter : c.WorldCenter;
-            c.HasPrevious = live;
-            // A shape that came alive during the pass was never posed in it; it counts as changed next time.
-            c.PoseKnown = live && c.Live;
-            c.WasTrigger = c.IsTrigger;
+            for (int i = 0; i < _colliders.Count; i++) Finish(_colliders[i]);
         }
+        else
+        {
+            foreach (var c in _attention) Finish(c);
+        }
+    }
+
+    private static void Finish(Collider c)
+    {
+        if (c.IsDestroyed) return;
+        bool live = IsLive(c);
+        // Where the shape ends this pass, the start of its next sweep; the cached pose serves when still current.
+        if (live) c.PreviousCenter = c.Live && c.PoseCurrent ? c.CurrentCenter : c.WorldCenter;
+        c.HasPrevious = live;
+        // A shape that came alive during the pass was never posed in it; it counts as changed next time.
+        c.PoseKnown = live && c.Live;
+        c.WasTrigger = c.IsTrigger;
     }
 
     private static bool IsLive(Collider c) => c.Enabled && !c.IsDestroyed && !c.Object.IsDestroyed && c.Object.ActiveInHierarchy;
@@ -185,14 +224,12 @@ public sealed class PhysicsSystem
         }
         // Contacts whose boxes drifted apart must still be tested once to end them.
         int before = _pairs.Count;
-        for (int i = 0; i < _colliders.Count; i++)
+        foreach (var a in _attention)
         {
-            var a = _colliders[i];
-            if (!a.Live || a.Touching.Count == 0) continue;
+            if (!a.Live || !a.Moved || a.Touching.Count == 0) continue;
             foreach (var b in a.Touching)
             {
-                if (b.Slot <= a.Slot || !b.Live || (!a.Moved && !b.Moved)) continue;
-                _pairs.Add(Pair(a.Slot, b.Slot));
+                if (b.Live) _pairs.Add(Pair(a.Slot, b.Slot));
             }
         }
         _pairs.Sort();
