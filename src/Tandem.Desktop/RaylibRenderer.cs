@@ -163,8 +163,9 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             {
                 switch (components[c])
                 {
-                    case MeshRenderer mr when mr.IsVisible && (mr.Material.Color.A < 0.999f) == transparent:
-                        DrawShape(mr);
+                    case MeshRenderer mr when mr.IsVisible:
+                        var color = mr.DrawColor;
+                        if ((color.A < 0.999f) == transparent) DrawShape(mr, color);
                         break;
                     case ParticleSystem ps when transparent && ps.ParticleCount > 0:
                         DrawParticles(ps);
@@ -174,7 +175,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         }
     }
 
-    private void DrawShape(MeshRenderer mr)
+    private void DrawShape(MeshRenderer mr, TColor color)
     {
         var world = mr.Transform.LocalToWorld;
         var m = Mirror * world * Mirror;
@@ -197,7 +198,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         }
         float unlit = mr.Material.Unlit ? 1f : 0f;
         Raylib.SetShaderValue(_shader, _locUnlit, &unlit, ShaderUniformDataType.Float);
-        _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(mr.Material.Color);
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(color);
         Raylib.DrawMesh(mesh, _material, Matrix4x4.Transpose(m));
     }
 

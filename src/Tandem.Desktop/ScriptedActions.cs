@@ -6,23 +6,28 @@ using Tandem.Runtime.Ui;
 namespace Tandem.Desktop;
 
 /// <summary>
-/// Clicks and key presses given on the command line (<c>--click FRAME:X,Y</c> on the 1080 x 1920
-/// canvas, <c>--press FRAME:KEY</c>), laid over the real input at their frames: a scripted run
-/// for screenshots and checks.
+/// Clicks, drags and key presses given on the command line (<c>--click FRAME:X,Y</c> on the 1080 x 1920
+/// canvas, <c>--drag FRAME:X,Y:FRAME:X,Y</c>, <c>--press FRAME:KEY</c>), laid over the real input at their
+/// frames: a scripted run for screenshots and checks.
 /// </summary>
 internal sealed class ScriptedActions : IInputSource
 {
     private readonly IInputSource _inner;
     private readonly List<(long Frame, Vector2 Canvas)> _clicks;
     private readonly List<(long Frame, Key Key)> _presses;
+    private readonly List<Drag> _drags;
     private long _frame;
 
-    public ScriptedActions(IInputSource inner, List<(long, Vector2)> clicks, List<(long, Key)> presses)
+    public ScriptedActions(IInputSource inner, List<(long, Vector2)> clicks, List<(long, Key)> presses, List<Drag> drags)
     {
         _inner = inner;
         _clicks = clicks;
         _presses = presses;
+        _drags = drags;
     }
+
+    /// <summary>A press at one canvas point, held while the pointer moves evenly to another, released there.</summary>
+    public readonly record struct Drag(long FromFrame, Vector2 From, long ToFrame, Vector2 To);
 
     public void Read(InputSnapshot frame)
     {
@@ -36,6 +41,15 @@ internal sealed class ScriptedActions : IInputSource
             frame.PointerPosition = canvas * scale + offset;
             frame.PointerPressed = true;
             frame.PointerReleased = true;
+        }
+        foreach (var d in _drags)
+        {
+            if (_frame < d.FromFrame || _frame > d.ToFrame) continue;
+            float t = d.ToFrame == d.FromFrame ? 1f : (_frame - d.FromFrame) / (float)(d.ToFrame - d.FromFrame);
+            frame.PointerPosition = Vector2.Lerp(d.From, d.To, t) * scale + offset;
+            frame.PointerHeld = _frame < d.ToFrame;
+            frame.PointerPressed = _frame == d.FromFrame;
+            frame.PointerReleased = _frame == d.ToFrame;
         }
         foreach (var (at, key) in _presses)
         {
@@ -57,6 +71,18 @@ internal sealed class ScriptedActions : IInputSource
         if (!float.TryParse(xy[0], NumberStyles.Float, CultureInfo.InvariantCulture, out float x) || x < 0 || x > UiSystem.CanvasWidth) return false;
         if (!float.TryParse(xy[1], NumberStyles.Float, CultureInfo.InvariantCulture, out float y) || y < 0 || y > UiSystem.CanvasHeight) return false;
         click = (f, new Vector2(x, y));
+        return true;
+    }
+
+    /// <summary>Reads "FRAME:X,Y:FRAME:X,Y", the second frame after the first.</summary>
+    public static bool TryParseDrag(string text, out Drag drag)
+    {
+        drag = default;
+        var parts = text.Split(':');
+        if (parts.Length != 4) return false;
+        if (!TryParseClick(parts[0] + ":" + parts[1], out var from) || !TryParseClick(parts[2] + ":" + parts[3], out var to)) return false;
+        if (to.Item1 <= from.Item1) return false;
+        drag = new Drag(from.Item1, from.Item2, to.Item1, to.Item2);
         return true;
     }
 

@@ -174,7 +174,7 @@ internal sealed class Session
     }
 
     private IInputSource Scripted(IInputSource input) =>
-        _options.Clicks.Count == 0 && _options.Presses.Count == 0 ? input : new ScriptedActions(input, _options.Clicks, _options.Presses);
+        _options.Clicks.Count == 0 && _options.Presses.Count == 0 && _options.Drags.Count == 0 ? input : new ScriptedActions(input, _options.Clicks, _options.Presses, _options.Drags);
 
     private GameWorld CreateWorld(IInputSource input, IAudioDevice audio)
     {

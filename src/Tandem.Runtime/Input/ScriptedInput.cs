@@ -13,6 +13,7 @@ public sealed class ScriptedInput : IInputSource
     private bool _pointerHeld;
     private bool _pointerPrevious;
     private bool _tapPending;
+    private float _wheel;
 
     public int ScreenWidth { get; set; } = 540;
 
@@ -39,9 +40,14 @@ public sealed class ScriptedInput : IInputSource
         _tapPending = true;
     }
 
+    /// <summary>Turns the mouse wheel by the given notches in the next frame (positive away from the player).</summary>
+    public void Scroll(float notches) => _wheel += notches;
+
     public void Read(InputSnapshot frame)
     {
         frame.ClearEdges();
+        frame.Wheel = _wheel;
+        _wheel = 0f;
         for (int i = 0; i < _held.Length; i++)
         {
             frame.KeysHeld[i] = _held[i];

@@ -14,4 +14,7 @@ public enum Shape
 
     /// <summary>A unit square in the object's x-z plane, facing +y.</summary>
     Plane,
+
+    /// <summary>Nothing: the renderer on a model's root that only carries the material tinting the model.</summary>
+    None,
 }

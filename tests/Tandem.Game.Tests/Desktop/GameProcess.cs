@@ -24,15 +24,7 @@ public static class GameProcess
 
     public static Result Run(IEnumerable<string> args, bool withDisplay = true, int timeoutSeconds = 90)
     {
-        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        info.ArgumentList.Add(GameDll);
-        foreach (var a in args) info.ArgumentList.Add(a);
-        if (!withDisplay)
-        {
-            info.Environment.Remove("DISPLAY");
-            info.Environment.Remove("WAYLAND_DISPLAY");
-        }
-        using var p = Process.Start(info)!;
+        using var p = Start(args, withDisplay);
         var output = p.StandardOutput.ReadToEndAsync();
         var errors = p.StandardError.ReadToEndAsync();
         if (!p.WaitForExit(timeoutSeconds * 1000))
@@ -41,5 +33,19 @@ public static class GameProcess
             throw new TimeoutException($"the game did not end within {timeoutSeconds} s");
         }
         return new Result(p.ExitCode, output.Result, errors.Result);
+    }
+
+    /// <summary>Starts the game and leaves it running, for a test that ends it itself (a kill at a chosen moment).</summary>
+    public static Process Start(IEnumerable<string> args, bool withDisplay = true)
+    {
+        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        info.ArgumentList.Add(GameDll);
+        foreach (var a in args) info.ArgumentList.Add(a);
+        if (!withDisplay)
+        {
+            info.Environment.Remove("DISPLAY");
+            info.Environment.Remove("WAYLAND_DISPLAY");
+        }
+        return Process.Start(info)!;
     }
 }
