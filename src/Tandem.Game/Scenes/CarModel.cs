@@ -83,7 +83,7 @@ public static class CarModel
         {
             Shapes.Add(car, "Spoiler strut", Shape.Box, new Vector3(x, b.Top + 0.08f, z), new Vector3(0.05f, 0.16f, 0.08f), Palette.Tyre);
         }
-        Shapes.Add(car, "Spoiler", Shape.Box, new Vector3(0f, b.Top + 0.17f, z - 0.02f), new Vector3(b.Width + 0.04f, 0.04f, 0.24f), color);
+        Shapes.Add(car, "Spoiler", Shape.Box, new Vector3(0f, b.Top + 0.17f, z - 0.02f), new Vector3(b.Width, 0.04f, 0.24f), color);
     }
 
     /// <summary>A stripe down the middle, over the bonnet, the roof and the boot.</summary>
@@ -138,7 +138,7 @@ public static class CarModel
     {
         foreach (float x in new[] { -b.Width / 2f + 0.06f, b.Width / 2f - 0.06f })
         {
-            var fin = Shapes.Add(car, "Fin", Shape.Box, new Vector3(x, b.Top + 0.09f, -b.Length / 2f + 0.22f), new Vector3(0.05f, 0.2f, 0.4f), color, MathUtil.Euler(-22f, 0f, 0f));
+            var fin = Shapes.Add(car, "Fin", Shape.Box, new Vector3(x, b.Top + 0.13f, -b.Length / 2f + 0.24f), new Vector3(0.06f, 0.3f, 0.46f), color, MathUtil.Euler(-22f, 0f, 0f));
             Shapes.Add(fin, "Fin light", Shape.Box, new Vector3(0f, -0.2f, -0.5f), new Vector3(1.1f, 0.45f, 0.1f), Palette.Taillight, unlit: true);
         }
         Shapes.Add(car, "Bumper", Shape.Box, new Vector3(0f, b.BodyY - b.Height / 2f + 0.04f, b.Length / 2f + 0.03f), new Vector3(b.Width + 0.04f, 0.06f, 0.05f), Palette.Chrome);
@@ -167,17 +167,18 @@ public static class CarModel
         Shapes.Add(car, "Steering wheel", Shape.Cylinder, new Vector3(0f, b.Top + 0.16f, 0.08f), new Vector3(0.18f, 0.03f, 0.18f), Palette.Tyre, MathUtil.Euler(60f, 0f, 0f));
     }
 
-    /// <summary>Two jet boosters along the flanks with flames out of the back.</summary>
+    /// <summary>Two jet boosters on the rear deck with flames out of the back, and a tail fin.</summary>
     public static void Boosters(SceneObject car, Body b, Color color)
     {
         var along = MathUtil.Euler(90f, 0f, 0f);
-        foreach (float x in new[] { -b.Width / 2f - 0.08f, b.Width / 2f + 0.08f })
+        // Inside the car's width, so that what the player sees never reaches past what collides.
+        foreach (float x in new[] { -b.Width / 2f + 0.1f, b.Width / 2f - 0.1f })
         {
-            Shapes.Add(car, "Booster", Shape.Cylinder, new Vector3(x, b.Top, -0.2f), new Vector3(0.2f, 0.9f, 0.2f), color, along);
-            Shapes.Add(car, "Nozzle", Shape.Cylinder, new Vector3(x, b.Top, -0.68f), new Vector3(0.16f, 0.08f, 0.16f), Palette.Tyre, along);
-            Shapes.Add(car, "Flame", Shape.Sphere, new Vector3(x, b.Top, -0.8f), new Vector3(0.15f, 0.15f, 0.26f), Palette.Flame, unlit: true);
+            Shapes.Add(car, "Booster", Shape.Cylinder, new Vector3(x, b.Top + 0.06f, -0.3f), new Vector3(0.18f, 0.9f, 0.18f), color, along);
+            Shapes.Add(car, "Nozzle", Shape.Cylinder, new Vector3(x, b.Top + 0.06f, -0.78f), new Vector3(0.14f, 0.08f, 0.14f), Palette.Tyre, along);
+            Shapes.Add(car, "Flame", Shape.Sphere, new Vector3(x, b.Top + 0.06f, -0.9f), new Vector3(0.13f, 0.13f, 0.24f), Palette.Flame, unlit: true);
         }
-        Shapes.Add(car, "Nose cone", Shape.Sphere, new Vector3(0f, b.BodyY, b.Length / 2f - 0.05f), new Vector3(b.Width * 0.7f, b.Height * 0.9f, 0.36f), color);
+        Shapes.Add(car, "Tail fin", Shape.Box, new Vector3(0f, b.Top + 0.12f, -b.Length / 2f + 0.15f), new Vector3(0.05f, 0.24f, 0.3f), color, MathUtil.Euler(-25f, 0f, 0f));
     }
 
     /// <summary>A small golden crown on the roof and gold trim along the sills.</summary>

@@ -21,6 +21,7 @@ public sealed class GameProcessTests : IDisposable
     [InlineData("--warp", null, "Unknown option '--warp'")]
     [InlineData("--click", "10:2000,5", "'--click' needs FRAME:X,Y")]
     [InlineData("--press", "10:Moon", "'--press' needs FRAME:KEY")]
+    [InlineData("--drag", "10:5,5:5:6,6", "'--drag' needs FRAME:X,Y:FRAME:X,Y")]
     public void ABadOptionIsExplainedAndTheGameDoesNotStart(string option, string? value, string message)
     {
         var args = new List<string> { "--headless", "--data-dir", _data, option };

@@ -56,6 +56,24 @@ public sealed class PurchaseTests
     }
 
     [Fact]
+    public void ASwipeBackToTheSameCarLeavesTheButtonsAsTheyWere()
+    {
+        using var s = new ShopGame(Five(), coins: 49, selected: 1);
+        s.Drag(Point(270, 480), Point(280, 480));
+        s.Release();
+        s.Game.Seconds(0.4f);
+        Assert.Equal(1, s.Centred);
+        // The buttons are no longer refreshed: a coin more does not bring the buy button.
+        CoinManager.Instance!.AddCoins(1);
+        s.Game.Frames(2);
+        Assert.True(s.Shown(s.Shop.lockButton));
+        Assert.False(s.Shown(s.Shop.unlockButton));
+        // A swipe onto another car refreshes them again.
+        s.Press(Key.Left);
+        Assert.True(s.Shown(s.Shop.selectButon));
+    }
+
+    [Fact]
     public void BuyingWithoutEnoughCoinsChangesNothing()
     {
         using var s = new ShopGame(Five(), coins: 49, selected: 1);

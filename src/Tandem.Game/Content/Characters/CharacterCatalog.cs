@@ -51,7 +51,7 @@ public static class CharacterCatalog
             CarModel.Build(car, paint, Sport);
             Boosters(car, Sport, Palette.Chrome);
         }),
-        new("Royal", 3000, false, Color.FromHex("#14213D"), Color.FromHex("#6A040F"), (car, paint) =>
+        new("Royal", 3000, false, Color.FromHex("#9B1D20"), Color.FromHex("#1D3557"), (car, paint) =>
         {
             CarModel.Build(car, paint, Sedan);
             Stripe(car, Sedan, Palette.Gold, 0.06f);

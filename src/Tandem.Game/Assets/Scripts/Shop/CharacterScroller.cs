@@ -94,6 +94,7 @@ public sealed class CharacterScroller : Behaviour
     private float snapsOutstanding;
     private int snapsRunning;
     private int shownCoins = int.MinValue;
+    private int shownPrice = int.MinValue;
 
     /// <summary>The centred character (or the one a running snap brings to the centre); null with no characters.</summary>
     public SceneObject? CurrentCharacter => currentCharacter;
@@ -204,7 +205,11 @@ public sealed class CharacterScroller : Behaviour
         else
         {
             SetShown(priceText, true);
-            if (priceText is not null) priceText.Value = c.price.ToString(CultureInfo.InvariantCulture);
+            if (priceText is not null && c.price != shownPrice)
+            {
+                shownPrice = c.price;
+                priceText.Value = shownPrice.ToString(CultureInfo.InvariantCulture);
+            }
             SetShown(priceImg, true);
         }
         if (currentCharacter != lastCurrentCharacter)
