@@ -23,6 +23,7 @@ public static class GameScene
 
         var canvas = SceneKit.Canvas(world);
         var hud = SceneKit.Panel(canvas, "HUD", new UiRect(40, 50, 1000, 220), Palette.Ui.WithAlpha(0.72f), 40f);
+        hud.Anchor = UiAnchor.Top;
         var mission = SceneKit.Label(hud.Object, "Mission", new UiRect(40, 14, 600, 86), "MISSION 1", 68f, TextAlign.Left);
         // The run controller picks the level from the same stored index; the name is only shown.
         var name = definitions.Count == 0 ? "" : definitions[GameManager.TemplateIndexOf(world.Settings.GetInt("Level", 0), definitions.Count)].Name;
@@ -52,7 +53,8 @@ public static class GameScene
         }
 
         var gameOver = canvas.CreateChild("GameOver");
-        gameOver.AddComponent<Panel>().Rect = new UiRect(0, 0, 1080, 1920);
+        gameOver.AddComponent<Panel>().Rect = UiLayout.Canvas;
+        gameOver.GetComponent<Panel>()!.Anchor = UiAnchor.Fill;
         gameOver.GetComponent<Panel>()!.Color = new Color(0f, 0f, 0f, 0.55f);
         gameOver.GetComponent<Panel>()!.RaycastTarget = true;
         var card = SceneKit.Panel(gameOver, "Card", new UiRect(120, 1000, 840, 760), Palette.Ui.WithAlpha(0.96f), 48f);
@@ -61,7 +63,7 @@ public static class GameScene
         var gm = world.CreateObject("GameManager").AddComponent<GameManager>();
         SceneKit.Button(card.Object, "Restart", new UiRect(100, 270, 640, 130), "RESTART  (R)", Palette.ButtonGreen, gm.Restart, Key.R);
         SceneKit.Button(card.Object, "Menu", new UiRect(100, 420, 640, 130), "MENU", Palette.ButtonBlue, gm.Menu);
-        SceneKit.Button(card.Object, "WatchAd", new UiRect(100, 570, 640, 130), "WATCH AD", Palette.ButtonOrange, gm.onWatchAdsMenu);
+        SceneKit.Button(card.Object, "WatchAd", new UiRect(100, 570, 640, 130), "WATCH AD, THEN MENU", Palette.ButtonOrange, gm.onWatchAdsMenu);
         gameOver.SetActive(false);
 
         gm.GameOverUI = gameOver;

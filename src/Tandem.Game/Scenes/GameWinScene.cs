@@ -15,9 +15,13 @@ public static class GameWinScene
     {
         Managers.Create(world);
         Backdrop.Build(world, turnRate: 60f);
-        var confetti = Effects.AddConfetti(world.CreateObject("Party"), new System.Numerics.Vector3(0f, 5f, 6f));
+        // The celebration waits, hidden, until no ad covers the screen.
+        var celebration = world.CreateObject("Celebration");
+        var confetti = Effects.AddConfetti(celebration.CreateChild("Party"), new System.Numerics.Vector3(0f, 5f, 6f));
         confetti.PlayOnStart = true;
         confetti.Rate = 40f;
+        celebration.SetActive(false);
+        world.CreateObject("CelebrationGate").AddComponent<CelebrationGate>().Celebration.Add(celebration);
 
         var canvas = SceneKit.Canvas(world);
         var ui = world.CreateObject("UIManager").AddComponent<UIManager>();

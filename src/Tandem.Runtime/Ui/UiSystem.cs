@@ -56,12 +56,15 @@ public sealed class UiSystem
         return null;
     }
 
+    /// <summary>The whole window in canvas coordinates; anchored widgets follow it.</summary>
+    public UiRect WindowRect { get; private set; } = UiLayout.Canvas;
+
     internal void Layout(int screenWidth, int screenHeight)
     {
-        float scale = MathF.Min(screenWidth / CanvasWidth, screenHeight / CanvasHeight);
-        if (!(scale > 0f)) scale = 0.5f;
+        float scale = UiLayout.ScaleFor(screenWidth, screenHeight);
         Scale = scale;
         Offset = new Vector2((screenWidth - CanvasWidth * scale) / 2f, (screenHeight - CanvasHeight * scale) / 2f);
+        WindowRect = UiLayout.WindowRect(screenWidth, screenHeight);
     }
 
     /// <summary>The input step of the UI: rebuild the draw order, route the pointer, publish joystick axes.</summary>

@@ -1,5 +1,6 @@
 using Tandem.Game.Scenes;
 using Tandem.Runtime.Core;
+using Tandem.Runtime.Input;
 using Tandem.Runtime.Rendering;
 using Tandem.Runtime.Scenes;
 using Tandem.Runtime.Ui;
@@ -45,7 +46,8 @@ public static class DailyRewardsSetup
 
         var window = root.CreateChild("Window");
         var dim = window.AddComponent<Panel>();
-        dim.Rect = new UiRect(0, 0, UiSystem.CanvasWidth, UiSystem.CanvasHeight);
+        dim.Rect = UiLayout.Canvas;
+        dim.Anchor = UiAnchor.Fill;
         dim.Color = new Color(0f, 0f, 0f, 0.6f);
         dim.RaycastTarget = true; // modal: the menu below takes no clicks
         panel.window = window;
@@ -54,7 +56,7 @@ public static class DailyRewardsSetup
         card.BorderColor = Palette.UiAccent;
         card.BorderWidth = 6f;
         SceneKit.Label(card.Object, "Title", new UiRect(0, 40, 960, 120), "DAILY REWARD", 92f, TextAlign.Center, Palette.UiAccent);
-        panel.buttonClose = SceneKit.Button(card.Object, "Close", new UiRect(846, 24, 90, 90), "X", Palette.Danger, panel.Close, fontSize: 56f);
+        panel.buttonClose = SceneKit.Button(card.Object, "Close", new UiRect(846, 24, 90, 90), "X", Palette.Danger, panel.Close, Key.Backspace, 56f);
         panel.buttonClose.CornerRadius = 45f;
 
         panel.dailyRewardsGroup = SceneKit.Panel(card.Object, "Days", new UiRect(40, 190, 880, 600), Color.Clear);
@@ -79,8 +81,10 @@ public static class DailyRewardsSetup
         // Last under the window, so it draws over the card and blocks its buttons.
         var received = window.CreateChild("Received");
         var shade = received.AddComponent<Panel>();
-        shade.Rect = new UiRect(0, 0, UiSystem.CanvasWidth, UiSystem.CanvasHeight);
-        shade.Color = new Color(0f, 0f, 0f, 0.5f);
+        shade.Rect = UiLayout.Canvas;
+        shade.Anchor = UiAnchor.Fill;
+        // dark enough that the calendar's texts behind it do not show through the message
+        shade.Color = new Color(0f, 0f, 0f, 0.82f);
         shade.RaycastTarget = true;
         var box = SceneKit.Panel(received, "Box", new UiRect(120, 600, 840, 720), Palette.Ui, 48f);
         box.BorderColor = Palette.UiAccent;
