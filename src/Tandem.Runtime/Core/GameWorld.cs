@@ -27,6 +27,7 @@ public sealed class GameWorld : IDisposable
     private readonly List<Component> _deferred = new();
     private readonly ConcurrentQueue<Action> _posted = new();
     private readonly object _appPauseToken = new();
+    private readonly PauseRules _pauseRules;
     private int _buildDepth;
     private int _nextObjectId;
     private bool _needsCompact;
@@ -49,6 +50,7 @@ public sealed class GameWorld : IDisposable
         Routines = new RoutineRunner(this);
         Schedule = new Schedule(this);
         Scenes = new SceneManager(this);
+        _pauseRules = new PauseRules(this, options.PauseOnFocusLoss);
         if (options.Settings is not null) Settings = options.Settings;
         else
         {
@@ -89,6 +91,9 @@ public sealed class GameWorld : IDisposable
 
     public SettingsStore Settings { get; }
 
+    /// <summary>The window, for fullscreen; null when headless.</summary>
+    public IWindowControl? Window { get; set; }
+
     /// <summary>Draws frame step 7; null when headless.</summary>
     public IRenderer? Renderer { get; set; }
 
@@ -114,8 +119,8 @@ public sealed class GameWorld : IDisposable
     }
 
     /// <summary>
-    /// One frame: 1 apply a scene load asked for last frame; 2 advance the clock; 3 read input
-    /// and route it to the UI; 4 report new trigger contacts; 5 first-frame steps, then
+    /// One frame: 1 apply a scene load asked for last frame; 2 advance the clock; 3 read input,
+    /// apply the pause rules (Esc, focus, F11) and route the pointer to the UI; 4 report new trigger contacts; 5 first-frame steps, then
     /// per-frame steps, then late steps; 6 hand over queued work from other threads, resume
     /// routines whose wait is over, run scheduled calls; 7 draw; 8 resume end-of-frame routines
     /// and destroy what was destroyed during the frame.
@@ -125,7 +130,8 @@ public sealed class GameWorld : IDisposable
         Scenes.ApplyPending();
         Time.Advance(realDeltaSeconds);
         Input.Read(suppressGameInput: IsApplicationPaused);
-        Ui.ProcessInput(acceptPointer: !IsApplicationPaused);
+        _pauseRules.Apply();
+        Ui.ProcessInput(modalOnly: IsApplicationPaused);
         Physics.Step();
         RunStarts();
         RunUpdates();
@@ -298,6 +304,23 @@ public sealed class GameWorld : IDisposable
                 if (c is T t && !c.IsDestroyed) into.Add(t);
             }
         }
+    }
+
+    /// <summary>Pauses as the player does (Esc, focus loss): game time stops and the settings are saved.</summary>
+    public void Pause()
+    {
+        if (IsApplicationPaused) return;
+        SetApplicationPaused(true);
+        Settings.Save();
+    }
+
+    /// <summary>Goes on after <see cref="Pause"/>.</summary>
+    public void Resume() => SetApplicationPaused(false);
+
+    internal void SetPaused(bool paused)
+    {
+        if (paused) Pause();
+        else Resume();
     }
 
     /// <summary>Sends the game to the background or brings it back; components hear of it.</summary>

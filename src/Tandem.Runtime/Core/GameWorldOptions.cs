@@ -27,4 +27,7 @@ public sealed class GameWorldOptions
     public bool IsMobile { get; init; }
 
     public float MaxDeltaTime { get; init; } = 0.1f;
+
+    /// <summary>Losing the window's focus pauses the game (Esc always does).</summary>
+    public bool PauseOnFocusLoss { get; init; } = true;
 }

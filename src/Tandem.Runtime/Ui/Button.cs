@@ -47,6 +47,9 @@ public sealed class Button : Widget
 
     public bool IsHovered { get; internal set; }
 
+    /// <summary>The keyboard or pad focus is on the button (drawn with a ring).</summary>
+    public bool IsFocused { get; internal set; }
+
     /// <summary>The tint for the current state.</summary>
     public Color CurrentTint => !Interactable ? DisabledTint : IsPressed ? PressedTint : IsHovered ? HoverTint : NormalTint;
 

@@ -68,7 +68,7 @@ public sealed class Joystick : Widget
         if (input.GetKey(Key.Left) || input.GetKey(Key.A)) keys -= 1f;
         if (input.GetKey(Key.Right) || input.GetKey(Key.D)) keys += 1f;
         float stick = Radius > 0 ? KnobOffset.X / Radius : 0f;
-        Value = Math.Clamp(Override ?? stick + keys, -1f, 1f);
+        Value = Math.Clamp(Override ?? stick + keys + input.PadAxisX, -1f, 1f);
         input.SetAxis(AxisName, Value);
     }
 

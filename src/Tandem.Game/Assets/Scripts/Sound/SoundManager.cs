@@ -8,6 +8,7 @@ namespace Tandem.Game.Assets.Scripts.Sound;
 /// <summary>
 /// The game's one persistent player of music and sound effects: named clip slots played over
 /// a single audio source, with the player's mute and music switches kept in the settings store.
+/// Its mute switch is the game's master mute: every sound of the game follows it.
 /// </summary>
 public sealed class SoundManager : Behaviour
 {
@@ -205,7 +206,13 @@ public sealed class SoundManager : Behaviour
         }
     }
 
-    private void SetMute(bool isMuted) => Source.Mute = isMuted;
+    // The switch silences everything the game plays, not only this source: a horn or a chime that
+    // sounded through a mute would make the switch look broken.
+    private void SetMute(bool isMuted)
+    {
+        Source.Mute = isMuted;
+        World.Audio.Muted = isMuted;
+    }
 
     private IEnumerator CRPlaySound(Sound sound, bool autoScaleVolume = true, float maxVolumeScale = 1f)
     {
@@ -226,6 +233,7 @@ public sealed class SoundManager : Behaviour
     {
         audioSource = GetComponent<AudioSource>() ?? Object.AddComponent<AudioSource>();
         audioSource.Mute = IsMuted();
+        World.Audio.Muted = audioSource.Mute;
         return audioSource;
     }
 
