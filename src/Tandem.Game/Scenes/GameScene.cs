@@ -28,7 +28,7 @@ public static class GameScene
         // The run controller picks the level from the same stored index; the name is only shown.
         var name = definitions.Count == 0 ? "" : definitions[GameManager.TemplateIndexOf(world.Settings.GetInt("Level", 0), definitions.Count)].Name;
         SceneKit.Label(hud.Object, "Level name", new UiRect(40, 98, 600, 44), name, 38f, TextAlign.Left, Color.White.WithAlpha(0.75f));
-        SceneKit.Image(hud.Object, "Coin icon", new UiRect(700, 26, 76, 76), Faces.Coin);
+        var coinIcon = SceneKit.Image(hud.Object, "Coin icon", new UiRect(700, 26, 76, 76), Faces.Coin);
         var coins = SceneKit.Label(hud.Object, "Coins", new UiRect(790, 16, 180, 96), "0", 64f, TextAlign.Left, Palette.UiAccent);
         var slider = hud.Object.CreateChild("Progress").AddComponent<Slider>();
         slider.Rect = new UiRect(40, 156, 920, 40);
@@ -37,11 +37,27 @@ public static class GameScene
         slider.FillColor = Palette.ButtonGreen;
         slider.HandleColor = Color.White;
 
+        // The stick floats: pressed anywhere low on the screen it appears under the thumb, so it never
+        // sits on the road the lower car drives; the keys and a pad feed the same axis.
         var dpad = canvas.CreateChild("Dpad");
         var stick = dpad.AddComponent<Joystick>();
-        stick.Rect = new UiRect(390, 1390, 300, 300);
-        SceneKit.Label(dpad, "Hint", new UiRect(-210, 305, 720, 60), "Drag, or use \u2190 \u2192 / A D to steer", 38f, TextAlign.Center, Color.White.WithAlpha(0.85f));
+        stick.Rect = new UiRect(0, 1100, 1080, 820);
+        stick.Anchor = UiAnchor.BottomStretch;
+        stick.Floating = true;
+        bool touch = world.Input.IsMobilePlatform;
+        // on a phone the screen halves steer; the stick would only get in their way
+        stick.RaycastTarget = !touch;
+        var hint = SceneKit.Label(dpad, "Hint", new UiRect(180, 560, 720, 60), touch ? "Hold the left or right side to steer" : "Drag low on the screen, or use \u2190 \u2192 / A D", 38f, TextAlign.Center, Color.White.WithAlpha(0.9f));
+        hint.Object.AddComponent<SteeringHint>();
         dpad.SetActive(false);
+
+        var countdown = SceneKit.Label(canvas, "Countdown", new UiRect(240, 560, 600, 300), "3", 220f, TextAlign.Center, Palette.UiAccent);
+        canvas.CreateChild("StartCountdown").AddComponent<StartCountdown>().Label = countdown;
+
+        var flight = hud.Object.CreateChild("CoinFlight").AddComponent<CoinFlight>();
+        flight.Coin = SceneKit.Image(canvas, "Flying coin", new UiRect(0, 0, 100, 100), Faces.Coin);
+        flight.Counter = coins;
+        flight.Target = coinIcon;
 
         var emojis = new SceneObject[3];
         var faces = new[] { Faces.Dizzy, Faces.Sad, Faces.Shocked };

@@ -43,6 +43,7 @@ public static class GameWinScene
         var b = play.AddComponent<Button>();
         b.Rect = new UiRect(240, 1300, 600, 190);
         b.Color = Color.Clear;
+        b.TargetGraphic = play.GetComponent<Image>();
         b.Label = "PLAY";
         b.FontSize = 96f;
         b.Shortcut = Key.Enter;

@@ -132,10 +132,22 @@ public static class DailyRewardsSetup
             textReward = SceneKit.Label(obj, "Amount", new UiRect(0, 218, 200, 52), "", 34f, TextAlign.Center, Palette.UiAccent),
             colorClaim = ClaimColor,
             colorUnclaimed = UnclaimedColor,
+            claimedMark = ClaimedMark(obj),
         };
         obj.AddComponent(cell);
         return obj;
     });
+
+    /// <summary>A round white badge with a green tick in the cell's top-right corner, hidden until the day is claimed.</summary>
+    private static SceneObject ClaimedMark(SceneObject cell)
+    {
+        var badge = SceneKit.Panel(cell, "Claimed", new UiRect(128, 64, 68, 68), Color.White, 34f);
+        badge.BorderColor = ClaimColor;
+        badge.BorderWidth = 4f;
+        SceneKit.Label(badge.Object, "Tick", new UiRect(0, 0, 68, 68), "\u2713", 52f, TextAlign.Center, ClaimColor).Shadow = false;
+        badge.Object.SetActive(false);
+        return badge.Object;
+    }
 
     /// <summary>A pile of 1 to 6 coins, stacked in rows from the bottom.</summary>
     private static Sprite CoinPile(int coins)
