@@ -79,7 +79,7 @@ public static class GameScene
         var gm = world.CreateObject("GameManager").AddComponent<GameManager>();
         SceneKit.Button(card.Object, "Restart", new UiRect(100, 270, 640, 130), "RESTART  (R)", Palette.ButtonGreen, gm.Restart, Key.R);
         SceneKit.Button(card.Object, "Menu", new UiRect(100, 420, 640, 130), "MENU", Palette.ButtonBlue, gm.Menu);
-        SceneKit.Button(card.Object, "WatchAd", new UiRect(100, 570, 640, 130), "WATCH AD, THEN MENU", Palette.ButtonOrange, gm.onWatchAdsMenu);
+        SceneKit.Button(card.Object, "WatchAd", new UiRect(100, 570, 640, 130), "WATCH AD, THEN MENU", Palette.ButtonOrange, gm.onWatchAdsMenu, fontSize: 48f);
         gameOver.SetActive(false);
 
         gm.GameOverUI = gameOver;

@@ -259,9 +259,10 @@ public sealed class UiSystem
         _enterUsed = false;
         for (int i = _drawList.Count - 1; i >= 0; i--)
         {
-            if (_drawList[i] is Button b && b.Shortcut != Input.Key.None && b.Interactable && IsTargetable(b)
-                && !(enterUsed && b.Shortcut == Input.Key.Enter)
-                && (modalOnly ? input.GetKeyDownRaw(b.Shortcut) : input.GetKeyDown(b.Shortcut)))
+            // a key clicks only a button the player could click: one covered by a panel or a dialog stays put
+            if (_drawList[i] is Button b && b.Shortcut != Input.Key.None && !(enterUsed && b.Shortcut == Input.Key.Enter)
+                && (modalOnly ? input.GetKeyDownRaw(b.Shortcut) : input.GetKeyDown(b.Shortcut))
+                && b.Interactable && IsTargetable(b) && HitTest(b.CanvasRect.Center) == b)
             {
                 b.Click();
                 return;

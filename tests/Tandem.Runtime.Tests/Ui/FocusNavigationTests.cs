@@ -76,4 +76,21 @@ public class FocusNavigationTests
         Press(t, Key.Enter);
         Assert.Equal(1, buttons["Play"].ClickCount);
     }
+
+    [Fact]
+    public void AKeyDoesNotClickAButtonThatAPanelCovers()
+    {
+        using var t = new TestWorld();
+        var buttons = Screen(t);
+        var cover = t.World.CreateObject("Dialog").AddComponent<Panel>();
+        cover.Rect = UiLayout.Canvas;
+        cover.RaycastTarget = true;
+        t.Step();
+
+        Press(t, Key.Enter);
+        Assert.Equal(0, buttons["Play"].ClickCount);
+        cover.Object.SetActive(false);
+        Press(t, Key.Enter);
+        Assert.Equal(1, buttons["Play"].ClickCount);
+    }
 }

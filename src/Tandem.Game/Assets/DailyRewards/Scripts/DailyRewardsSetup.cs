@@ -86,12 +86,13 @@ public static class DailyRewardsSetup
         // dark enough that the calendar's texts behind it do not show through the message
         shade.Color = new Color(0f, 0f, 0f, 0.82f);
         shade.RaycastTarget = true;
-        var box = SceneKit.Panel(received, "Box", new UiRect(120, 600, 840, 720), Palette.Ui, 48f);
+        // as wide as the card, so none of the calendar's lines show beside it
+        var box = SceneKit.Panel(received, "Box", new UiRect(60, 560, 960, 760), Palette.Ui, 48f);
         box.BorderColor = Palette.UiAccent;
         box.BorderWidth = 6f;
-        panel.textReward = SceneKit.Label(box.Object, "Message", new UiRect(20, 40, 800, 110), "", 56f, TextAlign.Center, Palette.UiAccent);
-        panel.imageReward = SceneKit.Image(box.Object, "Picture", new UiRect(270, 170, 300, 300), null);
-        panel.buttonCloseReward = SceneKit.Button(box.Object, "OK", new UiRect(220, 530, 400, 130), "OK", Palette.ButtonGreen, panel.OnCloseRewardClick, fontSize: 64f);
+        panel.textReward = SceneKit.Label(box.Object, "Message", new UiRect(20, 50, 920, 110), "", 60f, TextAlign.Center, Palette.UiAccent);
+        panel.imageReward = SceneKit.Image(box.Object, "Picture", new UiRect(330, 190, 300, 300), null);
+        panel.buttonCloseReward = SceneKit.Button(box.Object, "OK", new UiRect(280, 560, 400, 130), "OK", Palette.ButtonGreen, panel.OnCloseRewardClick, Key.Enter, 64f);
         panel.panelReward = received;
         received.SetActive(false);
         window.SetActive(false);
