@@ -37,6 +37,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private readonly Font _font;
     private readonly bool _ownFont;
     private readonly List<Dropdown> _openDropdowns = new();
+    private readonly SkyRenderer _sky = new();
     private readonly System.Runtime.CompilerServices.ConditionalWeakTable<string, string[]> _lines = new();
 
     public RaylibRenderer(string? fontPath, Action<string> log)
@@ -90,7 +91,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Raylib.ClearBackground(ToRaylib(camera?.Background ?? new TColor(0.08f, 0.09f, 0.12f)));
         if (camera is not null)
         {
-            DrawSky(world);
+            _sky.Draw(world, camera);
             Draw3D(world, camera);
         }
         DrawUi(world);
@@ -101,17 +102,6 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             FrameFinished();
         }
         Raylib.EndDrawing();
-    }
-
-    private void DrawSky(GameWorld world)
-    {
-        var sky = world.Render.Skybox;
-        if (sky is null) return;
-        int w = Raylib.GetScreenWidth();
-        int h = Raylib.GetScreenHeight();
-        int horizon = (int)(h * 0.55f);
-        Raylib.DrawRectangleGradientV(0, 0, w, horizon, ToRaylib(sky.GetColor("_SkyTint")), ToRaylib(sky.GetColor("_HorizonColor")));
-        Raylib.DrawRectangleGradientV(0, horizon, w, h - horizon, ToRaylib(sky.GetColor("_HorizonColor")), ToRaylib(sky.GetColor("_GroundColor")));
     }
 
     private void Draw3D(GameWorld world, Camera camera)

@@ -14,10 +14,13 @@ public static class GameScene
 {
     public const string Name = "Game";
 
+    /// <summary>Degrees a second the sky turns during a run.</summary>
+    public const float RunSkyTurn = 2f;
+
     public static void Build(GameWorld world, IReadOnlyList<SceneTemplate> levels, IReadOnlyList<LevelDefinition> definitions, bool autoplay)
     {
         Managers.Create(world);
-        SceneKit.Sky(world, Palette.SkyTop, Palette.SkyHorizon, Palette.SkyGround);
+        SceneKit.Sky(world, RunSkyTurn);
         var cam = SceneKit.Camera(world, new Vector3(0f, 5f, -8f), new Vector3(12f, 0f, 0f));
         cam.Object.AddComponent<CameraFollow>();
 

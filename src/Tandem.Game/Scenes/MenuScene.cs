@@ -27,6 +27,7 @@ public static class MenuScene
         menu.MoreGamesURL = MoreGamesUrl;
         menu.Subject = ShareSubject;
         menu.Body = ShareBody;
+        MenuSettings.Build(world, canvas, menu);
 
         var coinPanel = SceneKit.Panel(canvas, "Coin panel", new UiRect(700, 60, 340, 110), Palette.Ui.WithAlpha(0.75f), 55f);
         SceneKit.Image(coinPanel.Object, "Coin icon", new UiRect(22, 17, 76, 76), Faces.Coin);
