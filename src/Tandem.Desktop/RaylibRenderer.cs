@@ -24,6 +24,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private readonly Mesh _sphere;
     private readonly Mesh _cylinder;
     private readonly Mesh _plane;
+    private readonly Mesh _star;
     private readonly Shader _shader;
     private Material _material;
     private readonly int _locLightDir;
@@ -46,6 +47,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         _sphere = Raylib.GenMeshSphere(0.5f, 18, 18);
         _cylinder = Raylib.GenMeshCylinder(0.5f, 1f, 20);
         _plane = Raylib.GenMeshPlane(1f, 1f, 1, 1);
+        _star = StarMesh.Create();
         _shader = Raylib.LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment);
         _shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(_shader, "matModel");
         _shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(_shader, "matNormal");
@@ -180,6 +182,9 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
                 break;
             case Shape.Plane:
                 mesh = _plane;
+                break;
+            case Shape.Star:
+                mesh = _star;
                 break;
             default:
                 mesh = _cube;
@@ -450,5 +455,6 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Raylib.UnloadMesh(_sphere);
         Raylib.UnloadMesh(_cylinder);
         Raylib.UnloadMesh(_plane);
+        Raylib.UnloadMesh(_star);
     }
 }
