@@ -74,7 +74,7 @@ public static class FortuneWheelSetup
         }
 
         var template = new SceneTemplate(WindowName, w => Build(w, Close));
-        var button = SceneKit.Button(canvas, "Wheel", new UiRect(40, 600, 170, 170), "", ButtonColor, () =>
+        var button = SceneKit.Button(canvas, "FortuneWheelButton", new UiRect(40, 600, 170, 170), "", ButtonColor, () =>
         {
             if (window.Alive()) return;
             PlayButtonSound();
@@ -99,7 +99,7 @@ public static class FortuneWheelSetup
 
         var coinPanel = SceneKit.Panel(root, "Coin panel", new UiRect(700, 60, 340, 110), Palette.Ui.WithAlpha(0.9f), 55f);
         SceneKit.Image(coinPanel.Object, "Coin icon", new UiRect(22, 17, 76, 76), Faces.Coin);
-        var coins = SceneKit.Label(coinPanel.Object, "Coins", new UiRect(110, 10, 210, 90), (CoinManager.Instance?.Coins ?? 0).ToString(CultureInfo.InvariantCulture), 62f, TextAlign.Left, Palette.UiAccent);
+        var coins = SceneKit.Label(coinPanel.Object, "WheelCoins", new UiRect(110, 10, 210, 90), (CoinManager.Instance?.Coins ?? 0).ToString(CultureInfo.InvariantCulture), 62f, TextAlign.Left, Palette.UiAccent);
 
         SceneKit.Label(root, "Title", new UiRect(0, 215, 1080, 140), "LUCKY WHEEL", 124f, TextAlign.Center, Palette.UiAccent);
         var hint = SceneKit.Label(root, "Hint", new UiRect(0, 355, 1080, 64), "", 44f);
