@@ -5,9 +5,6 @@ namespace Tandem.Runtime.Ui;
 /// <summary>Where a widget is drawn: the centre of its rectangle on the canvas and its turn in degrees, counter-clockwise on screen.</summary>
 public readonly record struct WidgetPose(Vector2 Center, float Angle)
 {
-    /// <summary>A point given in the widget's unturned canvas rectangle, where it shows on the canvas.</summary>
-    public Vector2 Apply(UiRect unturned, Vector2 point) => Center + Turn(point - unturned.Center, Angle);
-
     /// <summary>Turns an offset counter-clockwise on screen (the canvas's y points down).</summary>
     public static Vector2 Turn(Vector2 offset, float degrees)
     {
