@@ -6,6 +6,7 @@ using Tandem.Runtime.Audio;
 using Tandem.Runtime.Core;
 using Tandem.Runtime.Diagnostics;
 using Tandem.Runtime.Input;
+using Tandem.Runtime.Platform;
 using Tandem.Runtime.Storage;
 using TColor = Tandem.Runtime.Rendering.Color;
 
@@ -186,6 +187,10 @@ internal sealed class Session
             Settings = _store,
             Seed = _options.Seed,
             IsMobile = _options.Touch,
+            // The real machine: every other world gets stand-ins for these.
+            Clock = new SystemDateTime(),
+            Launcher = new SystemProcessLauncher(),
+            EnvironmentVariables = EnvironmentVariables.OfProcess,
         });
     }
 }

@@ -5,6 +5,7 @@ using Tandem.Game.Assets.Scripts.Ads;
 using Tandem.Runtime.Core;
 using Tandem.Runtime.Diagnostics;
 using Tandem.Runtime.Input;
+using Tandem.Runtime.Platform;
 using Tandem.Runtime.Ui;
 
 namespace Tandem.Game.Tests.Ads;
@@ -24,9 +25,10 @@ internal sealed class AdsWorld : IDisposable
     /// <param name="prepareFolder">Runs on the data folder before the manager reads its settings.</param>
     /// <param name="setUp">Runs before the first frame, e.g. to force failures.</param>
     /// <param name="sceneExtras">Adds more objects to the scene, after the manager's.</param>
-    public AdsWorld(float fill = 1f, float latency = 0.5f, Action<string>? prepareFolder = null, Action<AdsWorld>? setUp = null, Action<GameWorld>? sceneExtras = null)
+    /// <param name="environment">The environment variables the game sees; none when null.</param>
+    public AdsWorld(float fill = 1f, float latency = 0.5f, Action<string>? prepareFolder = null, Action<AdsWorld>? setUp = null, Action<GameWorld>? sceneExtras = null, IReadOnlyDictionary<string, string>? environment = null)
     {
-        World = new GameWorld(new GameWorldOptions { Input = Input });
+        World = new GameWorld(new GameWorldOptions { Input = Input, EnvironmentVariables = environment is null ? null : new EnvironmentVariables(environment) });
         prepareFolder?.Invoke(World.Settings.Folder);
         AdsSetup.ConfigureNetwork(World, fill, latency);
         World.Scenes.Register(SceneName, w =>

@@ -21,4 +21,25 @@ public class StaticSlotsTests
 
         Assert.Null(s_instance);
     }
+
+    [Fact]
+    public void ASecondWorldWhileOneLivesIsRefusedAndTheFirstKeepsItsSlots()
+    {
+        using (var first = new TestWorld())
+        {
+            var kept = first.World.CreateObject("singleton").AddComponent<Recorder>();
+            s_instance = kept;
+
+            var refused = Assert.Throws<InvalidOperationException>(() => new GameWorld());
+
+            Assert.Contains("Another game world is still alive", refused.Message);
+            Assert.Same(kept, s_instance);
+            first.Step();
+            Assert.Contains("singleton.update", kept.Events);
+        }
+
+        // Once the first is gone, and after a refusal, a new world builds as usual.
+        using var next = new TestWorld();
+        Assert.Null(s_instance);
+    }
 }
