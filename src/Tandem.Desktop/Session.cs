@@ -82,6 +82,7 @@ internal sealed class Session
         }
         finally
         {
+            audio.Dispose();
             renderer.Dispose();
             Raylib.CloseWindow();
         }

@@ -639,8 +639,8 @@ public sealed class GameWorld : IDisposable
             if (o.Transform.Parent is null) DestroyImmediate(o);
         }
         Compact();
-        Settings.Save();
-        Audio.Device.Dispose();
+        // The audio device and a store handed in belong to whoever made them (the shell, a test); a store
+        // of the world's own is thrown away with its folder, so neither is saved or closed here.
         if (_ownedSettingsFolder is not null)
         {
             try
