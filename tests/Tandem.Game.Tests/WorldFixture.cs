@@ -76,6 +76,14 @@ public abstract class WorldFixture : IDisposable
 
     public void Step(int frames = 1) => World.StepFrames(frames, Frame);
 
+    /// <summary>Registers a scene, asks for it and runs the frame that builds it and gives it its first-frame steps.</summary>
+    protected void Open(string scene, Action<GameWorld> build)
+    {
+        World.Scenes.Register(scene, build);
+        World.Scenes.Load(scene);
+        Step();
+    }
+
     public void Advance(float seconds) => World.Advance(seconds, Frame);
 
     /// <summary>How often the log holds exactly this line.</summary>

@@ -26,14 +26,12 @@ internal sealed class AdsWorld : WorldFixture
     {
         prepareFolder?.Invoke(Folder);
         AdsSetup.ConfigureNetwork(World, fill, latency);
-        World.Scenes.Register(SceneName, w =>
+        setUp?.Invoke(this);
+        Open(SceneName, w =>
         {
             FirstManager = AdsSetup.CreateManagerObject(w);
             sceneExtras?.Invoke(w);
         });
-        setUp?.Invoke(this);
-        World.Scenes.Load(SceneName);
-        World.Step(Frame);
     }
 
     public AdNetwork Network => AdNetwork.Of(World);

@@ -23,14 +23,12 @@ internal sealed class PlacementWorld : WorldFixture
         prepareFolder?.Invoke(Folder);
         AdsSetup.ConfigureNetwork(World, fill, latency);
         PlacementAdsSetup.Configure(World, inEu, consent);
-        World.Scenes.Register(SceneName, w =>
+        setUp?.Invoke(this);
+        Open(SceneName, w =>
         {
             w.CreateObject("CoinManager").AddComponent<CoinManager>();
             FirstManager = PlacementAdsSetup.CreateManagerObject(w);
         });
-        setUp?.Invoke(this);
-        World.Scenes.Load(SceneName);
-        World.Step(Frame);
     }
 
     public PlacementSdk Sdk => PlacementSdk.Of(World);
