@@ -222,6 +222,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         {
             var w = list[i];
             var r = ToScreen(ui, w.CanvasRect);
+            bool turned = BeginTurn(ui, w);
             switch (w)
             {
                 case Panel p:
@@ -248,6 +249,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
                     DrawJoystick(ui, j, r);
                     break;
             }
+            if (turned) Rlgl.PopMatrix();
         }
         foreach (var d in _openDropdowns)
         {
@@ -259,6 +261,22 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
                 DrawText(d.Options[i], Pad(r, 16f * ui.Scale), d.FontSize * ui.Scale, d.TextColor, TextAlign.Left, false);
             }
         }
+    }
+
+    /// <summary>Turns what follows to the widget's drawn pose (a wheel and its labels); false when it is not turned.</summary>
+    private static bool BeginTurn(UiSystem ui, Widget w)
+    {
+        var pose = w.DrawPose;
+        var center = w.CanvasRect.Center;
+        if (pose.Angle == 0f && pose.Center == center) return false;
+        var drawn = ui.CanvasToScreen(pose.Center);
+        var home = ui.CanvasToScreen(center);
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(drawn.X, drawn.Y, 0f);
+        // counter-clockwise on a screen whose y points down
+        Rlgl.Rotatef(-pose.Angle, 0f, 0f, 1f);
+        Rlgl.Translatef(-home.X, -home.Y, 0f);
+        return true;
     }
 
     private void DrawImage(UiSystem ui, TImage img, Rectangle r)
