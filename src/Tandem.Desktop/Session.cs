@@ -6,6 +6,7 @@ using Tandem.Runtime.Audio;
 using Tandem.Runtime.Core;
 using Tandem.Runtime.Diagnostics;
 using Tandem.Runtime.Input;
+using Tandem.Runtime.Platform;
 using Tandem.Runtime.Storage;
 using TColor = Tandem.Runtime.Rendering.Color;
 
@@ -81,6 +82,7 @@ internal sealed class Session
         }
         finally
         {
+            audio.Dispose();
             renderer.Dispose();
             Raylib.CloseWindow();
         }
@@ -186,6 +188,10 @@ internal sealed class Session
             Settings = _store,
             Seed = _options.Seed,
             IsMobile = _options.Touch,
+            // The real machine: every other world gets stand-ins for these.
+            Clock = new SystemDateTime(),
+            Launcher = new SystemProcessLauncher(),
+            EnvironmentVariables = EnvironmentVariables.OfProcess,
         });
     }
 }
