@@ -6,6 +6,7 @@ using Tandem.Runtime.Audio;
 using Tandem.Runtime.Core;
 using Tandem.Runtime.Diagnostics;
 using Tandem.Runtime.Input;
+using Tandem.Runtime.Platform;
 using Tandem.Runtime.Storage;
 using TColor = Tandem.Runtime.Rendering.Color;
 
@@ -79,6 +80,7 @@ internal sealed class Session
         }
         finally
         {
+            audio.Dispose();
             renderer.Dispose();
             Raylib.CloseWindow();
         }
@@ -146,6 +148,10 @@ internal sealed class Session
             Seed = _options.Seed,
             IsMobile = _options.Touch,
             PauseOnFocusLoss = !_options.NoPause,
+            // The real machine: every other world gets stand-ins for these.
+            Clock = new SystemDateTime(),
+            Launcher = new SystemProcessLauncher(),
+            EnvironmentVariables = EnvironmentVariables.OfProcess,
         });
     }
 }

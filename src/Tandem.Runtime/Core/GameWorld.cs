@@ -32,32 +32,48 @@ public sealed class GameWorld : IDisposable
     private int _nextObjectId;
     private bool _needsCompact;
     private string? _ownedSettingsFolder;
+    private bool _disposed;
 
+    // The singleton slots are static, so only one world may live at a time (see ClaimTheProcess).
+    private static readonly object LiveGate = new();
+    private static GameWorld? s_live;
+
+    /// <exception cref="InvalidOperationException">Another world is still alive in this process.</exception>
     public GameWorld(GameWorldOptions? options = null)
     {
         options ??= new GameWorldOptions();
-        StaticSlots.ResetAll();
-        Log = options.Log ?? new Log();
-        Time = new GameClock { MaxDeltaTime = options.MaxDeltaTime };
-        Input = new InputState(options.Input ?? new ScriptedInput(), options.IsMobile);
-        Audio = new AudioSystem(options.Audio ?? new SilentAudioDevice());
-        Random = new GameRandom(options.Seed);
-        Clock = options.Clock ?? new SystemDateTime();
-        Urls = new UrlOpener(Log, options.Launcher ?? new SystemProcessLauncher());
-        Render = new RenderSettings();
-        Physics = new PhysicsSystem(this);
-        Ui = new UiSystem(this);
-        Routines = new RoutineRunner(this);
-        Schedule = new Schedule(this);
-        Scenes = new SceneManager(this);
-        _pauseRules = new PauseRules(this, options.PauseOnFocusLoss);
-        if (options.Settings is not null) Settings = options.Settings;
-        else
+        ClaimTheProcess();
+        try
         {
-            _ownedSettingsFolder = Path.Combine(Path.GetTempPath(), "tandem-world-" + Guid.NewGuid().ToString("N"));
-            Settings = new SettingsStore(_ownedSettingsFolder, Log);
+            StaticSlots.ResetAll();
+            Log = options.Log ?? new Log();
+            Time = new GameClock { MaxDeltaTime = options.MaxDeltaTime };
+            Input = new InputState(options.Input ?? new ScriptedInput(), options.IsMobile);
+            Audio = new AudioSystem(options.Audio ?? new SilentAudioDevice());
+            Random = new GameRandom(options.Seed);
+            Clock = options.Clock ?? new ManualDateTime(GameWorldOptions.DefaultDate);
+            EnvironmentVariables = options.EnvironmentVariables ?? EnvironmentVariables.None;
+            Urls = new UrlOpener(Log, options.Launcher ?? new RecordingLauncher());
+            Render = new RenderSettings();
+            Physics = new PhysicsSystem(this);
+            Ui = new UiSystem(this);
+            Routines = new RoutineRunner(this);
+            Schedule = new Schedule(this);
+            Scenes = new SceneManager(this);
+            _pauseRules = new PauseRules(this, options.PauseOnFocusLoss);
+            if (options.Settings is not null) Settings = options.Settings;
+            else
+            {
+                _ownedSettingsFolder = Path.Combine(Path.GetTempPath(), "tandem-world-" + Guid.NewGuid().ToString("N"));
+                Settings = new SettingsStore(_ownedSettingsFolder, Log);
+            }
+            Scenes.SceneUnloading += _ => Settings.Save();
         }
-        Scenes.SceneUnloading += _ => Settings.Save();
+        catch
+        {
+            ReleaseTheProcess();
+            throw;
+        }
     }
 
     public Log Log { get; }
@@ -71,6 +87,9 @@ public sealed class GameWorld : IDisposable
     public GameRandom Random { get; }
 
     public IDateTimeSource Clock { get; set; }
+
+    /// <summary>The environment variables the game may read (the process's own only in the desktop shell).</summary>
+    public EnvironmentVariables EnvironmentVariables { get; }
 
     public UrlOpener Urls { get; }
 
@@ -600,15 +619,51 @@ public sealed class GameWorld : IDisposable
         Log.Error($"{b.GetType().Name} on '{name}' failed: {e}");
     }
 
+    // A second live world would reset the first one's singleton slots under it, so it is refused instead.
+    private void ClaimTheProcess()
+    {
+        lock (LiveGate)
+        {
+            if (s_live is not null)
+            {
+                throw new InvalidOperationException(
+                    "Another game world is still alive in this process; dispose it before building a new one (the two would share the singleton slots such as CoinManager.Instance).");
+            }
+            s_live = this;
+        }
+    }
+
+    private void ReleaseTheProcess()
+    {
+        lock (LiveGate)
+        {
+            if (ReferenceEquals(s_live, this)) s_live = null;
+        }
+    }
+
     public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        try
+        {
+            DisposeParts();
+        }
+        finally
+        {
+            ReleaseTheProcess();
+        }
+    }
+
+    private void DisposeParts()
     {
         foreach (var o in _objects.ToArray())
         {
             if (o.Transform.Parent is null) DestroyImmediate(o);
         }
         Compact();
-        Settings.Save();
-        Audio.Device.Dispose();
+        // The audio device and a store handed in belong to whoever made them (the shell, a test); a store
+        // of the world's own is thrown away with its folder, so neither is saved or closed here.
         if (_ownedSettingsFolder is not null)
         {
             try

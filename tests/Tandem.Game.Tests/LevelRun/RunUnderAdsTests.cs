@@ -82,12 +82,14 @@ public sealed class RunUnderAdsTests
         var ad = presenter.Current;
         Assert.Equal(FullScreenAdKind.Interstitial, ad?.Kind);
         Assert.False(celebration.ActiveSelf);
+        Assert.False(game.World.FindObject("Stars")!.ActiveSelf);
 
         game.World.Advance(presenter.InterstitialCountdownSeconds);
         Assert.True(ad!.Close());
         game.Frames(2);
         Assert.True(gate.Opened);
         Assert.True(celebration.ActiveInHierarchy);
+        Assert.True(game.World.FindObject("Stars")!.ActiveInHierarchy);
         Assert.True(game.World.FindWithTag("Blast")!.GetComponent<Tandem.Runtime.Rendering.ParticleSystem>()!.IsPlaying);
     }
 }

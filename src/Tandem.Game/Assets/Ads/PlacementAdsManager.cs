@@ -26,10 +26,10 @@ public sealed class PlacementAdsManager : Behaviour
     private const float WatchPopupSeconds = 30f;
     private const int WatchReward = 5;
 
-    static PlacementAdsManager() => StaticSlots.Register(() => Instance = null);
+    private static readonly SingletonSlot<PlacementAdsManager> Slot = new();
 
     /// <summary>The surviving instance; callers reach the manager only through it.</summary>
-    public static PlacementAdsManager? Instance { get; private set; }
+    public static PlacementAdsManager? Instance => Slot.Value;
 
     /// <summary>The app's id with the SDK; set by the scene from the account settings.</summary>
     public string AppID = "";
@@ -91,15 +91,8 @@ public sealed class PlacementAdsManager : Behaviour
 
     protected override void OnCreate()
     {
-        if (Instance.Alive())
-        {
-            // At the end of the frame: the copy is still enabled first, so it subscribes, and unsubscribes when it goes.
-            duplicate = true;
-            World.Destroy(Object);
-            return;
-        }
-        Instance = this;
-        World.DontDestroyOnLoad(Object);
+        // A copy goes at the end of the frame: it is still enabled first, so it subscribes, and unsubscribes when it goes.
+        duplicate = !Slot.Claim(this, DuplicateRemoval.EndOfFrame);
     }
 
     protected override void OnEnable()

@@ -33,9 +33,10 @@ public sealed class SoundManager : Behaviour
     // A play frees its slot before the clip ends, so a quick run of taps is not cut short by the cap.
     private const float PlaySlotHoldFraction = 0.7f;
 
+    private static readonly SingletonSlot<SoundManager> Slot = new();
+
     static SoundManager() => StaticSlots.Register(() =>
     {
-        Instance = null;
         MuteStatusChanged = null;
         MusicStatusChanged = null;
     });
@@ -55,7 +56,7 @@ public sealed class SoundManager : Behaviour
     }
 
     /// <summary>The surviving manager; the first one created keeps the slot for the life of the game.</summary>
-    public static SoundManager? Instance { get; private set; }
+    public static SoundManager? Instance => Slot.Value;
 
     /// <summary>The most plays of one slot that may overlap; shared by all slots, counted per slot.</summary>
     public int maxSimultaneousSounds = 7;
@@ -111,14 +112,8 @@ public sealed class SoundManager : Behaviour
 
     protected override void OnCreate()
     {
-        if (Instance.Alive())
-        {
-            // At once, so the duplicate never reaches its first frame and never touches the shared source.
-            World.DestroyImmediate(Object);
-            return;
-        }
-        Instance = this;
-        World.DontDestroyOnLoad(Object);
+        // A copy goes at once, so it never reaches its first frame and never touches the shared source.
+        if (!Slot.Claim(this, DuplicateRemoval.AtOnce)) return;
         if (GetComponent<AudioSource>() is null) Object.AddComponent<AudioSource>();
     }
 
