@@ -27,6 +27,14 @@ public sealed class PauseMenu : Behaviour
 
     public Button? SoundButton;
 
+    /// <summary>The card the buttons sit on; it fits the buttons shown.</summary>
+    public Panel? Card;
+
+    /// <summary>Where the first button sits on the card, and the step to the next.</summary>
+    public float FirstButtonY = 270f;
+
+    public float ButtonStep = 160f;
+
     /// <summary>The menu is on the screen.</summary>
     public bool IsShown => Window is not null && Window.ActiveSelf;
 
@@ -81,6 +89,24 @@ public sealed class PauseMenu : Behaviour
         MenuButton?.Object.SetActive(World.Scenes.ActiveScene != "Menu");
         var sound = SoundManager.Instance;
         if (SoundButton is not null) SoundButton.Label = sound is not null && sound.IsMuted() ? "SOUND: OFF" : "SOUND: ON";
+        Stack();
+    }
+
+    // The buttons shown stand one under the other, with no gap where a hidden one would be.
+    private void Stack()
+    {
+        float y = FirstButtonY;
+        foreach (var b in new[] { ResumeButton, RestartButton, MenuButton, SoundButton })
+        {
+            if (b is null || !b.Object.ActiveSelf) continue;
+            b.Rect = b.Rect with { Y = y };
+            y += ButtonStep;
+        }
+        if (Card is not null)
+        {
+            float height = y + 40f;
+            Card.Rect = new UiRect(Card.Rect.X, (UiSystem.CanvasHeight - height) / 2f, Card.Rect.Width, height);
+        }
     }
 
     private bool InRun(out GameManager run)

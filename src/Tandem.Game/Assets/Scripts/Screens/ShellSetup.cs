@@ -34,7 +34,8 @@ public static class ShellSetup
         window.Anchor = UiAnchor.Fill;
         window.RaycastTarget = true; // nothing under the pause menu takes a click
         var frame = SceneKit.Panel(window.Object, "Frame", UiLayout.Canvas, Color.Clear).Object;
-        var card = SceneKit.Panel(frame, "Card", new UiRect(140, 500, 800, 920), Palette.Ui.WithAlpha(0.97f), 48f);
+        var card = SceneKit.Panel(frame, "Card", new UiRect(140, 500, 800, 920), Palette.Ui, 48f);
+        menu.Card = card;
         card.BorderColor = Palette.UiAccent;
         card.BorderWidth = 6f;
         var c = card.Object;
@@ -43,7 +44,7 @@ public static class ShellSetup
         menu.ResumeButton = SceneKit.Button(c, "Pause resume", new UiRect(110, 270, 580, 130), "RESUME", Palette.ButtonGreen, menu.Resume, Key.Enter, 60f);
         menu.RestartButton = SceneKit.Button(c, "Pause restart", new UiRect(110, 430, 580, 130), "RESTART", Palette.ButtonOrange, menu.Restart, fontSize: 56f);
         menu.MenuButton = SceneKit.Button(c, "Pause menu", new UiRect(110, 590, 580, 130), "MENU", Palette.ButtonBlue, menu.Menu, fontSize: 56f);
-        menu.SoundButton = SceneKit.Button(c, "Pause sound", new UiRect(110, 750, 580, 120), "SOUND: ON", Palette.ButtonPurple, menu.ToggleSound, Key.M, 52f);
+        menu.SoundButton = SceneKit.Button(c, "Pause sound", new UiRect(110, 750, 580, 130), "SOUND: ON", Palette.ButtonPurple, menu.ToggleSound, Key.M, 56f);
         menu.Window = window.Object;
         window.Object.SetActive(false);
         root.AddComponent(menu);
