@@ -54,7 +54,7 @@ internal sealed class LaunchOptions
           --seed N              seed the game's random numbers (runs repeat exactly)
           --fixed-step          advance every frame by exactly 1/60 s, whatever the clock says
           --touch               behave as a phone: hold the left or right half of the screen to steer
-          --no-pause            keep running when the window loses focus
+          --no-pause            keep running when the window loses focus (Esc still pauses)
           --verbose             also print the game's log to standard error
           --autoplay            let the built-in solver steer the cars
           --level N             start at mission N + 1 (stores the level index N first)
@@ -63,15 +63,17 @@ internal sealed class LaunchOptions
           --ad-eu               the simulated player is in the EU (consent is asked)
           --ad-consent N        stored consent level of the simulated player (-1 unknown, 0 no, 1 yes)
           --dev                 show the developer buttons (daily reward testing)
-          --scene NAME          start on a screen: Splash, Menu, Game, GameWin or Shop
+          --scene NAME          start on a screen: Splash, Menu, Game, GameWin, Shop or
+                                Effects (the effects gallery)
           --click FRAME:X,Y     click at canvas point X,Y (1080 x 1920) in that frame (repeatable)
           --drag F:X,Y:F:X,Y    press at X,Y in frame F, move evenly and release at the second point and
                                 frame (repeatable)
           --press FRAME:KEY     press a key (R, Left, Enter, ...) in that frame (repeatable)
           --help                show this help
 
-        Keys: Left/Right or A/D steer, R restarts after a crash, Esc pauses, F11 toggles fullscreen.
-        In the shop: Left/Right, A/D or the wheel pick a car, Enter buys or selects it, Backspace goes back.
+        Keys: Left/Right or A/D steer, R restarts after a crash, Esc pauses, F11 toggles fullscreen,
+        arrows and Enter move between and press buttons, Backspace goes back. A game pad works too.
+        In the shop: Left/Right, A/D or the wheel pick a car, Enter buys or selects it.
         """;
 
     /// <summary>Parses the arguments; a bad one gives a message naming it and its value.</summary>

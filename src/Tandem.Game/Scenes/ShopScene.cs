@@ -8,7 +8,7 @@ using Tandem.Runtime.Ui;
 namespace Tandem.Game.Scenes;
 
 /// <summary>
-/// The "Shop" scene: a studio with a turntable, the car carousel in front of the camera, the coin counter and
+/// The "Shop" scene: a turntable under the player's sky, the car carousel in front of the camera, the coin counter and
 /// back button at the top, the centred car's name and price, and the buy, select and locked buttons.
 /// </summary>
 public static class ShopScene
@@ -24,9 +24,6 @@ public static class ShopScene
     /// <summary>The cars turn their front three-quarters to the camera.</summary>
     public static readonly Vector3 OriginalRotation = new(0f, 150f, 0f);
 
-    private static readonly Color StudioTop = Color.FromHex("#2B2E6E");
-    private static readonly Color StudioMiddle = Color.FromHex("#8E7CC3");
-    private static readonly Color StudioLow = Color.FromHex("#4B3F8C");
     private static readonly Color Locked = Color.FromHex("#5D6475");
 
     private static readonly Sprite ArrowLeft = new("Arrow left", new[] { SpriteShape.Triangle(0.64f, 0.22f, 0.64f, 0.78f, 0.3f, 0.5f, Color.White) });
@@ -42,10 +39,9 @@ public static class ShopScene
     public static void Build(GameWorld world)
     {
         Managers.Create(world);
-        SceneKit.Sky(world, StudioTop, StudioMiddle, StudioLow);
-        world.Render.FogColor = Color.Clear;
+        // The player's sky, as on every screen, lit from the front left so the cars' faces catch the light.
+        SceneKit.Sky(world);
         world.Render.LightDirection = Vector3.Normalize(new Vector3(0.35f, -1f, 0.6f));
-        world.Render.AmbientColor = new Color(0.55f, 0.55f, 0.65f);
         SceneKit.Camera(world, new Vector3(0f, 1.9f, -10.5f), new Vector3(16f, 0f, 0f));
         BuildTurntable(world, CenterPoint + new Vector3(0f, 0f, MoveForwardAmount));
 
@@ -61,7 +57,8 @@ public static class ShopScene
         SceneKit.Image(coinPanel.Object, "Coin icon", new UiRect(22, 17, 76, 76), Faces.Coin);
         shop.totalCoins = SceneKit.Label(coinPanel.Object, "Coins", new UiRect(100, 10, 220, 90), " 0", 62f, TextAlign.Left, Palette.UiAccent);
         SceneKit.Label(canvas, "Title", new UiRect(0, 215, 1080, 150), "GARAGE", 120f, TextAlign.Center, Palette.UiAccent);
-        SceneKit.Label(canvas, "Hint", new UiRect(0, 360, 1080, 60), "Swipe, or use \u2190 \u2192, to pick a car", 40f, TextAlign.Center, Color.White.WithAlpha(0.8f));
+        var hint = SceneKit.Panel(canvas, "Hint panel", new UiRect(190, 360, 700, 70), Palette.Ui.WithAlpha(0.55f), 35f);
+        SceneKit.Label(hint.Object, "Hint", new UiRect(0, 5, 700, 60), "Swipe, or use \u2190 \u2192, to pick a car", 40f, TextAlign.Center, Color.White.WithAlpha(0.9f));
 
         Arrow(canvas, "Previous", 30, ArrowLeft, shop.ShowPrevious);
         Arrow(canvas, "Next", 900, ArrowRight, shop.ShowNext);
@@ -96,6 +93,8 @@ public static class ShopScene
     {
         var b = SceneKit.Button(canvas, name, new UiRect(x, 1210, 150, 150), "", Palette.Ui.WithAlpha(0.55f), onClick);
         b.CornerRadius = 75f;
+        // Left and Right turn the line themselves; the focus stays on the buy or select button for Enter.
+        b.Focusable = false;
         SceneKit.Image(b.Object, "Arrow", new UiRect(25, 25, 100, 100), sprite).RaycastTarget = false;
     }
 }

@@ -37,6 +37,25 @@ public sealed class DailyRewardsCalendarTests
     }
 
     [Theory]
+    [InlineData(-23, 0, null)]
+    [InlineData(-30, 4, " Player can claim prize 4")]
+    [InlineData(-50, 1, " Prize reset ")]
+    public void A_claim_time_ahead_of_the_clock_counts_by_its_distance_as_well(int hoursAgo, int available, string? line)
+    {
+        // The device clock was set back after the claim.
+        using var c = new CalendarWorld(seed: s =>
+        {
+            s.SetInt("LastReward", 3);
+            s.SetString("LastRewardTime", (CalendarWorld.Start - TimeSpan.FromHours(hoursAgo)).ToString("O", CultureInfo.InvariantCulture));
+        });
+
+        Assert.Equal(available, c.Calendar.availableReward);
+        Assert.Contains($" Last claim was {hoursAgo} hours ago.", c.Log.Lines);
+        string[] outcome = c.Log.Lines.Where(l => l.StartsWith(" Player can claim prize", StringComparison.Ordinal) || l == " Prize reset ").ToArray();
+        Assert.Equal(line is null ? [] : [line], outcome);
+    }
+
+    [Theory]
     [InlineData("yesterday")]
     [InlineData("2025-13-01T00:00:00.0000000")]
     [InlineData("2025-03-09")]

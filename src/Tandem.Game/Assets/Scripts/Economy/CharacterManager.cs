@@ -9,13 +9,10 @@ namespace Tandem.Game.Assets.Scripts.Economy;
 /// </summary>
 public sealed class CharacterManager : Behaviour
 {
-    static CharacterManager()
-    {
-        StaticSlots.Register(() => Instance = null);
-    }
+    private static readonly SingletonSlot<CharacterManager> Slot = new();
 
     /// <summary>The surviving character store.</summary>
-    public static CharacterManager? Instance { get; private set; }
+    public static CharacterManager? Instance => Slot.Value;
 
     /// <summary>Settings key of the selected character's index.</summary>
     public static readonly string CURRENT_CHARACTER_KEY = "CURRENT_CHARACTER";
@@ -37,14 +34,5 @@ public sealed class CharacterManager : Behaviour
         }
     }
 
-    protected override void OnCreate()
-    {
-        if (Instance.Alive())
-        {
-            World.DestroyImmediate(Object);
-            return;
-        }
-        Instance = this;
-        World.DontDestroyOnLoad(Object);
-    }
+    protected override void OnCreate() => Slot.Claim(this, DuplicateRemoval.AtOnce);
 }
