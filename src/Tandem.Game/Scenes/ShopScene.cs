@@ -53,6 +53,9 @@ public static class ShopScene
 
         var back = SceneKit.Button(canvas, "Back", new UiRect(40, 60, 250, 110), "BACK", Palette.ButtonBlue, shop.Exit, Key.Backspace, 50f);
         back.CornerRadius = 55f;
+        // Left and Right turn the line, so the focus must never rest on a button that Enter would wrongly press:
+        // only the buy and select buttons take it; Backspace is the way back.
+        back.Focusable = false;
         var coinPanel = SceneKit.Panel(canvas, "Coin panel", new UiRect(700, 60, 340, 110), Palette.Ui.WithAlpha(0.75f), 55f);
         SceneKit.Image(coinPanel.Object, "Coin icon", new UiRect(22, 17, 76, 76), Faces.Coin);
         shop.totalCoins = SceneKit.Label(coinPanel.Object, "Coins", new UiRect(100, 10, 220, 90), " 0", 62f, TextAlign.Left, Palette.UiAccent);
@@ -93,7 +96,6 @@ public static class ShopScene
     {
         var b = SceneKit.Button(canvas, name, new UiRect(x, 1210, 150, 150), "", Palette.Ui.WithAlpha(0.55f), onClick);
         b.CornerRadius = 75f;
-        // Left and Right turn the line themselves; the focus stays on the buy or select button for Enter.
         b.Focusable = false;
         SceneKit.Image(b.Object, "Arrow", new UiRect(25, 25, 100, 100), sprite).RaycastTarget = false;
     }

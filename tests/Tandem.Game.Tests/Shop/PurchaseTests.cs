@@ -74,6 +74,22 @@ public sealed class PurchaseTests
     }
 
     [Fact]
+    public void AfterStepsPastLockedCarsEnterBuysTheCentredCarAndStaysInTheShop()
+    {
+        // Gold (200) and Green (150) are out of reach with 120 coins, Blue (100) is not.
+        using var s = new ShopGame(Five(), coins: 120, selected: 4);
+        s.Press(Key.Left);
+        s.Press(Key.Left);
+        s.Game.Seconds(0.4f);
+        s.Press(Key.Enter);
+        s.Game.Frames(1);
+        Assert.Equal(1, s.Game.Store.GetInt("BLUE"));
+        Assert.Equal(20, CoinManager.Instance!.Coins);
+        Assert.Null(s.World.Scenes.PendingScene);
+        Assert.Equal("Test shop", s.World.Scenes.ActiveScene);
+    }
+
+    [Fact]
     public void BuyingWithoutEnoughCoinsChangesNothing()
     {
         using var s = new ShopGame(Five(), coins: 49, selected: 1);
