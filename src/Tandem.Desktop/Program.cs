@@ -64,34 +64,28 @@ internal static class Program
         AttachLogFile(log, folder);
         var store = new SettingsStore(folder, log);
         var session = new Session(options, store, log);
-        // A terminated game keeps what it had: save first, then let the loop end normally.
-        using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, ctx =>
+        // A terminated game keeps what it had: save first, then let the loop end normally. Closing the terminal
+        // or logging out (SIGHUP) and SIGQUIT end a game as surely as SIGTERM does.
+        var signals = new List<PosixSignalRegistration>();
+        foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP, PosixSignal.SIGQUIT })
         {
-            ctx.Cancel = true;
-            store.Save();
-            session.RequestQuit();
-        });
-        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, ctx =>
-        {
-            ctx.Cancel = true;
-            store.Save();
-            session.RequestQuit();
-        });
-        try
-        {
-            return options.Headless ? session.RunHeadless() : session.RunWindow();
+            signals.Add(PosixSignalRegistration.Create(signal, ctx =>
+            {
+                ctx.Cancel = true;
+                store.Save();
+                session.RequestQuit();
+            }));
         }
-        catch (Exception e) when (e is not OutOfMemoryException)
-        {
-            // Keep the player's progress and say where the details went, rather than a bare stack trace.
-            log.Error($"The game stopped on an internal error: {e}");
-            Console.Error.WriteLine($"tandem: the game stopped on an internal error ({e.GetType().Name}: {e.Message}). Your progress is saved; the details are in {Path.Combine(folder, "tandem.log")}.");
-            return 70;
-        }
-        finally
-        {
-            store.Save();
-        }
+        using var unregister = new SignalRegistrations(signals);
+        return CrashGuard.Run(
+            () => options.Headless ? session.RunHeadless() : session.RunWindow(),
+            store, log, Console.Error, Path.Combine(folder, "tandem.log"));
+    }
+
+    /// <summary>Drops the signal handlers when the game ends.</summary>
+    private sealed class SignalRegistrations(List<PosixSignalRegistration> all) : IDisposable
+    {
+        public void Dispose() => all.ForEach(r => r.Dispose());
     }
 
     private static bool HasDisplay() =>
@@ -104,8 +98,15 @@ internal static class Program
         var path = Path.Combine(folder, "tandem.log");
         try
         {
-            // Keep one earlier session's log beside the current one.
+            // Keep one earlier session's log beside the current one; if that cannot be done, add to the current one.
             if (File.Exists(path)) File.Move(path, path + ".1", overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"tandem: cannot keep the previous log as {path}.1: {e.Message}; adding to {path}.");
+        }
+        try
+        {
             log.AttachFile(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
