@@ -75,7 +75,12 @@ internal sealed class Session
             using var world = CreateWorld(Scripted(new RaylibInput()), audio);
             world.Renderer = renderer;
             world.Clipboard = new RaylibClipboard();
-            renderer.Overlay = DrawPauseOverlay;
+            var notices = new StoreNoticeBand();
+            renderer.Overlay = (r, w) =>
+            {
+                DrawPauseOverlay(r, w);
+                notices.Draw(r, w);
+            };
             TandemGame.Boot(world, _options.Game);
             exitCode = Loop(world, renderer);
         }

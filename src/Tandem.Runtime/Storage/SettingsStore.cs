@@ -465,9 +465,10 @@ public sealed class SettingsStore
     /// <summary>The real cause of a failed save, in plain words: a folder in a file's place, a full disk, no permission.</summary>
     private static string DescribeSaveFailure(Exception e, string target)
     {
-        foreach (string path in (ReadOnlySpan<string>)[target, target + ".tmp", target + ".bak"])
+        if (Directory.Exists(target)) return "it is a folder, not a file";
+        foreach (string path in (ReadOnlySpan<string>)[target + ".tmp", target + ".bak"])
         {
-            if (Directory.Exists(path)) return $"{path} is a folder, not a file";
+            if (Directory.Exists(path)) return $"{Path.GetFileName(path)} beside it is a folder, not a file";
         }
         string folder = Path.GetDirectoryName(target)!;
         return e switch

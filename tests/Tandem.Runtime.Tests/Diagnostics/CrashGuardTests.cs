@@ -57,6 +57,6 @@ public class CrashGuardTests
         }, store, new Log(), errors, dir.File("tandem.log"));
 
         Assert.Equal(0, code);
-        Assert.Equal($"tandem: your latest progress could not be saved (could not save to {store.FilePath}: {store.FilePath}.tmp is a folder, not a file).{Environment.NewLine}", errors.ToString());
+        Assert.Equal($"tandem: your latest progress could not be saved (could not save to {store.FilePath}: settings.json.tmp beside it is a folder, not a file).{Environment.NewLine}", errors.ToString());
     }
 }

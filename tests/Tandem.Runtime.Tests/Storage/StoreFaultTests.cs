@@ -78,9 +78,9 @@ public class StoreFaultTests
 
     public static TheoryData<string, string> SaveFaults => new()
     {
-        { "temporary file is a folder", "settings.json.tmp is a folder, not a file" },
-        { "backup is a folder", "settings.json.bak is a folder, not a file" },
-        { "file is a folder", "settings.json is a folder, not a file" },
+        { "temporary file is a folder", "settings.json: settings.json.tmp beside it is a folder, not a file" },
+        { "backup is a folder", "settings.json: settings.json.bak beside it is a folder, not a file" },
+        { "file is a folder", "settings.json: it is a folder, not a file" },
         { "folder is read-only", "permission denied: this user may not write in" },
     };
 
