@@ -21,6 +21,13 @@ public sealed class GameProcessTests : IDisposable
     [InlineData("--warp", null, "Unknown option '--warp'")]
     [InlineData("--click", "10:2000,5", "'--click' needs FRAME:X,Y")]
     [InlineData("--press", "10:Moon", "'--press' needs FRAME:KEY")]
+    [InlineData("--press", "5:500", "'--press' needs FRAME:KEY")]
+    [InlineData("--press", "5:-1", "'--press' needs FRAME:KEY")]
+    [InlineData("--press", "5:3", "'--press' needs FRAME:KEY")]
+    [InlineData("--press", "5:R,Left", "'--press' needs FRAME:KEY")]
+    [InlineData("--press", "+5:R", "'--press' needs FRAME:KEY")]
+    [InlineData("--click", "5:NaN,NaN", "'--click' needs FRAME:X,Y")]
+    [InlineData("--click", "5:10,Infinity", "'--click' needs FRAME:X,Y")]
     public void ABadOptionIsExplainedAndTheGameDoesNotStart(string option, string? value, string message)
     {
         var args = new List<string> { "--headless", "--data-dir", _data, option };
