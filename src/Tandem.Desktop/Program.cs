@@ -25,10 +25,10 @@ internal static class Program
             Console.WriteLine(LaunchOptions.Usage);
             return 0;
         }
-        if (!options.Headless && !HasDisplay())
+        if (!options.Headless && DisplayCheck.Problem(Environment.GetEnvironmentVariable("DISPLAY"), Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")) is string displayProblem)
         {
-            // Raylib would abort the whole process without a display, so say what to do instead.
-            Console.Error.WriteLine("tandem: no display found (DISPLAY and WAYLAND_DISPLAY are unset). Run it on a desktop, under xvfb-run, or with --headless.");
+            // Raylib would abort the whole process without a working display, so say what to do instead.
+            Console.Error.WriteLine($"tandem: {displayProblem}");
             return 2;
         }
 
@@ -87,11 +87,6 @@ internal static class Program
     {
         public void Dispose() => all.ForEach(r => r.Dispose());
     }
-
-    private static bool HasDisplay() =>
-        OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()
-        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
     private static void AttachLogFile(Log log, string folder)
     {

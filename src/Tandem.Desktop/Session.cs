@@ -57,7 +57,7 @@ internal sealed class Session
 
     public int RunWindow()
     {
-        Raylib.SetTraceLogLevel(_options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        NativeLogRouting.Install(_log, _options.Verbose);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
         Raylib.InitWindow(540, 960, "Tandem");
         Raylib.SetWindowMinSize(270, 480);
@@ -66,7 +66,12 @@ internal sealed class Session
         Raylib.SetTargetFPS(60);
 
         IAudioDevice audio = RaylibAudioDevice.TryOpen() ?? (IAudioDevice)new SilentAudioDevice();
-        if (audio is SilentAudioDevice) _log.Info("No sound card could be opened; the game runs silent.");
+        if (audio is SilentAudioDevice)
+        {
+            _log.Info("No sound card could be opened; the game runs silent.");
+            // The one word on the terminal about it (the verbose log already echoes the line above).
+            if (!_options.Verbose) Console.Error.WriteLine("tandem: no sound card could be opened; the game runs silent.");
+        }
 
         var renderer = new RaylibRenderer(FontLocator.Find(), _log.Info);
         int exitCode = 0;

@@ -48,6 +48,21 @@ public sealed class GameProcessTests : IDisposable
         Assert.DoesNotContain("   at ", r.Errors);
     }
 
+    [Theory]
+    [InlineData(":4242", "", "cannot open the display \":4242\" (DISPLAY)")]
+    [InlineData("nonsense", "", "cannot open the display \"nonsense\" (DISPLAY)")]
+    [InlineData("", "wayland-0", "WAYLAND_DISPLAY is set but DISPLAY is not")]
+    public void ADisplayThatCannotBeOpenedIsExplainedInsteadOfCrashing(string display, string wayland, string message)
+    {
+        var environment = new Dictionary<string, string> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland };
+        var r = GameProcess.Run(new[] { "--data-dir", _data, "--frames", "5" }, withDisplay: false, environment: environment);
+        Assert.Equal(2, r.ExitCode);
+        string line = Assert.Single(r.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("tandem: ", line);
+        Assert.Contains(message, line);
+        Assert.Contains("xvfb-run", line);
+    }
+
     [Fact]
     public void ASecondGameOnTheSameDataFolderIsToldSoPlainly()
     {
@@ -67,6 +82,19 @@ public sealed class GameProcessTests : IDisposable
         var bytes = File.ReadAllBytes(shot);
         Assert.True(bytes.Length > 20_000, $"the screenshot is only {bytes.Length} bytes");
         Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G' }, bytes[..4]);
+    }
+
+    [WindowFact]
+    public void TheTerminalShowsOnlyTheGamesOwnWordsAndTheLibrariesLinesGoToTheLog()
+    {
+        var r = GameProcess.Run(new[] { "--data-dir", _data, "--scene", "Menu", "--fixed-step", "--frames", "10" });
+        Assert.True(r.ExitCode == 0, r.Errors);
+        foreach (string line in r.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries))
+            Assert.StartsWith("tandem: ", line);
+        string log = File.ReadAllText(Path.Combine(_data, "tandem.log"));
+        // Without a sound card (as under a virtual display) Raylib's warning is kept, in the log.
+        if (r.Errors.Contains("no sound card", StringComparison.Ordinal)) Assert.Contains("Raylib WARNING: AUDIO: Failed to initialize playback device", log);
+        Assert.DoesNotContain("Raylib INFO: ", log);
     }
 
     public void Dispose()
