@@ -60,7 +60,8 @@ internal sealed class LaunchOptions
           --ad-eu               the simulated player is in the EU (consent is asked)
           --ad-consent N        stored consent level of the simulated player (-1 unknown, 0 no, 1 yes)
           --dev                 show the developer buttons (daily reward testing)
-          --scene NAME          start on a screen: Splash, Menu, Game, GameWin or Shop
+          --scene NAME          start on a screen: Splash, Menu, Game, GameWin, Shop or
+                                Effects (the effects gallery)
           --click FRAME:X,Y     click at canvas point X,Y (1080 x 1920) in that frame (repeatable)
           --press FRAME:KEY     press a key (R, Left, Enter, ...) in that frame (repeatable)
           --help                show this help

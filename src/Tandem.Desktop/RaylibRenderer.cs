@@ -24,6 +24,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private readonly Mesh _sphere;
     private readonly Mesh _cylinder;
     private readonly Mesh _plane;
+    private readonly Mesh _star;
     private readonly Shader _shader;
     private Material _material;
     private readonly int _locLightDir;
@@ -37,6 +38,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private readonly Font _font;
     private readonly bool _ownFont;
     private readonly List<Dropdown> _openDropdowns = new();
+    private readonly SkyRenderer _sky = new();
     private readonly System.Runtime.CompilerServices.ConditionalWeakTable<string, string[]> _lines = new();
 
     public RaylibRenderer(string? fontPath, Action<string> log)
@@ -45,6 +47,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         _sphere = Raylib.GenMeshSphere(0.5f, 18, 18);
         _cylinder = Raylib.GenMeshCylinder(0.5f, 1f, 20);
         _plane = Raylib.GenMeshPlane(1f, 1f, 1, 1);
+        _star = StarMesh.Create();
         _shader = Raylib.LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment);
         _shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(_shader, "matModel");
         _shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(_shader, "matNormal");
@@ -90,7 +93,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Raylib.ClearBackground(ToRaylib(camera?.Background ?? new TColor(0.08f, 0.09f, 0.12f)));
         if (camera is not null)
         {
-            DrawSky(world);
+            _sky.Draw(world, camera);
             Draw3D(world, camera);
         }
         DrawUi(world);
@@ -101,17 +104,6 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             FrameFinished();
         }
         Raylib.EndDrawing();
-    }
-
-    private void DrawSky(GameWorld world)
-    {
-        var sky = world.Render.Skybox;
-        if (sky is null) return;
-        int w = Raylib.GetScreenWidth();
-        int h = Raylib.GetScreenHeight();
-        int horizon = (int)(h * 0.55f);
-        Raylib.DrawRectangleGradientV(0, 0, w, horizon, ToRaylib(sky.GetColor("_SkyTint")), ToRaylib(sky.GetColor("_HorizonColor")));
-        Raylib.DrawRectangleGradientV(0, horizon, w, h - horizon, ToRaylib(sky.GetColor("_HorizonColor")), ToRaylib(sky.GetColor("_GroundColor")));
     }
 
     private void Draw3D(GameWorld world, Camera camera)
@@ -191,6 +183,9 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             case Shape.Plane:
                 mesh = _plane;
                 break;
+            case Shape.Star:
+                mesh = _star;
+                break;
             default:
                 mesh = _cube;
                 break;
@@ -222,6 +217,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         {
             var w = list[i];
             var r = ToScreen(ui, w.CanvasRect);
+            bool turned = BeginTurn(ui, w);
             switch (w)
             {
                 case Panel p:
@@ -248,6 +244,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
                     DrawJoystick(ui, j, r);
                     break;
             }
+            if (turned) Rlgl.PopMatrix();
         }
         foreach (var d in _openDropdowns)
         {
@@ -259,6 +256,22 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
                 DrawText(d.Options[i], Pad(r, 16f * ui.Scale), d.FontSize * ui.Scale, d.TextColor, TextAlign.Left, false);
             }
         }
+    }
+
+    /// <summary>Turns what follows to the widget's drawn pose (a wheel and its labels); false when it is not turned.</summary>
+    private static bool BeginTurn(UiSystem ui, Widget w)
+    {
+        var pose = w.DrawPose;
+        var center = w.CanvasRect.Center;
+        if (pose.Angle == 0f && pose.Center == center) return false;
+        var drawn = ui.CanvasToScreen(pose.Center);
+        var home = ui.CanvasToScreen(center);
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(drawn.X, drawn.Y, 0f);
+        // counter-clockwise on a screen whose y points down
+        Rlgl.Rotatef(-pose.Angle, 0f, 0f, 1f);
+        Rlgl.Translatef(-home.X, -home.Y, 0f);
+        return true;
     }
 
     private void DrawImage(UiSystem ui, TImage img, Rectangle r)
@@ -460,5 +473,6 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Raylib.UnloadMesh(_sphere);
         Raylib.UnloadMesh(_cylinder);
         Raylib.UnloadMesh(_plane);
+        Raylib.UnloadMesh(_star);
     }
 }

@@ -11,7 +11,7 @@ public static class Backdrop
 {
     public static void Build(GameWorld world, float turnRate = 30f)
     {
-        SceneKit.Sky(world, Palette.SkyTop, Palette.SkyHorizon, Palette.SkyGround);
+        SceneKit.Sky(world);
         SceneKit.Camera(world, new Vector3(0f, 4.2f, -7.5f), new Vector3(14f, 0f, 0f));
         var ground = world.CreateObject("Backdrop");
         Shapes.Add(ground, "Grass", Shape.Plane, new Vector3(0f, -0.02f, 40f), new Vector3(160f, 1f, 200f), Palette.Grass);

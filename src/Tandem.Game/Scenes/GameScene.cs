@@ -14,10 +14,13 @@ public static class GameScene
 {
     public const string Name = "Game";
 
+    /// <summary>Degrees a second the sky turns during a run.</summary>
+    public const float RunSkyTurn = 2f;
+
     public static void Build(GameWorld world, IReadOnlyList<SceneTemplate> levels, IReadOnlyList<LevelDefinition> definitions, bool autoplay)
     {
         Managers.Create(world);
-        SceneKit.Sky(world, Palette.SkyTop, Palette.SkyHorizon, Palette.SkyGround);
+        SceneKit.Sky(world, RunSkyTurn);
         var cam = SceneKit.Camera(world, new Vector3(0f, 5f, -8f), new Vector3(12f, 0f, 0f));
         cam.Object.AddComponent<CameraFollow>();
 
@@ -59,6 +62,7 @@ public static class GameScene
         SceneKit.Label(card.Object, "Title", new UiRect(0, 40, 840, 130), "CRASHED!", 110f, TextAlign.Center, Palette.Danger);
         SceneKit.Label(card.Object, "Subtitle", new UiRect(0, 170, 840, 70), "Keep both cars clear of the walls", 40f, TextAlign.Center, Color.White.WithAlpha(0.8f));
         var gm = world.CreateObject("GameManager").AddComponent<GameManager>();
+        world.CreateObject("Coin tally").AddComponent<LevelCoinTally>();
         SceneKit.Button(card.Object, "Restart", new UiRect(100, 270, 640, 130), "RESTART  (R)", Palette.ButtonGreen, gm.Restart, Key.R);
         SceneKit.Button(card.Object, "Menu", new UiRect(100, 420, 640, 130), "MENU", Palette.ButtonBlue, gm.Menu);
         SceneKit.Button(card.Object, "WatchAd", new UiRect(100, 570, 640, 130), "WATCH AD", Palette.ButtonOrange, gm.onWatchAdsMenu);

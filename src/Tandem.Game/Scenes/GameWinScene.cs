@@ -1,3 +1,4 @@
+using Tandem.Game.Assets.Scripts.LevelRun;
 using Tandem.Game.Assets.Scripts.Screens;
 using Tandem.Runtime.Core;
 using Tandem.Runtime.Input;
@@ -23,10 +24,7 @@ public static class GameWinScene
         var ui = world.CreateObject("UIManager").AddComponent<UIManager>();
         var card = SceneKit.Panel(canvas, "Card", new UiRect(90, 200, 900, 760), Palette.Ui.WithAlpha(0.85f), 56f);
         SceneKit.Label(card.Object, "Title", new UiRect(0, 50, 900, 140), "LEVEL COMPLETE!", 86f, TextAlign.Center, Palette.UiAccent);
-        for (int i = 0; i < 3; i++)
-        {
-            SceneKit.Image(card.Object, "Star " + (i + 1), new UiRect(180 + i * 190, 210 - (i == 1 ? 30 : 0), 170, 170), Icons.Star, Palette.UiAccent);
-        }
+        StarRow.Build(card.Object, new UiRect(0, 180, 900, 200), LevelCoinTally.LastRun?.Stars ?? 3);
         SceneKit.Label(card.Object, "Next", new UiRect(0, 420, 900, 60), "NEXT UP", 44f, TextAlign.Center, Color.White.WithAlpha(0.7f));
         ui.CurrentLevelText = SceneKit.Label(card.Object, "Mission", new UiRect(0, 480, 900, 110), "MISSION: 2", 88f);
         SceneKit.Image(card.Object, "Coin icon", new UiRect(330, 620, 80, 80), Faces.Coin);

@@ -1,4 +1,5 @@
 using Tandem.Game.Assets.DailyRewards.Scripts;
+using Tandem.Game.Assets.FortuneWheel.Scripts;
 using Tandem.Game.Assets.Scripts.Screens;
 using Tandem.Runtime.Core;
 using Tandem.Runtime.Input;
@@ -27,6 +28,7 @@ public static class MenuScene
         menu.MoreGamesURL = MoreGamesUrl;
         menu.Subject = ShareSubject;
         menu.Body = ShareBody;
+        MenuSettings.Build(world, canvas, menu);
 
         var coinPanel = SceneKit.Panel(canvas, "Coin panel", new UiRect(700, 60, 340, 110), Palette.Ui.WithAlpha(0.75f), 55f);
         SceneKit.Image(coinPanel.Object, "Coin icon", new UiRect(22, 17, 76, 76), Faces.Coin);
@@ -59,6 +61,7 @@ public static class MenuScene
         RoundButton(canvas, "Share", 150, 1520, "SHARE", Icons.Share, Palette.ButtonGreen, menu.ShareClick);
         RoundButton(canvas, "Rate", 455, 1520, "RATE", Icons.Star, Palette.UiAccent, menu.RateUs);
         RoundButton(canvas, "More", 760, 1520, "MORE GAMES", Icons.Grid, Palette.Ui, menu.MoreGames);
+        FortuneWheelSetup.AddMenuButton(canvas, menu.Coin);
         // Built last so that the open reward window covers every other button.
         daily = DailyRewardsSetup.Create(world, canvas, devButtons);
     }

@@ -9,17 +9,8 @@ namespace Tandem.Game.Scenes;
 /// <summary>Shared pieces of the scene builders: sky, camera, canvas, labels and buttons.</summary>
 public static class SceneKit
 {
-    public static void Sky(GameWorld world, Color top, Color horizon, Color ground)
-    {
-        var sky = new Material("Sky", Color.White);
-        sky.SetColor("_SkyTint", top);
-        sky.SetColor("_HorizonColor", horizon);
-        sky.SetColor("_GroundColor", ground);
-        world.Render.Skybox = sky;
-        world.Render.FogColor = horizon;
-        world.Render.FogStart = 70f;
-        world.Render.FogEnd = 180f;
-    }
+    /// <summary>The player's chosen sky with its light and fog; a turn rate above 0 (degrees a second) sets it turning.</summary>
+    public static void Sky(GameWorld world, float turnPerSecond = 0f) => Skies.Place(world, turnPerSecond);
 
     public static Camera Camera(GameWorld world, Vector3 position, Vector3 euler)
     {

@@ -14,4 +14,7 @@ public enum Shape
 
     /// <summary>A unit square in the object's x-z plane, facing +y.</summary>
     Plane,
+
+    /// <summary>A faceted five-pointed star of unit diameter in the object's x-y plane, point up, a little thick along z.</summary>
+    Star,
 }

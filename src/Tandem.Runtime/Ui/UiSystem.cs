@@ -165,7 +165,8 @@ public sealed class UiSystem
         var input = _world.Input;
         for (int i = _drawList.Count - 1; i >= 0; i--)
         {
-            if (_drawList[i] is Button b && b.Shortcut != Input.Key.None && input.GetKeyDown(b.Shortcut) && b.Interactable && IsTargetable(b))
+            // Only a button the pointer could reach: a key must not press through a modal window.
+            if (_drawList[i] is Button b && b.Shortcut != Input.Key.None && input.GetKeyDown(b.Shortcut) && IsClickable(b))
             {
                 b.Click();
                 return;

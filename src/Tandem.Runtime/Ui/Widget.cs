@@ -45,6 +45,39 @@ public abstract class Widget : Behaviour
         }
     }
 
+    /// <summary>
+    /// Where the widget is drawn. The z rotation of a widget's object turns the widget about the
+    /// centre of its rectangle and carries the widgets below it along (a wheel and its labels);
+    /// other rotations and objects without a widget do not count. Pointer tests use the unturned rectangle.
+    /// </summary>
+    public WidgetPose DrawPose
+    {
+        get
+        {
+            var center = CanvasRect.Center;
+            float angle = TurnOf(Transform);
+            for (var p = Transform.Parent; p is not null; p = p.Parent)
+            {
+                float turn = TurnOf(p);
+                if (turn == 0f) continue;
+                var w = p.Object.GetComponent<Widget>();
+                if (w is null) continue;
+                var pivot = w.CanvasRect.Center;
+                center = pivot + WidgetPose.Turn(center - pivot, turn);
+                angle += turn;
+            }
+            return new WidgetPose(center, angle);
+        }
+    }
+
+    // The turn about z alone, read straight off the quaternion (no Euler decomposition per widget per frame).
+    private static float TurnOf(Transform t)
+    {
+        var q = t.LocalRotation;
+        if (q.Z == 0f) return 0f;
+        return 2f * MathF.Atan2(q.Z, q.W) * MathUtil.Rad2Deg;
+    }
+
     /// <summary>Pointer input, called by the UI system for the topmost raycast target under the pointer.</summary>
     internal virtual void OnPointerDown(UiPointer pointer) { }
 
