@@ -375,7 +375,7 @@ public sealed class SettingsStore
                     return;
                 }
                 _log.Error($"No backup at {backup}; settings start empty.");
-                StartedAfresh($"Your saved progress was damaged; it is kept as {damagedAside} and the game starts afresh.");
+                StartedAfresh($"Your saved progress was damaged; it is kept in {Path.GetDirectoryName(damagedAside)} as {Path.GetFileName(damagedAside)} and the game starts afresh.");
                 return;
             case FileProbeResult.Unreadable:
                 // The backup may be the only copy of the player's progress: never write over it.
@@ -409,9 +409,10 @@ public sealed class SettingsStore
             return;
         }
         _log.Error($"The backup {backup} is damaged too: {reason}. It was kept as {aside}. Settings start empty.");
+        string folder = Path.GetDirectoryName(aside)!;
         StartedAfresh(damagedAside is null
-            ? $"Your saved progress was damaged; its backup is kept as {aside} and the game starts afresh."
-            : $"Your saved progress and its backup were damaged; they are kept as {damagedAside} and {aside}, and the game starts afresh.");
+            ? $"Your saved progress was damaged; its backup is kept in {folder} as {Path.GetFileName(aside)} and the game starts afresh."
+            : $"Your saved progress and its backup were damaged; both are kept in {folder}, as {Path.GetFileName(damagedAside)} and {Path.GetFileName(aside)}, and the game starts afresh.");
     }
 
     private void StartedAfresh(string text) => Raise(new StoreNotice(text, IsProblem: true), LongNoticeSeconds);
