@@ -76,16 +76,16 @@ internal static class Program
                 session.RequestQuit();
             }));
         }
-        using var unregister = new SignalRegistrations(signals);
-        return CrashGuard.Run(
-            () => options.Headless ? session.RunHeadless() : session.RunWindow(),
-            store, log, Console.Error, Path.Combine(folder, "tandem.log"));
-    }
-
-    /// <summary>Drops the signal handlers when the game ends.</summary>
-    private sealed class SignalRegistrations(List<PosixSignalRegistration> all) : IDisposable
-    {
-        public void Dispose() => all.ForEach(r => r.Dispose());
+        try
+        {
+            return CrashGuard.Run(
+                () => options.Headless ? session.RunHeadless() : session.RunWindow(),
+                store, log, Console.Error, Path.Combine(folder, "tandem.log"));
+        }
+        finally
+        {
+            signals.ForEach(r => r.Dispose());
+        }
     }
 
     private static void AttachLogFile(Log log, string folder)
