@@ -51,7 +51,7 @@ internal sealed class LaunchOptions
           --seed N              seed the game's random numbers (runs repeat exactly)
           --fixed-step          advance every frame by exactly 1/60 s, whatever the clock says
           --touch               behave as a phone: hold the left or right half of the screen to steer
-          --no-pause            keep running when the window loses focus
+          --no-pause            keep running when the window loses focus (Esc still pauses)
           --verbose             also print the game's log to standard error
           --autoplay            let the built-in solver steer the cars
           --level N             start at mission N + 1 (stores the level index N first)
@@ -66,7 +66,8 @@ internal sealed class LaunchOptions
           --press FRAME:KEY     press a key (R, Left, Enter, ...) in that frame (repeatable)
           --help                show this help
 
-        Keys: Left/Right or A/D steer, R restarts after a crash, Esc pauses, F11 toggles fullscreen.
+        Keys: Left/Right or A/D steer, R restarts after a crash, Esc pauses, F11 toggles fullscreen,
+        arrows and Enter move between and press buttons, Backspace goes back. A game pad works too.
         """;
 
     /// <summary>Parses the arguments; a bad one gives a message naming it and its value.</summary>

@@ -277,18 +277,30 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private void DrawImage(UiSystem ui, TImage img, Rectangle r)
     {
         if (img.FillAmount < 1f) r.Width *= Math.Clamp(img.FillAmount, 0f, 1f);
-        if (img.Sprite is not null) DrawSprite(img.Sprite, r, img.Color);
-        else FillRect(r, img.Color, img.CornerRadius * ui.Scale);
+        if (img.TintedBy is { } b) r = StateRect(b, r);
+        if (img.Sprite is not null) DrawSprite(img.Sprite, r, img.DrawColor);
+        else FillRect(r, img.DrawColor, img.CornerRadius * ui.Scale);
+    }
+
+    // A hovered button grows a little and a pressed one sinks, so the state shows whatever the button's colours.
+    private static Rectangle StateRect(Button b, Rectangle r)
+    {
+        float k = !b.Interactable ? 0f : b.IsPressed ? -0.03f : b.IsHovered || b.IsFocused ? 0.025f : 0f;
+        if (k == 0f) return r;
+        float d = MathF.Min(r.Width, r.Height) * k;
+        return new Rectangle(r.X - d, r.Y - d, r.Width + 2 * d, r.Height + 2 * d);
     }
 
     private void DrawButton(UiSystem ui, Button b, Rectangle r)
     {
         var tint = b.CurrentTint;
-        if (b.IsPressed)
+        r = StateRect(b, r);
+        if (b.IsFocused)
         {
-            // a pressed button sinks a little
-            float inset = MathF.Min(r.Width, r.Height) * 0.03f;
-            r = new Rectangle(r.X + inset, r.Y + inset, r.Width - 2 * inset, r.Height - 2 * inset);
+            // the focus ring shows where the arrow keys or a pad are
+            float pad = 10f * ui.Scale;
+            var ring = new Rectangle(r.X - pad, r.Y - pad, r.Width + 2 * pad, r.Height + 2 * pad);
+            OutlineRect(ring, TColor.White, b.CornerRadius * ui.Scale + pad, MathF.Max(2f, 7f * ui.Scale));
         }
         if (b.Sprite is not null)
         {
@@ -332,8 +344,9 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     private static void DrawJoystick(UiSystem ui, Joystick j, Rectangle r)
     {
-        var center = new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
-        float radius = MathF.Min(r.Width, r.Height) / 2f;
+        if (!j.IsShown) return;
+        var center = ui.CanvasToScreen(j.BaseCenter);
+        float radius = j.Floating ? j.StickRadius * ui.Scale : MathF.Min(r.Width, r.Height) / 2f;
         Raylib.DrawCircleV(center, radius, ToRaylib(j.BaseColor));
         Raylib.DrawRing(center, radius - 4f, radius, 0f, 360f, 48, ToRaylib(j.BaseColor.WithAlpha(MathF.Min(1f, j.BaseColor.A * 2.5f))));
         var knob = center + j.KnobOffset * ui.Scale;

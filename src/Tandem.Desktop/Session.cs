@@ -6,6 +6,7 @@ using Tandem.Runtime.Audio;
 using Tandem.Runtime.Core;
 using Tandem.Runtime.Diagnostics;
 using Tandem.Runtime.Input;
+using Tandem.Runtime.Platform;
 using Tandem.Runtime.Storage;
 using TColor = Tandem.Runtime.Rendering.Color;
 
@@ -58,9 +59,7 @@ internal sealed class Session
     public int RunWindow()
     {
         NativeLogRouting.Install(_log, _options.Verbose);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(540, 960, "Tandem");
-        Raylib.SetWindowMinSize(270, 480);
+        var window = RaylibWindow.Open(_store, "Tandem");
         // Esc pauses the game; only the window's close control quits.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
@@ -79,59 +78,28 @@ internal sealed class Session
         {
             using var world = CreateWorld(Scripted(new RaylibInput()), audio);
             world.Renderer = renderer;
+            world.Window = window;
             world.Clipboard = new RaylibClipboard();
-            var notices = new StoreNoticeBand();
-            renderer.Overlay = (r, w) =>
-            {
-                DrawPauseOverlay(r, w);
-                notices.Draw(r, w);
-            };
+            renderer.Overlay = new StoreNoticeBand().Draw;
             TandemGame.Boot(world, _options.Game);
-            exitCode = Loop(world, renderer);
+            exitCode = Loop(world, renderer, window);
         }
         finally
         {
+            audio.Dispose();
             renderer.Dispose();
             Raylib.CloseWindow();
         }
         return exitCode;
     }
 
-    private int Loop(GameWorld world, RaylibRenderer renderer)
+    private int Loop(GameWorld world, RaylibRenderer renderer, RaylibWindow window)
     {
-        bool hadFocus = false;
-        bool pausedByFocus = false;
         long frame = 0;
         int exitCode = 0;
+        // Esc, focus loss and F11 are the world's own pause rules, read from its input.
         while (!_quit && !Raylib.WindowShouldClose())
         {
-            bool focused = Raylib.IsWindowFocused();
-            if (!_options.NoPause)
-            {
-                // Only a focus the window really had can be lost (a bare virtual display never gives one).
-                if (focused) hadFocus = true;
-                if (hadFocus && !focused && !world.IsApplicationPaused)
-                {
-                    world.SetApplicationPaused(true);
-                    pausedByFocus = true;
-                    _store.Save();
-                }
-                else if (focused && pausedByFocus)
-                {
-                    world.SetApplicationPaused(false);
-                    pausedByFocus = false;
-                }
-                // A click resumes on its release: its press fell in the pause, so no button under it fires.
-                if (Raylib.IsKeyPressed(KeyboardKey.Escape) || (world.IsApplicationPaused && Raylib.IsMouseButtonReleased(MouseButton.Left) && frame > 0))
-                {
-                    bool pause = !world.IsApplicationPaused && Raylib.IsKeyPressed(KeyboardKey.Escape);
-                    world.SetApplicationPaused(pause);
-                    pausedByFocus = false;
-                    if (pause) _store.Save();
-                }
-            }
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-
             bool last = _options.Frames is not null && frame + 1 >= _options.Frames;
             if (last && _options.ScreenshotPath is not null)
             {
@@ -140,6 +108,7 @@ internal sealed class Session
             }
             float dt = _options.FixedStep ? FixedDelta : Raylib.GetFrameTime();
             world.Step(dt);
+            window.Remember();
             frame++;
             if (last) break;
         }
@@ -171,18 +140,6 @@ internal sealed class Session
         }
     }
 
-    private static void DrawPauseOverlay(RaylibRenderer renderer, GameWorld world)
-    {
-        if (!world.IsApplicationPaused) return;
-        int w = Raylib.GetScreenWidth();
-        int h = Raylib.GetScreenHeight();
-        Raylib.DrawRectangle(0, 0, w, h, new Color(0, 0, 0, 150));
-        float scale = world.Ui.Scale;
-        var center = new Vector2(w / 2f, h / 2f);
-        renderer.DrawText("PAUSED", new Rectangle(0, center.Y - 140 * scale, w, 140 * scale), 110 * scale, TColor.White, Tandem.Runtime.Ui.TextAlign.Center, true);
-        renderer.DrawText("Press Esc or click to go on", new Rectangle(0, center.Y + 20 * scale, w, 80 * scale), 48 * scale, new TColor(0.9f, 0.9f, 0.9f), Tandem.Runtime.Ui.TextAlign.Center, true);
-    }
-
     private IInputSource Scripted(IInputSource input) =>
         _options.Clicks.Count == 0 && _options.Presses.Count == 0 ? input : new ScriptedActions(input, _options.Clicks, _options.Presses);
 
@@ -196,6 +153,11 @@ internal sealed class Session
             Settings = _store,
             Seed = _options.Seed,
             IsMobile = _options.Touch,
+            PauseOnFocusLoss = !_options.NoPause,
+            // The real machine: every other world gets stand-ins for these.
+            Clock = new SystemDateTime(),
+            Launcher = new SystemProcessLauncher(),
+            EnvironmentVariables = EnvironmentVariables.OfProcess,
         });
     }
 }

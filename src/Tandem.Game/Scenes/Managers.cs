@@ -1,6 +1,7 @@
 using Tandem.Game.Assets.Ads;
 using Tandem.Game.Assets.Scripts.Ads;
 using Tandem.Game.Assets.Scripts.Economy;
+using Tandem.Game.Assets.Scripts.Screens;
 using Tandem.Game.Assets.Scripts.Sound;
 using Tandem.Runtime.Core;
 
@@ -18,5 +19,6 @@ public static class Managers
         GameSounds.CreateManagerObject(world);
         AdsSetup.CreateManagerObject(world);
         PlacementAdsSetup.CreateManagerObject(world);
+        ShellSetup.Create(world);
     }
 }

@@ -22,12 +22,13 @@ public static class SceneKit
         return c;
     }
 
-    /// <summary>The root of a screen's widgets, covering the whole canvas.</summary>
+    /// <summary>The root of a screen's widgets, covering the whole window; its children stay in the portrait column unless anchored.</summary>
     public static SceneObject Canvas(GameWorld world, string name = "Canvas", int layer = 0)
     {
         var canvas = world.CreateObject(name);
         var p = canvas.AddComponent<Panel>();
-        p.Rect = new UiRect(0, 0, UiSystem.CanvasWidth, UiSystem.CanvasHeight);
+        p.Rect = UiLayout.Canvas;
+        p.Anchor = UiAnchor.Fill;
         p.Layer = layer;
         return canvas;
     }

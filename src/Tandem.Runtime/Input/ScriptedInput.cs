@@ -20,6 +20,12 @@ public sealed class ScriptedInput : IInputSource
 
     public Vector2 PointerPosition { get; set; }
 
+    /// <summary>The window has the focus; a test takes it away to see the game pause.</summary>
+    public bool HasFocus { get; set; } = true;
+
+    /// <summary>The game pad's left stick across.</summary>
+    public float PadAxisX { get; set; }
+
     public void Hold(Key key) => _held[(int)key] = true;
 
     public void Release(Key key) => _held[(int)key] = false;
@@ -59,6 +65,8 @@ public sealed class ScriptedInput : IInputSource
             _tapPending = false;
         }
         _pointerPrevious = _pointerHeld;
+        frame.HasFocus = HasFocus;
+        frame.PadAxisX = PadAxisX;
         frame.ScreenWidth = ScreenWidth;
         frame.ScreenHeight = ScreenHeight;
     }

@@ -27,22 +27,39 @@ public abstract class Widget : Behaviour
 
     private int _layer;
 
-    /// <summary>Rectangle on the canvas.</summary>
-    public UiRect CanvasRect
+    /// <summary>How the widget follows its parent (for a root widget: the window) when that is not the designed shape.</summary>
+    public UiAnchor Anchor { get; set; }
+
+    /// <summary>Rectangle on the canvas, where the widget is drawn and takes the pointer in the current window.</summary>
+    public UiRect CanvasRect => Resolve(out _);
+
+    /// <summary>Rectangle on the canvas as designed, before any anchor follows a window of another shape.</summary>
+    public UiRect DesignedRect
     {
         get
         {
-            float x = Rect.X;
-            float y = Rect.Y;
-            for (var p = Transform.Parent; p is not null; p = p.Parent)
-            {
-                var w = p.Object.GetComponent<Widget>();
-                if (w is null) continue;
-                x += w.Rect.X;
-                y += w.Rect.Y;
-            }
-            return new UiRect(x, y, Rect.Width, Rect.Height);
+            Resolve(out var designed);
+            return designed;
         }
+    }
+
+    // Walks up to the root once: the parent's designed and actual rectangles place this one.
+    private UiRect Resolve(out UiRect designed)
+    {
+        Widget? parent = null;
+        for (var p = Transform.Parent; p is not null && parent is null; p = p.Parent) parent = p.Object.GetComponent<Widget>();
+        UiRect parentActual, parentDesigned;
+        if (parent is null)
+        {
+            parentDesigned = UiLayout.Canvas;
+            parentActual = IsAlive ? World.Ui.WindowRect : parentDesigned;
+        }
+        else
+        {
+            parentActual = parent.Resolve(out parentDesigned);
+        }
+        designed = new UiRect(parentDesigned.X + Rect.X, parentDesigned.Y + Rect.Y, Rect.Width, Rect.Height);
+        return UiLayout.Place(designed, Anchor, parentActual, parentDesigned);
     }
 
     /// <summary>

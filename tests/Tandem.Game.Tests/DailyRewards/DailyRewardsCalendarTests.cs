@@ -37,6 +37,25 @@ public sealed class DailyRewardsCalendarTests
     }
 
     [Theory]
+    [InlineData(-23)]
+    [InlineData(-30)]
+    [InlineData(-50)]
+    public void A_claim_time_ahead_of_the_clock_makes_nothing_claimable_whatever_its_distance(int hoursAgo)
+    {
+        // The device clock was set back after the claim: no day has passed, however far back it went.
+        using var c = new CalendarWorld(seed: s =>
+        {
+            s.SetInt("LastReward", 3);
+            s.SetString("LastRewardTime", (CalendarWorld.Start - TimeSpan.FromHours(hoursAgo)).ToString("O", CultureInfo.InvariantCulture));
+        });
+
+        Assert.Equal(0, c.Calendar.availableReward);
+        Assert.Equal(3, c.Calendar.lastReward);
+        Assert.Contains($" Last claim was {hoursAgo} hours ago.", c.Log.Lines);
+        Assert.DoesNotContain(c.Log.Lines, l => l.StartsWith(" Player can claim prize", StringComparison.Ordinal) || l == " Prize reset ");
+    }
+
+    [Theory]
     [InlineData("yesterday")]
     [InlineData("2025-13-01T00:00:00.0000000")]
     [InlineData("2025-03-09")]

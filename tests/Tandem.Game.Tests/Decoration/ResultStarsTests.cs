@@ -1,4 +1,5 @@
 using Tandem.Game.Assets.Scripts.Decoration;
+using Tandem.Game.Assets.Scripts.Screens;
 using Tandem.Game.Scenes;
 using Tandem.Game.Tests.LevelRun;
 using Tandem.Runtime.Core;
@@ -11,13 +12,15 @@ public sealed class ResultStarsTests
 {
     private const string Block = "block z=50 x=6 y=7 w=0.2 h=0.2\n";
 
-    /// <summary>Plays the level to its win and stops on the result screen's first frame.</summary>
+    /// <summary>Plays the level to its win and stops on the result screen's frame in which its celebration starts.</summary>
     private static TestGame WinOn(string level)
     {
-        // No ad fills, so none covers the screen and holds game time.
+        // No ad fills, so none covers the screen and holds game time; the stars wait only for the win's ad request.
         var game = new TestGame(new GameOptions { FirstScene = "Game", AdFill = 0f }, levels: new[] { level });
         for (int i = 0; i < 60 * 15 && game.World.Scenes.ActiveScene != GameWinScene.Name; i++) game.Frames(1);
         Assert.Equal(GameWinScene.Name, game.World.Scenes.ActiveScene);
+        for (int i = 0; i < 60 * 5 && game.World.FindComponent<CelebrationGate>()?.Opened != true; i++) game.Frames(1);
+        Assert.True(game.World.FindComponent<CelebrationGate>()!.Opened);
         game.Audio.ClearRecord();
         return game;
     }

@@ -79,9 +79,8 @@ public sealed class GameProcessTests : IDisposable
         var shot = Path.Combine(_data, "shots", "run.png");
         var r = GameProcess.Run(new[] { "--data-dir", _data, "--scene", "Game", "--autoplay", "--fixed-step", "--seed", "3", "--frames", "200", "--screenshot", shot });
         Assert.True(r.ExitCode == 0, r.Errors);
-        var bytes = File.ReadAllBytes(shot);
-        Assert.True(bytes.Length > 20_000, $"the screenshot is only {bytes.Length} bytes");
-        Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G' }, bytes[..4]);
+        var (width, height, colours) = PngPicture.Sample(shot);
+        Assert.True(width > 0 && height > 0 && colours >= PngPicture.RealPictureColours, $"the screenshot ({width} x {height}) shows only {colours} colours in the sample");
     }
 
     [WindowFact]

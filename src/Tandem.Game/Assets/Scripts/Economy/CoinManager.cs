@@ -10,17 +10,12 @@ public sealed class CoinManager : Behaviour
 {
     private const string PPK_COINS = "Brimvale_COINS";
 
-    static CoinManager()
-    {
-        StaticSlots.Register(() =>
-        {
-            Instance = null;
-            CoinsUpdated = delegate { };
-        });
-    }
+    private static readonly SingletonSlot<CoinManager> Slot = new();
+
+    static CoinManager() => StaticSlots.Register(() => CoinsUpdated = delegate { });
 
     /// <summary>The surviving wallet.</summary>
-    public static CoinManager? Instance { get; private set; }
+    public static CoinManager? Instance => Slot.Value;
 
     /// <summary>Raised after every change of the count and after the first-frame load; never empty.</summary>
     public static event Action<int> CoinsUpdated = delegate { };
@@ -36,16 +31,7 @@ public sealed class CoinManager : Behaviour
         private set => _coins = value;
     }
 
-    protected override void OnCreate()
-    {
-        if (Instance.Alive())
-        {
-            World.DestroyImmediate(Object);
-            return;
-        }
-        Instance = this;
-        World.DontDestroyOnLoad(Object);
-    }
+    protected override void OnCreate() => Slot.Claim(this, DuplicateRemoval.AtOnce);
 
     protected override void OnStart()
     {

@@ -116,6 +116,7 @@ public sealed class GameManager : Behaviour
         RunEmoji();
         var sound = SoundManager.Instance;
         sound?.PlaySound(sound.GameOVer, true, 1f);
+        World.MainCamera?.GetComponent<CameraFollow>()?.Shake();
         StartRoutine(End());
     }
 

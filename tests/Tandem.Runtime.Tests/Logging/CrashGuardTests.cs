@@ -2,7 +2,7 @@ using Tandem.Runtime.Diagnostics;
 using Tandem.Runtime.Storage;
 using Tandem.Runtime.Tests.Storage;
 
-namespace Tandem.Runtime.Tests.Diagnostics;
+namespace Tandem.Runtime.Tests.Logging;
 
 public class CrashGuardTests
 {

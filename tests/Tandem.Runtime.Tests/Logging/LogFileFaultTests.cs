@@ -2,7 +2,7 @@ using Tandem.Runtime.Core;
 using Tandem.Runtime.Diagnostics;
 using Tandem.Runtime.Tests.Storage;
 
-namespace Tandem.Runtime.Tests.Diagnostics;
+namespace Tandem.Runtime.Tests.Logging;
 
 public class LogFileFaultTests
 {
