@@ -67,9 +67,10 @@ internal sealed class ScriptedActions : IInputSource
         if (parts.Length != 2) return false;
         var xy = parts[1].Split(',');
         if (xy.Length != 2) return false;
-        if (!long.TryParse(parts[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out long f) || f < 1) return false;
-        if (!float.TryParse(xy[0], NumberStyles.Float, CultureInfo.InvariantCulture, out float x) || x < 0 || x > UiSystem.CanvasWidth) return false;
-        if (!float.TryParse(xy[1], NumberStyles.Float, CultureInfo.InvariantCulture, out float y) || y < 0 || y > UiSystem.CanvasHeight) return false;
+        if (!TryParseFrame(parts[0], out long f)) return false;
+        // NaN passes every comparison, so each coordinate must be shown to lie inside the canvas.
+        if (!float.TryParse(xy[0], NumberStyles.Float, CultureInfo.InvariantCulture, out float x) || !(x >= 0 && x <= UiSystem.CanvasWidth)) return false;
+        if (!float.TryParse(xy[1], NumberStyles.Float, CultureInfo.InvariantCulture, out float y) || !(y >= 0 && y <= UiSystem.CanvasHeight)) return false;
         click = (f, new Vector2(x, y));
         return true;
     }
@@ -92,9 +93,20 @@ internal sealed class ScriptedActions : IInputSource
         press = default;
         var parts = text.Split(':');
         if (parts.Length != 2) return false;
-        if (!long.TryParse(parts[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out long f) || f < 1) return false;
-        if (!Enum.TryParse(parts[1], ignoreCase: true, out Key key) || key is Key.None or Key.Count) return false;
+        if (!TryParseFrame(parts[0], out long f)) return false;
+        // By name only: the enum parser would also take a number ("500") or a list ("R,Left").
+        string name = parts[1];
+        Key key = Key.None;
+        foreach (Key k in Enum.GetValues<Key>())
+        {
+            if (k is not (Key.None or Key.Count) && string.Equals(k.ToString(), name, StringComparison.OrdinalIgnoreCase)) key = k;
+        }
+        if (key == Key.None) return false;
         press = (f, key);
         return true;
     }
+
+    // Digits only: a frame counts from 1, without sign, spaces or separators.
+    private static bool TryParseFrame(string text, out long frame) =>
+        long.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out frame) && frame >= 1;
 }

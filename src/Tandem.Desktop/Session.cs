@@ -58,14 +58,19 @@ internal sealed class Session
 
     public int RunWindow()
     {
-        Raylib.SetTraceLogLevel(_options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        NativeLogRouting.Install(_log, _options.Verbose);
         var window = RaylibWindow.Open(_store, "Tandem");
         // Esc pauses the game; only the window's close control quits.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
 
         IAudioDevice audio = RaylibAudioDevice.TryOpen() ?? (IAudioDevice)new SilentAudioDevice();
-        if (audio is SilentAudioDevice) _log.Info("No sound card could be opened; the game runs silent.");
+        if (audio is SilentAudioDevice)
+        {
+            _log.Info("No sound card could be opened; the game runs silent.");
+            // The one word on the terminal about it (the verbose log already echoes the line above).
+            if (!_options.Verbose) Console.Error.WriteLine("tandem: no sound card could be opened; the game runs silent.");
+        }
 
         var renderer = new RaylibRenderer(FontLocator.Find(), _log.Info);
         int exitCode = 0;
@@ -75,6 +80,7 @@ internal sealed class Session
             world.Renderer = renderer;
             world.Window = window;
             world.Clipboard = new RaylibClipboard();
+            renderer.Overlay = new StoreNoticeBand().Draw;
             TandemGame.Boot(world, _options.Game);
             exitCode = Loop(world, renderer, window);
         }

@@ -50,6 +50,9 @@ public sealed class PlacementSetupAndLoadTests
         string id = PlacementWorld.Ids.BannerPlacementId;
 
         ads.Sdk.Banner.Events.Raise(PlacementEvent.LoadFailed, new PlacementAdErrorEvent(id, null, "-1", "down"));
+        // the retry waits the first back-off step
+        Assert.Empty(ads.Requests(PlacementRequestKind.Load, AdFormat.Banner));
+        ads.Advance(2.05f);
 
         var load = Assert.Single(ads.Requests(PlacementRequestKind.Load, AdFormat.Banner));
         Assert.Equal(id, load.PlacementId);
@@ -68,6 +71,9 @@ public sealed class PlacementSetupAndLoadTests
         int loads = ads.Requests(PlacementRequestKind.Load, AdFormat.Rewarded).Count;
 
         ads.Sdk.AutoRewardedVideo.Events.Raise(PlacementEvent.LoadFailed, new PlacementAdErrorEvent(PlacementWorld.Ids.RewardedPlacementId, null, "-1", "down"));
+        // the retry waits the first back-off step
+        Assert.Equal(loads, ads.Requests(PlacementRequestKind.Load, AdFormat.Rewarded).Count);
+        ads.Advance(2.05f);
 
         var reload = ads.Requests(PlacementRequestKind.Load, AdFormat.Rewarded);
         Assert.Equal(loads + 1, reload.Count);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Tandem.Ads.Placement;
+using Tandem.Game.Assets.Scripts.Ads;
 using Tandem.Game.Assets.Scripts.Economy;
 using Tandem.Runtime.Core;
 using Tandem.Runtime.Rendering;
@@ -27,6 +28,12 @@ public sealed class PlacementAdsManager : Behaviour
     private const int WatchReward = 5;
 
     private static readonly SingletonSlot<PlacementAdsManager> Slot = new();
+
+    // Failed loads of each format since its last successful one; they set the wait before the next try.
+    private int bannerRetryAttempt;
+    private int interstitialRetryAttempt;
+    private int videoRetryAttempt;
+    private int nativeRetryAttempt;
 
     /// <summary>The surviving instance; callers reach the manager only through it.</summary>
     public static PlacementAdsManager? Instance => Slot.Value;
@@ -574,12 +581,16 @@ public sealed class PlacementAdsManager : Behaviour
 
     private void onAdImpress(PlacementAdEvent erg) => PJ("Developer callback onAdImpress :", erg);
 
-    private void onAdLoad(PlacementAdEvent erg) => P("Developer callback onAdLoad :", erg);
+    private void onAdLoad(PlacementAdEvent erg)
+    {
+        P("Developer callback onAdLoad :", erg);
+        bannerRetryAttempt = 0;
+    }
 
     private void onAdLoadFail(PlacementAdErrorEvent erg)
     {
         PE("Developer callback onAdLoadFail : : ", erg);
-        loadBannerAd();
+        retryLoad(ref bannerRetryAttempt, nameof(loadBannerAd));
     }
 
     private void startLoadingADSource(PlacementAdEvent erg) => S("Developer startLoadingADSource------->", erg);
@@ -596,7 +607,11 @@ public sealed class PlacementAdsManager : Behaviour
 
     // ---- Interstitial handlers -----------------------------------------------------------------------------
 
-    private void onAdLoadInterstitial(PlacementAdEvent erg) => P("Developer callback onAdLoad :", erg);
+    private void onAdLoadInterstitial(PlacementAdEvent erg)
+    {
+        P("Developer callback onAdLoad :", erg);
+        interstitialRetryAttempt = 0;
+    }
 
     private void onAdClickInterstitial(PlacementAdEvent erg) => PJ("Developer callback onAdClick :", erg);
 
@@ -611,7 +626,7 @@ public sealed class PlacementAdsManager : Behaviour
     private void onAdLoadFailInterstitial(PlacementAdErrorEvent erg)
     {
         PE("Developer callback onAdLoadFail : : ", erg);
-        loadInterstitialAd();
+        retryLoad(ref interstitialRetryAttempt, nameof(loadInterstitialAd));
     }
 
     private void onAdShowFailInterstitial(PlacementAdErrorEvent erg) => P("Developer callback show fail :", erg);
@@ -678,24 +693,32 @@ public sealed class PlacementAdsManager : Behaviour
     private void failBiddingADSourceRewardedVideoAds(PlacementAdErrorEvent erg) => failBiddingADSource(erg);
 
     // Only the auto-loading rewarded video is wired to these three.
-    private void onAdLoadRewardedVideoAds(PlacementAdEvent erg) => P("Developer callback onAdLoad :", erg);
+    private void onAdLoadRewardedVideoAds(PlacementAdEvent erg)
+    {
+        P("Developer callback onAdLoad :", erg);
+        videoRetryAttempt = 0;
+    }
 
     private void onAdLoadFailRewardedVideoAds(PlacementAdErrorEvent erg)
     {
         PE("Developer callback onAdLoadFail : : ", erg);
-        loadVideoAd();
+        retryLoad(ref videoRetryAttempt, nameof(loadVideoAd));
     }
 
     private void onAdVideoPlayFailRewardedVideoAds(PlacementAdErrorEvent erg) => MJ("Developer onAdVideoClosedEvent------->", erg);
 
     // ---- Native handlers -----------------------------------------------------------------------------------
 
-    private void onAdLoadNativeAds(PlacementAdEvent erg) => P("Developer callback onAdLoad :", erg);
+    private void onAdLoadNativeAds(PlacementAdEvent erg)
+    {
+        P("Developer callback onAdLoad :", erg);
+        nativeRetryAttempt = 0;
+    }
 
     private void onAdLoadFailNativeAds(PlacementAdErrorEvent erg)
     {
         PE("Developer callback onAdLoadFail : : ", erg);
-        loadNativeAd();
+        retryLoad(ref nativeRetryAttempt, nameof(loadNativeAd));
     }
 
     private void onAdImpressedNativeAds(PlacementAdEvent erg) => PJ("Developer callback onAdImpressed :", erg);
@@ -722,7 +745,15 @@ public sealed class PlacementAdsManager : Behaviour
     private void failToLoadADSourceNativeAds(PlacementAdErrorEvent erg)
     {
         failToLoadADSource(erg);
-        loadNativeAd();
+        retryLoad(ref nativeRetryAttempt, nameof(loadNativeAd));
+    }
+
+    // A failed load is tried again after the ad-unit manager's back-off, not at once: with no fill an immediate
+    // retry fails again within the frame, for ever. One retry waits per format; failures meanwhile lengthen the next wait.
+    private void retryLoad(ref int attempts, string load)
+    {
+        attempts++;
+        if (!IsInvoking(load)) Invoke(load, LoadRetry.DelayAfter(attempts));
     }
 
     private void startBiddingADSourceNativeAds(PlacementAdEvent erg) => startBiddingADSource(erg);

@@ -163,8 +163,7 @@ public sealed class AdUnitAdsManager : Behaviour
     {
         World.Log.Info("Interstitial Ad Failed to Load. Retrying...");
         interstitialRetryAttempt++;
-        double retryDelay = Math.Pow(2, Math.Min(6, interstitialRetryAttempt));
-        Invoke(nameof(LoadInterstitial), (float)retryDelay);
+        Invoke(nameof(LoadInterstitial), LoadRetry.DelayAfter(interstitialRetryAttempt));
     }
 
     private void OnInterstitialDisplayedEvent(string adUnitId, AdUnitAdInfo adInfo)
@@ -189,8 +188,7 @@ public sealed class AdUnitAdsManager : Behaviour
     {
         World.Log.Info("Rewarded Ad Failed to Load. Retrying...");
         rewardedRetryAttempt++;
-        double retryDelay = Math.Pow(2, Math.Min(6, rewardedRetryAttempt));
-        Invoke(nameof(LoadRewardedAd), (float)retryDelay);
+        Invoke(nameof(LoadRewardedAd), LoadRetry.DelayAfter(rewardedRetryAttempt));
     }
 
     private void OnRewardedAdDisplayedEvent(string adUnitId, AdUnitAdInfo adInfo)

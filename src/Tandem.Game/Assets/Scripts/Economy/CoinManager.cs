@@ -41,17 +41,20 @@ public sealed class CoinManager : Behaviour
 
     public void AddCoins(int amount)
     {
-        _coins = unchecked(_coins + amount);
+        // A hand-edited count near the 32-bit limit stops there rather than wrapping to a negative one.
+        _coins = Saturated((long)_coins + amount);
         World.Settings.SetInt(PPK_COINS, _coins);
         CoinsUpdated(_coins);
     }
 
     public void RemoveCoins(int amount)
     {
-        _coins = unchecked(_coins - amount);
+        _coins = Saturated((long)_coins - amount);
         World.Settings.SetInt(PPK_COINS, _coins);
         CoinsUpdated(_coins);
     }
+
+    private static int Saturated(long value) => (int)Math.Clamp(value, int.MinValue, int.MaxValue);
 
     /// <summary>Reloads the count from the store (or <see cref="initialCoins"/>), without storing or announcing it.</summary>
     public void Reset()
