@@ -31,12 +31,12 @@ internal static class EdgeSmoothing
     }
 
     /// <summary>On a first start (nothing chosen yet), picks by the renderer of the open window and remembers it; true when smoothing should be turned on.</summary>
-    public static bool DecideFirstTime(SettingsStore store, Log log)
+    public static bool DecideFirstTime(SettingsStore store, Log? log)
     {
         string renderer = RendererName() ?? "unknown";
         bool software = IsSoftware(renderer);
         store.SetInt(Key, software ? 0 : 1);
-        log.Info(software
+        log?.Info(software
             ? $"Edge smoothing (MSAA) is off: the graphics are drawn in software ({renderer}), which it would slow to half speed. --msaa on turns it on."
             : $"Edge smoothing (MSAA 4x) is on for {renderer}. --msaa off turns it off.");
         return !software;

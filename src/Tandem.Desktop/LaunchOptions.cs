@@ -36,6 +36,9 @@ internal sealed class LaunchOptions
     /// <summary>Scripted clicks on the canvas, by frame.</summary>
     public List<(long Frame, System.Numerics.Vector2 Canvas)> Clicks { get; } = new();
 
+    /// <summary>Scripted drags, by frame.</summary>
+    public List<ScriptedActions.Drag> Drags { get; } = new();
+
     /// <summary>Scripted key presses, by frame.</summary>
     public List<(long Frame, Tandem.Runtime.Input.Key Key)> Presses { get; } = new();
 
@@ -54,7 +57,7 @@ internal sealed class LaunchOptions
           --seed N              seed the game's random numbers (runs repeat exactly)
           --fixed-step          advance every frame by exactly 1/60 s, whatever the clock says
           --touch               behave as a phone: hold the left or right half of the screen to steer
-          --no-pause            keep running when the window loses focus
+          --no-pause            keep running when the window loses focus (Esc still pauses)
           --msaa on|off         smooth edges (4x multisampling) or not; remembered. Without it the
                                 game decides on its first start (off on software-drawn graphics)
           --verbose             also print the game's log to standard error
@@ -65,12 +68,17 @@ internal sealed class LaunchOptions
           --ad-eu               the simulated player is in the EU (consent is asked)
           --ad-consent N        stored consent level of the simulated player (-1 unknown, 0 no, 1 yes)
           --dev                 show the developer buttons (daily reward testing)
-          --scene NAME          start on a screen: Splash, Menu, Game, GameWin or Shop
+          --scene NAME          start on a screen: Splash, Menu, Game, GameWin, Shop or
+                                Effects (the effects gallery)
           --click FRAME:X,Y     click at canvas point X,Y (1080 x 1920) in that frame (repeatable)
+          --drag F:X,Y:F:X,Y    press at X,Y in frame F, move evenly and release at the second point and
+                                frame (repeatable)
           --press FRAME:KEY     press a key (R, Left, Enter, ...) in that frame (repeatable)
           --help                show this help
 
-        Keys: Left/Right or A/D steer, R restarts after a crash, Esc pauses, F11 toggles fullscreen.
+        Keys: Left/Right or A/D steer, R restarts after a crash, Esc pauses, F11 toggles fullscreen,
+        arrows and Enter move between and press buttons, Backspace goes back. A game pad works too.
+        In the shop: Left/Right, A/D or the wheel pick a car, Enter buys or selects it.
         """;
 
     /// <summary>Parses the arguments; a bad one gives a message naming it and its value.</summary>
@@ -115,6 +123,11 @@ internal sealed class LaunchOptions
                     string click = Value(args, ref i);
                     if (!ScriptedActions.TryParseClick(click, out var c)) throw new OptionException($"Option '--click' needs FRAME:X,Y with X from 0 to 1080 and Y from 0 to 1920; '{click}' is not that.");
                     o.Clicks.Add(c);
+                    break;
+                case "--drag":
+                    string drag = Value(args, ref i);
+                    if (!ScriptedActions.TryParseDrag(drag, out var dr)) throw new OptionException($"Option '--drag' needs FRAME:X,Y:FRAME:X,Y with a later second frame, X from 0 to 1080 and Y from 0 to 1920; '{drag}' is not that.");
+                    o.Drags.Add(dr);
                     break;
                 case "--press":
                     string press = Value(args, ref i);

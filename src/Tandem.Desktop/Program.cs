@@ -25,10 +25,10 @@ internal static class Program
             Console.WriteLine(LaunchOptions.Usage);
             return 0;
         }
-        if (!options.Headless && !HasDisplay())
+        if (!options.Headless && DisplayCheck.Problem(Environment.GetEnvironmentVariable("DISPLAY"), Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")) is string displayProblem)
         {
-            // Raylib would abort the whole process without a display, so say what to do instead.
-            Console.Error.WriteLine("tandem: no display found (DISPLAY and WAYLAND_DISPLAY are unset). Run it on a desktop, under xvfb-run, or with --headless.");
+            // Raylib would abort the whole process without a working display, so say what to do instead.
+            Console.Error.WriteLine($"tandem: {displayProblem}");
             return 2;
         }
 
@@ -65,48 +65,44 @@ internal static class Program
         AttachLogFile(log, folder);
         var store = new SettingsStore(folder, log);
         var session = new Session(options, store, log);
-        // A terminated game keeps what it had: save first, then let the loop end normally.
-        using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, ctx =>
+        // A terminated game keeps what it had: save first, then let the loop end normally. Closing the terminal
+        // or logging out (SIGHUP) and SIGQUIT end a game as surely as SIGTERM does.
+        var signals = new List<PosixSignalRegistration>();
+        foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP, PosixSignal.SIGQUIT })
         {
-            ctx.Cancel = true;
-            store.Save();
-            session.RequestQuit();
-        });
-        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, ctx =>
-        {
-            ctx.Cancel = true;
-            store.Save();
-            session.RequestQuit();
-        });
+            signals.Add(PosixSignalRegistration.Create(signal, ctx =>
+            {
+                ctx.Cancel = true;
+                store.Save();
+                session.RequestQuit();
+            }));
+        }
         try
         {
-            return options.Headless ? session.RunHeadless() : session.RunWindow();
-        }
-        catch (Exception e) when (e is not OutOfMemoryException)
-        {
-            // Keep the player's progress and say where the details went, rather than a bare stack trace.
-            log.Error($"The game stopped on an internal error: {e}");
-            Console.Error.WriteLine($"tandem: the game stopped on an internal error ({e.GetType().Name}: {e.Message}). Your progress is saved; the details are in {Path.Combine(folder, "tandem.log")}.");
-            return 70;
+            return CrashGuard.Run(
+                () => options.Headless ? session.RunHeadless() : session.RunWindow(),
+                store, log, Console.Error, Path.Combine(folder, "tandem.log"));
         }
         finally
         {
-            store.Save();
+            signals.ForEach(r => r.Dispose());
         }
     }
-
-    private static bool HasDisplay() =>
-        OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()
-        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
     private static void AttachLogFile(Log log, string folder)
     {
         var path = Path.Combine(folder, "tandem.log");
         try
         {
-            // Keep one earlier session's log beside the current one.
+            // Keep one earlier session's log beside the current one; if that cannot be done, add to the current one.
             if (File.Exists(path)) File.Move(path, path + ".1", overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"tandem: cannot keep the previous log as {path}.1: {e.Message}; adding to {path}.");
+        }
+        try
+        {
             log.AttachFile(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

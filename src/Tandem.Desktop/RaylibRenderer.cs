@@ -24,6 +24,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private readonly Mesh _sphere;
     private readonly Mesh _cylinder;
     private readonly Mesh _plane;
+    private readonly Mesh _star;
     private readonly Shader _shader;
     private Material _material;
     private readonly int _locLightDir;
@@ -37,6 +38,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private readonly Font _font;
     private readonly bool _ownFont;
     private readonly List<Dropdown> _openDropdowns = new();
+    private readonly SkyRenderer _sky = new();
     // The 3D pass: what the camera sees this frame, the lighting switch last given to the shader, shapes drawn.
     private ViewVolume _view;
     private float _unlitSet = float.NaN;
@@ -54,6 +56,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         _sphere = Raylib.GenMeshSphere(0.5f, 18, 18);
         _cylinder = Raylib.GenMeshCylinder(0.5f, 1f, 20);
         _plane = Raylib.GenMeshPlane(1f, 1f, 1, 1);
+        _star = StarMesh.Create();
         _shader = Raylib.LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment);
         _shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(_shader, "matModel");
         _shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(_shader, "matNormal");
@@ -93,7 +96,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Raylib.ClearBackground(ToRaylib(camera?.Background ?? new TColor(0.08f, 0.09f, 0.12f)));
         if (camera is not null)
         {
-            DrawSky(world);
+            _sky.Draw(world, camera);
             Draw3D(world, camera);
         }
         DrawUi(world);
@@ -104,17 +107,6 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             FrameFinished();
         }
         Raylib.EndDrawing();
-    }
-
-    private void DrawSky(GameWorld world)
-    {
-        var sky = world.Render.Skybox;
-        if (sky is null) return;
-        int w = Raylib.GetScreenWidth();
-        int h = Raylib.GetScreenHeight();
-        int horizon = (int)(h * 0.55f);
-        Raylib.DrawRectangleGradientV(0, 0, w, horizon, ToRaylib(sky.GetColor("_SkyTint")), ToRaylib(sky.GetColor("_HorizonColor")));
-        Raylib.DrawRectangleGradientV(0, horizon, w, h - horizon, ToRaylib(sky.GetColor("_HorizonColor")), ToRaylib(sky.GetColor("_GroundColor")));
     }
 
     private void Draw3D(GameWorld world, Camera camera)
@@ -168,8 +160,9 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             {
                 switch (components[c])
                 {
-                    case MeshRenderer mr when mr.IsVisible && (mr.Material.Color.A < 0.999f) == transparent:
-                        DrawShape(mr);
+                    case MeshRenderer mr when mr.IsVisible && InView(mr):
+                        var color = mr.DrawColor;
+                        if ((color.A < 0.999f) == transparent) DrawShape(mr, color);
                         break;
                     case ParticleSystem ps when transparent && ps.ParticleCount > 0:
                         DrawParticles(ps);
@@ -179,11 +172,16 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         }
     }
 
-    private void DrawShape(MeshRenderer mr)
+    /// <summary>Some of the shape is in the camera's view and short of the fog's end; the rest is not drawn at all.</summary>
+    private bool InView(MeshRenderer mr)
+    {
+        var (center, radius) = ViewVolume.Bounds(mr.Shape, mr.Transform.LocalToWorld);
+        return _view.Sees(center, radius);
+    }
+
+    private void DrawShape(MeshRenderer mr, TColor color)
     {
         var world = mr.Transform.LocalToWorld;
-        var (center, radius) = ViewVolume.Bounds(mr.Shape, world);
-        if (!_view.Sees(center, radius)) return;
         ShapesDrawn++;
         var m = Mirror * world * Mirror;
         Mesh mesh;
@@ -199,6 +197,9 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             case Shape.Plane:
                 mesh = _plane;
                 break;
+            case Shape.Star:
+                mesh = _star;
+                break;
             default:
                 mesh = _cube;
                 break;
@@ -210,7 +211,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             Raylib.SetShaderValue(_shader, _locUnlit, &unlit, ShaderUniformDataType.Float);
             _unlitSet = unlit;
         }
-        _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(mr.Material.Color);
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(color);
         Raylib.DrawMesh(mesh, _material, Matrix4x4.Transpose(m));
     }
 
@@ -235,6 +236,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         {
             var w = list[i];
             var r = ToScreen(ui, w.CanvasRect);
+            bool turned = BeginTurn(ui, w);
             switch (w)
             {
                 case Panel p:
@@ -261,6 +263,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
                     DrawJoystick(ui, j, r);
                     break;
             }
+            if (turned) Rlgl.PopMatrix();
         }
         foreach (var d in _openDropdowns)
         {
@@ -274,21 +277,49 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         }
     }
 
+    /// <summary>Turns what follows to the widget's drawn pose (a wheel and its labels); false when it is not turned.</summary>
+    private static bool BeginTurn(UiSystem ui, Widget w)
+    {
+        var pose = w.DrawPose;
+        var center = w.CanvasRect.Center;
+        if (pose.Angle == 0f && pose.Center == center) return false;
+        var drawn = ui.CanvasToScreen(pose.Center);
+        var home = ui.CanvasToScreen(center);
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(drawn.X, drawn.Y, 0f);
+        // counter-clockwise on a screen whose y points down
+        Rlgl.Rotatef(-pose.Angle, 0f, 0f, 1f);
+        Rlgl.Translatef(-home.X, -home.Y, 0f);
+        return true;
+    }
+
     private void DrawImage(UiSystem ui, TImage img, Rectangle r)
     {
         if (img.FillAmount < 1f) r.Width *= Math.Clamp(img.FillAmount, 0f, 1f);
-        if (img.Sprite is not null) DrawSprite(img.Sprite, r, img.Color);
-        else FillRect(r, img.Color, img.CornerRadius * ui.Scale);
+        if (img.TintedBy is { } b) r = StateRect(b, r);
+        if (img.Sprite is not null) DrawSprite(img.Sprite, r, img.DrawColor);
+        else FillRect(r, img.DrawColor, img.CornerRadius * ui.Scale);
+    }
+
+    // A hovered button grows a little and a pressed one sinks, so the state shows whatever the button's colours.
+    private static Rectangle StateRect(Button b, Rectangle r)
+    {
+        float k = !b.Interactable ? 0f : b.IsPressed ? -0.03f : b.IsHovered || b.IsFocused ? 0.025f : 0f;
+        if (k == 0f) return r;
+        float d = MathF.Min(r.Width, r.Height) * k;
+        return new Rectangle(r.X - d, r.Y - d, r.Width + 2 * d, r.Height + 2 * d);
     }
 
     private void DrawButton(UiSystem ui, Button b, Rectangle r)
     {
         var tint = b.CurrentTint;
-        if (b.IsPressed)
+        r = StateRect(b, r);
+        if (b.IsFocused)
         {
-            // a pressed button sinks a little
-            float inset = MathF.Min(r.Width, r.Height) * 0.03f;
-            r = new Rectangle(r.X + inset, r.Y + inset, r.Width - 2 * inset, r.Height - 2 * inset);
+            // the focus ring shows where the arrow keys or a pad are
+            float pad = 10f * ui.Scale;
+            var ring = new Rectangle(r.X - pad, r.Y - pad, r.Width + 2 * pad, r.Height + 2 * pad);
+            OutlineRect(ring, TColor.White, b.CornerRadius * ui.Scale + pad, MathF.Max(2f, 7f * ui.Scale));
         }
         if (b.Sprite is not null)
         {
@@ -332,8 +363,9 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     private static void DrawJoystick(UiSystem ui, Joystick j, Rectangle r)
     {
-        var center = new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
-        float radius = MathF.Min(r.Width, r.Height) / 2f;
+        if (!j.IsShown) return;
+        var center = ui.CanvasToScreen(j.BaseCenter);
+        float radius = j.Floating ? j.StickRadius * ui.Scale : MathF.Min(r.Width, r.Height) / 2f;
         Raylib.DrawCircleV(center, radius, ToRaylib(j.BaseColor));
         Raylib.DrawRing(center, radius - 4f, radius, 0f, 360f, 48, ToRaylib(j.BaseColor.WithAlpha(MathF.Min(1f, j.BaseColor.A * 2.5f))));
         var knob = center + j.KnobOffset * ui.Scale;
@@ -473,5 +505,6 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Raylib.UnloadMesh(_sphere);
         Raylib.UnloadMesh(_cylinder);
         Raylib.UnloadMesh(_plane);
+        Raylib.UnloadMesh(_star);
     }
 }

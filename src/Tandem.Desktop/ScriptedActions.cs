@@ -6,23 +6,28 @@ using Tandem.Runtime.Ui;
 namespace Tandem.Desktop;
 
 /// <summary>
-/// Clicks and key presses given on the command line (<c>--click FRAME:X,Y</c> on the 1080 x 1920
-/// canvas, <c>--press FRAME:KEY</c>), laid over the real input at their frames: a scripted run
-/// for screenshots and checks.
+/// Clicks, drags and key presses given on the command line (<c>--click FRAME:X,Y</c> on the 1080 x 1920
+/// canvas, <c>--drag FRAME:X,Y:FRAME:X,Y</c>, <c>--press FRAME:KEY</c>), laid over the real input at their
+/// frames: a scripted run for screenshots and checks.
 /// </summary>
 internal sealed class ScriptedActions : IInputSource
 {
     private readonly IInputSource _inner;
     private readonly List<(long Frame, Vector2 Canvas)> _clicks;
     private readonly List<(long Frame, Key Key)> _presses;
+    private readonly List<Drag> _drags;
     private long _frame;
 
-    public ScriptedActions(IInputSource inner, List<(long, Vector2)> clicks, List<(long, Key)> presses)
+    public ScriptedActions(IInputSource inner, List<(long, Vector2)> clicks, List<(long, Key)> presses, List<Drag> drags)
     {
         _inner = inner;
         _clicks = clicks;
         _presses = presses;
+        _drags = drags;
     }
+
+    /// <summary>A press at one canvas point, held while the pointer moves evenly to another, released there.</summary>
+    public readonly record struct Drag(long FromFrame, Vector2 From, long ToFrame, Vector2 To);
 
     public void Read(InputSnapshot frame)
     {
@@ -36,6 +41,15 @@ internal sealed class ScriptedActions : IInputSource
             frame.PointerPosition = canvas * scale + offset;
             frame.PointerPressed = true;
             frame.PointerReleased = true;
+        }
+        foreach (var d in _drags)
+        {
+            if (_frame < d.FromFrame || _frame > d.ToFrame) continue;
+            float t = d.ToFrame == d.FromFrame ? 1f : (_frame - d.FromFrame) / (float)(d.ToFrame - d.FromFrame);
+            frame.PointerPosition = Vector2.Lerp(d.From, d.To, t) * scale + offset;
+            frame.PointerHeld = _frame < d.ToFrame;
+            frame.PointerPressed = _frame == d.FromFrame;
+            frame.PointerReleased = _frame == d.ToFrame;
         }
         foreach (var (at, key) in _presses)
         {
@@ -53,10 +67,23 @@ internal sealed class ScriptedActions : IInputSource
         if (parts.Length != 2) return false;
         var xy = parts[1].Split(',');
         if (xy.Length != 2) return false;
-        if (!long.TryParse(parts[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out long f) || f < 1) return false;
-        if (!float.TryParse(xy[0], NumberStyles.Float, CultureInfo.InvariantCulture, out float x) || x < 0 || x > UiSystem.CanvasWidth) return false;
-        if (!float.TryParse(xy[1], NumberStyles.Float, CultureInfo.InvariantCulture, out float y) || y < 0 || y > UiSystem.CanvasHeight) return false;
+        if (!TryParseFrame(parts[0], out long f)) return false;
+        // NaN passes every comparison, so each coordinate must be shown to lie inside the canvas.
+        if (!float.TryParse(xy[0], NumberStyles.Float, CultureInfo.InvariantCulture, out float x) || !(x >= 0 && x <= UiSystem.CanvasWidth)) return false;
+        if (!float.TryParse(xy[1], NumberStyles.Float, CultureInfo.InvariantCulture, out float y) || !(y >= 0 && y <= UiSystem.CanvasHeight)) return false;
         click = (f, new Vector2(x, y));
+        return true;
+    }
+
+    /// <summary>Reads "FRAME:X,Y:FRAME:X,Y", the second frame after the first.</summary>
+    public static bool TryParseDrag(string text, out Drag drag)
+    {
+        drag = default;
+        var parts = text.Split(':');
+        if (parts.Length != 4) return false;
+        if (!TryParseClick(parts[0] + ":" + parts[1], out var from) || !TryParseClick(parts[2] + ":" + parts[3], out var to)) return false;
+        if (to.Item1 <= from.Item1) return false;
+        drag = new Drag(from.Item1, from.Item2, to.Item1, to.Item2);
         return true;
     }
 
@@ -66,9 +93,20 @@ internal sealed class ScriptedActions : IInputSource
         press = default;
         var parts = text.Split(':');
         if (parts.Length != 2) return false;
-        if (!long.TryParse(parts[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out long f) || f < 1) return false;
-        if (!Enum.TryParse(parts[1], ignoreCase: true, out Key key) || key is Key.None or Key.Count) return false;
+        if (!TryParseFrame(parts[0], out long f)) return false;
+        // By name only: the enum parser would also take a number ("500") or a list ("R,Left").
+        string name = parts[1];
+        Key key = Key.None;
+        foreach (Key k in Enum.GetValues<Key>())
+        {
+            if (k is not (Key.None or Key.Count) && string.Equals(k.ToString(), name, StringComparison.OrdinalIgnoreCase)) key = k;
+        }
+        if (key == Key.None) return false;
         press = (f, key);
         return true;
     }
+
+    // Digits only: a frame counts from 1, without sign, spaces or separators.
+    private static bool TryParseFrame(string text, out long frame) =>
+        long.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out frame) && frame >= 1;
 }

@@ -6,6 +6,7 @@ using Tandem.Runtime.Audio;
 using Tandem.Runtime.Core;
 using Tandem.Runtime.Diagnostics;
 using Tandem.Runtime.Input;
+using Tandem.Runtime.Platform;
 using Tandem.Runtime.Storage;
 using TColor = Tandem.Runtime.Rendering.Color;
 
@@ -59,25 +60,19 @@ internal sealed class Session
     {
         // Found and rasterised on a worker while the window opens.
         var font = FontAtlas.Start(FontLocator.Find);
-        Raylib.SetTraceLogLevel(_options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
-        bool? smoothing = EdgeSmoothing.Wanted(_options.Msaa, _store);
-        Raylib.SetConfigFlags(smoothing == true ? flags | ConfigFlags.Msaa4xHint : flags);
-        Raylib.InitWindow(540, 960, "Tandem");
-        if (smoothing is null && EdgeSmoothing.DecideFirstTime(_store, _log))
-        {
-            // Graphics that can afford it get smoothing from the very first start: open the window again with it.
-            Raylib.CloseWindow();
-            Raylib.SetConfigFlags(flags | ConfigFlags.Msaa4xHint);
-            Raylib.InitWindow(540, 960, "Tandem");
-        }
-        Raylib.SetWindowMinSize(270, 480);
+        NativeLogRouting.Install(_log, _options.Verbose);
+        var window = RaylibWindow.Open(_store, "Tandem", _options.Msaa, _log);
         // Esc pauses the game; only the window's close control quits.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
 
         IAudioDevice audio = RaylibAudioDevice.TryOpen() ?? (IAudioDevice)new SilentAudioDevice();
-        if (audio is SilentAudioDevice) _log.Info("No sound card could be opened; the game runs silent.");
+        if (audio is SilentAudioDevice)
+        {
+            _log.Info("No sound card could be opened; the game runs silent.");
+            // The one word on the terminal about it (the verbose log already echoes the line above).
+            if (!_options.Verbose) Console.Error.WriteLine("tandem: no sound card could be opened; the game runs silent.");
+        }
         // Synthesised on workers while the first frames draw; a sound asked for earlier starts when ready.
         else Tandem.Game.Assets.Scripts.Sound.GameSounds.Library.PrepareAll();
 
@@ -87,54 +82,28 @@ internal sealed class Session
         {
             using var world = CreateWorld(Scripted(new RaylibInput()), audio);
             world.Renderer = renderer;
+            world.Window = window;
             world.Clipboard = new RaylibClipboard();
-            renderer.Overlay = DrawPauseOverlay;
+            renderer.Overlay = new StoreNoticeBand().Draw;
             TandemGame.Boot(world, _options.Game);
-            exitCode = Loop(world, renderer);
+            exitCode = Loop(world, renderer, window);
         }
         finally
         {
+            audio.Dispose();
             renderer.Dispose();
             Raylib.CloseWindow();
         }
         return exitCode;
     }
 
-    private int Loop(GameWorld world, RaylibRenderer renderer)
+    private int Loop(GameWorld world, RaylibRenderer renderer, RaylibWindow window)
     {
-        bool hadFocus = false;
-        bool pausedByFocus = false;
         long frame = 0;
         int exitCode = 0;
+        // Esc, focus loss and F11 are the world's own pause rules, read from its input.
         while (!_quit && !Raylib.WindowShouldClose())
         {
-            bool focused = Raylib.IsWindowFocused();
-            if (!_options.NoPause)
-            {
-                // Only a focus the window really had can be lost (a bare virtual display never gives one).
-                if (focused) hadFocus = true;
-                if (hadFocus && !focused && !world.IsApplicationPaused)
-                {
-                    world.SetApplicationPaused(true);
-                    pausedByFocus = true;
-                    _store.Save();
-                }
-                else if (focused && pausedByFocus)
-                {
-                    world.SetApplicationPaused(false);
-                    pausedByFocus = false;
-                }
-                // A click resumes on its release: its press fell in the pause, so no button under it fires.
-                if (Raylib.IsKeyPressed(KeyboardKey.Escape) || (world.IsApplicationPaused && Raylib.IsMouseButtonReleased(MouseButton.Left) && frame > 0))
-                {
-                    bool pause = !world.IsApplicationPaused && Raylib.IsKeyPressed(KeyboardKey.Escape);
-                    world.SetApplicationPaused(pause);
-                    pausedByFocus = false;
-                    if (pause) _store.Save();
-                }
-            }
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-
             bool last = _options.Frames is not null && frame + 1 >= _options.Frames;
             if (last && _options.ScreenshotPath is not null)
             {
@@ -143,6 +112,7 @@ internal sealed class Session
             }
             float dt = _options.FixedStep ? FixedDelta : Raylib.GetFrameTime();
             world.Step(dt);
+            window.Remember();
             frame++;
             if (last) break;
         }
@@ -174,20 +144,8 @@ internal sealed class Session
         }
     }
 
-    private static void DrawPauseOverlay(RaylibRenderer renderer, GameWorld world)
-    {
-        if (!world.IsApplicationPaused) return;
-        int w = Raylib.GetScreenWidth();
-        int h = Raylib.GetScreenHeight();
-        Raylib.DrawRectangle(0, 0, w, h, new Color(0, 0, 0, 150));
-        float scale = world.Ui.Scale;
-        var center = new Vector2(w / 2f, h / 2f);
-        renderer.DrawText("PAUSED", new Rectangle(0, center.Y - 140 * scale, w, 140 * scale), 110 * scale, TColor.White, Tandem.Runtime.Ui.TextAlign.Center, true);
-        renderer.DrawText("Press Esc or click to go on", new Rectangle(0, center.Y + 20 * scale, w, 80 * scale), 48 * scale, new TColor(0.9f, 0.9f, 0.9f), Tandem.Runtime.Ui.TextAlign.Center, true);
-    }
-
     private IInputSource Scripted(IInputSource input) =>
-        _options.Clicks.Count == 0 && _options.Presses.Count == 0 ? input : new ScriptedActions(input, _options.Clicks, _options.Presses);
+        _options.Clicks.Count == 0 && _options.Presses.Count == 0 && _options.Drags.Count == 0 ? input : new ScriptedActions(input, _options.Clicks, _options.Presses, _options.Drags);
 
     private GameWorld CreateWorld(IInputSource input, IAudioDevice audio)
     {
@@ -199,6 +157,11 @@ internal sealed class Session
             Settings = _store,
             Seed = _options.Seed,
             IsMobile = _options.Touch,
+            PauseOnFocusLoss = !_options.NoPause,
+            // The real machine: every other world gets stand-ins for these.
+            Clock = new SystemDateTime(),
+            Launcher = new SystemProcessLauncher(),
+            EnvironmentVariables = EnvironmentVariables.OfProcess,
         });
     }
 }

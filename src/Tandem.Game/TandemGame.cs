@@ -10,8 +10,8 @@ namespace Tandem.Game;
 /// <summary>Puts the game into a world: reads the levels, registers the scenes and loads the first one.</summary>
 public static class TandemGame
 {
-    /// <summary>The screens a session can start on.</summary>
-    public static readonly IReadOnlyList<string> SceneNames = new[] { SplashScene.Name, MenuScene.Name, GameScene.Name, GameWinScene.Name, ShopScene.Name };
+    /// <summary>The screens a session can start on; the effects gallery is reached only this way.</summary>
+    public static readonly IReadOnlyList<string> SceneNames = new[] { SplashScene.Name, MenuScene.Name, GameScene.Name, GameWinScene.Name, ShopScene.Name, EffectsGalleryScene.Name };
 
     /// <summary>Reads and checks every level first: a bad level file stops the game before anything runs.</summary>
     public static void Boot(GameWorld world, GameOptions options, string? levelFolder = null)
@@ -28,6 +28,7 @@ public static class TandemGame
         world.Scenes.Register(GameScene.Name, w => GameScene.Build(w, templates, definitions, options.Autoplay));
         world.Scenes.Register(GameWinScene.Name, GameWinScene.Build);
         world.Scenes.Register(ShopScene.Name, ShopScene.Build);
+        world.Scenes.Register(EffectsGalleryScene.Name, EffectsGalleryScene.Build);
         world.Scenes.Load(options.FirstScene ?? SplashScene.Name);
     }
 }

@@ -1,2 +1,3 @@
-// Every world resets the static singleton slots, so worlds of different tests must not overlap.
+// One game world lives at a time in a process (the singleton slots are static; a second is refused),
+// so the tests of one project run one after another. The two projects run side by side.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]

@@ -33,7 +33,7 @@ internal static class Program
         for (int i = first; ; i++)
         {
             store.SetInt("counter", i);
-            store.SetString("text", TextFor(i));
+            store.SetString("text", SavedText.For(i));
             store.Save();
             if (store.IsDirty)
             {
@@ -44,7 +44,4 @@ internal static class Program
             if (i == first) Console.WriteLine("saving from " + first);
         }
     }
-
-    /// <summary>The text stored with counter i; a few kilobytes, so that a kill often lands inside a write.</summary>
-    internal static string TextFor(int i) => $"{i}:" + new string((char)('a' + i % 26), 4000 + i % 1000);
 }

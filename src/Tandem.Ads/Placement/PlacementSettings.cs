@@ -105,11 +105,11 @@ public sealed class PlacementSettings
     public string NativeScenarioId => _values[NativeScenarioSetting.Field];
 
     /// <summary>
-    /// The world's settings, read once from its data folder and the process environment; null when a value is
+    /// The world's settings, read once from its data folder and its environment variables; null when a value is
     /// bad, in which case the reason is in the error log and the placement ads stay off.
     /// </summary>
     public static PlacementSettings? Of(GameWorld world) =>
-        WorldServices.Get(world, static w => new Loaded(Load(w.Settings.Folder, Environment.GetEnvironmentVariable, w.Log))).Settings;
+        WorldServices.Get(world, static w => new Loaded(Load(w.Settings.Folder, w.EnvironmentVariables.Get, w.Log))).Settings;
 
     /// <summary>Reads the settings from <c>ads.json</c> in <paramref name="folder"/> and the environment; null (reasons logged) when a value is bad.</summary>
     public static PlacementSettings? Load(string folder, Func<string, string?> environment, Log log)

@@ -22,10 +22,10 @@ public static class AdStyle
     public const float CloseSize = 124f;
 
     /// <summary>
-    /// A rectangle three canvases wide and high centred on the canvas, so a full-window backdrop also covers
-    /// the bars beside or above the canvas when the window's shape differs from it.
+    /// The designed rectangle of a full-window backdrop: the canvas, stretched over the whole window by a
+    /// <see cref="UiAnchor.Fill"/> anchor, so it also covers the bars beside or above the portrait column.
     /// </summary>
-    public static UiRect FullWindow { get; } = new(-UiSystem.CanvasWidth, -UiSystem.CanvasHeight, 3 * UiSystem.CanvasWidth, 3 * UiSystem.CanvasHeight);
+    public static UiRect FullWindow => UiLayout.Canvas;
 
     /// <summary>Where the close control of a full-window ad sits: the top right corner.</summary>
     public static UiRect CloseRect { get; } = new(UiSystem.CanvasWidth - CloseSize - 44f, 56f, CloseSize, CloseSize);

@@ -21,15 +21,13 @@ public static class AdWidgets
         panel.Layer = layer;
         panel.Color = color;
         panel.RaycastTarget = blocksInput;
+        // a full-window root covers the whole window, whatever its shape
+        if (rect == AdStyle.FullWindow) panel.Anchor = UiAnchor.Fill;
         return panel;
     }
 
-    /// <summary>A clear panel at the canvas origin inside a <see cref="AdStyle.FullWindow"/> root, so children can use canvas coordinates.</summary>
-    public static Panel CanvasFrame(SceneObject fullWindowRoot)
-    {
-        var r = AdStyle.FullWindow;
-        return Panel(fullWindowRoot, "Frame", new UiRect(-r.X, -r.Y, UiSystem.CanvasWidth, UiSystem.CanvasHeight), Color.Clear);
-    }
+    /// <summary>A clear panel over the portrait column inside a <see cref="AdStyle.FullWindow"/> root, so children can use canvas coordinates.</summary>
+    public static Panel CanvasFrame(SceneObject fullWindowRoot) => Panel(fullWindowRoot, "Frame", UiLayout.Canvas, Color.Clear);
 
     /// <summary>A coloured, optionally rounded panel under <paramref name="parent"/>.</summary>
     public static Panel Panel(SceneObject parent, string name, UiRect rect, Color color, float radius = 0f)

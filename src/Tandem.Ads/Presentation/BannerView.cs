@@ -92,6 +92,8 @@ public sealed class BannerView : Behaviour
     {
         Strip = strip;
         strip.Rect = new UiRect(0, Position == BannerPosition.TopCenter ? 0 : UiSystem.CanvasHeight - Height, UiSystem.CanvasWidth, Height);
+        // the strip spans the window's edge; its texts stay in the portrait column
+        strip.Anchor = Position == BannerPosition.TopCenter ? UiAnchor.TopStretch : UiAnchor.BottomStretch;
         strip.CornerRadius = 0f;
         strip.Color = Color.Black;
         strip.HoverTint = new Color(1.15f, 1.15f, 1.15f);

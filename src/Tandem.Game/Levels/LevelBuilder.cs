@@ -2,6 +2,7 @@ using System.Numerics;
 using Tandem.Game.Assets.Model;
 using Tandem.Game.Assets.Scripts.LevelRun;
 using Tandem.Game.Assets.Scripts.Sound;
+using Tandem.Game.Content.Characters;
 using Tandem.Game.Scenes;
 using Tandem.Runtime.Audio;
 using Tandem.Runtime.Core;
@@ -49,8 +50,10 @@ public static class LevelBuilder
 
         var pivot = players.CreateChild("Pivot");
         pivot.AddComponent<RotateCar>().RotateAmount = new Vector3(0f, 0f, LevelGeometry.TurnRate);
-        AddCar(pivot, "Car A", +LevelGeometry.CarRadius, Palette.CarA);
-        AddCar(pivot, "Car B", -LevelGeometry.CarRadius, Palette.CarB);
+        // Both cars wear the car chosen in the shop.
+        var design = CharacterCatalog.Selected(parent.World);
+        AddCar(pivot, "Car A", +LevelGeometry.CarRadius, design, design.Paint);
+        AddCar(pivot, "Car B", -LevelGeometry.CarRadius, design, design.PartnerPaint);
 
         var gizmo = players.CreateChild("CircleGizmo");
         for (int i = 0; i < 24; i++)
@@ -64,14 +67,14 @@ public static class LevelBuilder
         return players;
     }
 
-    private static void AddCar(SceneObject pivot, string name, float x, Color paint)
+    private static void AddCar(SceneObject pivot, string name, float x, CharacterDesign design, Color paint)
     {
         var car = pivot.CreateChild(name, new Vector3(x, 0f, 0f));
         car.Tag = "Car";
         var box = car.AddComponent<BoxCollider>();
         box.Size = new Vector3(LevelGeometry.CarWidth, LevelGeometry.CarHeight, LevelGeometry.CarLength);
         car.AddComponent<StopRotation>().Explosion = Effects.Explosion;
-        CarModel.Build(car, paint);
+        design.Build(car, paint);
         var collector = car.CreateChild("Collector");
         collector.Tag = "Player";
         collector.AddComponent<SphereCollider>().Radius = 0.55f;

@@ -41,7 +41,19 @@ public static class LevelParser
         ["coin"] = new[] { "radius" },
     };
 
-    public static LevelDefinition ParseFile(string path) => Parse(Path.GetFileName(path), File.ReadAllText(path));
+    public static LevelDefinition ParseFile(string path)
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new LevelFormatException(Path.GetFileName(path), 0, "file", "unreadable", $"it cannot be read ({e.Message}); reinstall the game");
+        }
+        return Parse(Path.GetFileName(path), text);
+    }
 
     public static LevelDefinition Parse(string fileName, string text)
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tandem.Game.Assets.Scripts.LevelRun;
+using Tandem.Game.Content.Characters;
 using Tandem.Game.Levels;
 using Tandem.Runtime.Core;
 using Tandem.Runtime.Rendering;
@@ -11,7 +12,7 @@ public static class Backdrop
 {
     public static void Build(GameWorld world, float turnRate = 30f)
     {
-        SceneKit.Sky(world, Palette.SkyTop, Palette.SkyHorizon, Palette.SkyGround);
+        SceneKit.Sky(world);
         SceneKit.Camera(world, new Vector3(0f, 4.2f, -7.5f), new Vector3(14f, 0f, 0f));
         var ground = world.CreateObject("Backdrop");
         Shapes.Add(ground, "Grass", Shape.Plane, new Vector3(0f, -0.02f, 40f), new Vector3(160f, 1f, 200f), Palette.Grass);
@@ -19,11 +20,13 @@ public static class Backdrop
         for (float z = -6f; z < 120f; z += 6f) Shapes.Add(ground, "Lane mark", Shape.Box, new Vector3(0f, 0.005f, z), new Vector3(0.18f, 0.01f, 2.4f), Palette.RoadLine);
         var pivot = ground.CreateChild("Pivot", new Vector3(0f, LevelGeometry.PivotHeight, 2f));
         pivot.AddComponent<RotateDash>().RotateAmount = new Vector3(0f, 0f, turnRate);
-        foreach (var (x, paint) in new[] { (LevelGeometry.CarRadius, Palette.CarA), (-LevelGeometry.CarRadius, Palette.CarB) })
+        // The pair wears the car chosen in the shop.
+        var design = CharacterCatalog.Selected(world);
+        foreach (var (x, paint) in new[] { (LevelGeometry.CarRadius, design.Paint), (-LevelGeometry.CarRadius, design.PartnerPaint) })
         {
             var car = pivot.CreateChild("Car", new Vector3(x, 0f, 0f));
             car.AddComponent<StopRotation>();
-            CarModel.Build(car, paint);
+            design.Build(car, paint);
         }
     }
 }

@@ -14,20 +14,24 @@ public static class GameScene
 {
     public const string Name = "Game";
 
+    /// <summary>Degrees a second the sky turns during a run.</summary>
+    public const float RunSkyTurn = 2f;
+
     public static void Build(GameWorld world, IReadOnlyList<SceneTemplate> levels, IReadOnlyList<LevelDefinition> definitions, bool autoplay)
     {
         Managers.Create(world);
-        SceneKit.Sky(world, Palette.SkyTop, Palette.SkyHorizon, Palette.SkyGround);
+        SceneKit.Sky(world, RunSkyTurn);
         var cam = SceneKit.Camera(world, new Vector3(0f, 5f, -8f), new Vector3(12f, 0f, 0f));
         cam.Object.AddComponent<CameraFollow>();
 
         var canvas = SceneKit.Canvas(world);
         var hud = SceneKit.Panel(canvas, "HUD", new UiRect(40, 50, 1000, 220), Palette.Ui.WithAlpha(0.72f), 40f);
+        hud.Anchor = UiAnchor.Top;
         var mission = SceneKit.Label(hud.Object, "Mission", new UiRect(40, 14, 600, 86), "MISSION 1", 68f, TextAlign.Left);
         // The run controller picks the level from the same stored index; the name is only shown.
         var name = definitions.Count == 0 ? "" : definitions[GameManager.TemplateIndexOf(world.Settings.GetInt("Level", 0), definitions.Count)].Name;
         SceneKit.Label(hud.Object, "Level name", new UiRect(40, 98, 600, 44), name, 38f, TextAlign.Left, Color.White.WithAlpha(0.75f));
-        SceneKit.Image(hud.Object, "Coin icon", new UiRect(700, 26, 76, 76), Faces.Coin);
+        var coinIcon = SceneKit.Image(hud.Object, "Coin icon", new UiRect(700, 26, 76, 76), Faces.Coin);
         var coins = SceneKit.Label(hud.Object, "Coins", new UiRect(790, 16, 180, 96), "0", 64f, TextAlign.Left, Palette.UiAccent);
         var slider = hud.Object.CreateChild("Progress").AddComponent<Slider>();
         slider.Rect = new UiRect(40, 156, 920, 40);
@@ -36,11 +40,27 @@ public static class GameScene
         slider.FillColor = Palette.ButtonGreen;
         slider.HandleColor = Color.White;
 
+        // The stick floats: pressed anywhere low on the screen it appears under the thumb, so it never
+        // sits on the road the lower car drives; the keys and a pad feed the same axis.
         var dpad = canvas.CreateChild("Dpad");
         var stick = dpad.AddComponent<Joystick>();
-        stick.Rect = new UiRect(390, 1390, 300, 300);
-        SceneKit.Label(dpad, "Hint", new UiRect(-210, 305, 720, 60), "Drag, or use \u2190 \u2192 / A D to steer", 38f, TextAlign.Center, Color.White.WithAlpha(0.85f));
+        stick.Rect = new UiRect(0, 1100, 1080, 820);
+        stick.Anchor = UiAnchor.BottomStretch;
+        stick.Floating = true;
+        bool touch = world.Input.IsMobilePlatform;
+        // on a phone the screen halves steer; the stick would only get in their way
+        stick.RaycastTarget = !touch;
+        var hint = SceneKit.Label(dpad, "Hint", new UiRect(180, 560, 720, 60), touch ? "Hold the left or right side to steer" : "Drag low on the screen, or use \u2190 \u2192 / A D", 38f, TextAlign.Center, Color.White.WithAlpha(0.9f));
+        hint.Object.AddComponent<SteeringHint>();
         dpad.SetActive(false);
+
+        var countdown = SceneKit.Label(canvas, "Countdown", new UiRect(240, 560, 600, 300), "3", 220f, TextAlign.Center, Palette.UiAccent);
+        canvas.CreateChild("StartCountdown").AddComponent<StartCountdown>().Label = countdown;
+
+        var flight = hud.Object.CreateChild("CoinFlight").AddComponent<CoinFlight>();
+        flight.Coin = SceneKit.Image(canvas, "Flying coin", new UiRect(0, 0, 100, 100), Faces.Coin);
+        flight.Counter = coins;
+        flight.Target = coinIcon;
 
         var emojis = new SceneObject[3];
         var faces = new[] { Faces.Dizzy, Faces.Sad, Faces.Shocked };
@@ -52,16 +72,18 @@ public static class GameScene
         }
 
         var gameOver = canvas.CreateChild("GameOver");
-        gameOver.AddComponent<Panel>().Rect = new UiRect(0, 0, 1080, 1920);
+        gameOver.AddComponent<Panel>().Rect = UiLayout.Canvas;
+        gameOver.GetComponent<Panel>()!.Anchor = UiAnchor.Fill;
         gameOver.GetComponent<Panel>()!.Color = new Color(0f, 0f, 0f, 0.55f);
         gameOver.GetComponent<Panel>()!.RaycastTarget = true;
         var card = SceneKit.Panel(gameOver, "Card", new UiRect(120, 1000, 840, 760), Palette.Ui.WithAlpha(0.96f), 48f);
         SceneKit.Label(card.Object, "Title", new UiRect(0, 40, 840, 130), "CRASHED!", 110f, TextAlign.Center, Palette.Danger);
         SceneKit.Label(card.Object, "Subtitle", new UiRect(0, 170, 840, 70), "Keep both cars clear of the walls", 40f, TextAlign.Center, Color.White.WithAlpha(0.8f));
         var gm = world.CreateObject("GameManager").AddComponent<GameManager>();
+        world.CreateObject("Coin tally").AddComponent<LevelCoinTally>();
         SceneKit.Button(card.Object, "Restart", new UiRect(100, 270, 640, 130), "RESTART  (R)", Palette.ButtonGreen, gm.Restart, Key.R);
         SceneKit.Button(card.Object, "Menu", new UiRect(100, 420, 640, 130), "MENU", Palette.ButtonBlue, gm.Menu);
-        SceneKit.Button(card.Object, "WatchAd", new UiRect(100, 570, 640, 130), "WATCH AD", Palette.ButtonOrange, gm.onWatchAdsMenu);
+        SceneKit.Button(card.Object, "WatchAd", new UiRect(100, 570, 640, 130), "WATCH AD, THEN MENU", Palette.ButtonOrange, gm.onWatchAdsMenu, fontSize: 48f);
         gameOver.SetActive(false);
 
         gm.GameOverUI = gameOver;

@@ -1,3 +1,4 @@
+using Tandem.Game.Assets.Scripts.LevelRun;
 using Tandem.Game.Assets.Scripts.Screens;
 using Tandem.Runtime.Core;
 using Tandem.Runtime.Input;
@@ -15,18 +16,23 @@ public static class GameWinScene
     {
         Managers.Create(world);
         Backdrop.Build(world, turnRate: 60f);
-        var confetti = Effects.AddConfetti(world.CreateObject("Party"), new System.Numerics.Vector3(0f, 5f, 6f));
+        // The celebration waits, hidden, until no ad covers the screen.
+        var celebration = world.CreateObject("Celebration");
+        var confetti = Effects.AddConfetti(celebration.CreateChild("Party"), new System.Numerics.Vector3(0f, 5f, 6f));
         confetti.PlayOnStart = true;
         confetti.Rate = 40f;
+        celebration.SetActive(false);
+        var gate = world.CreateObject("CelebrationGate").AddComponent<CelebrationGate>();
+        gate.Celebration.Add(celebration);
 
         var canvas = SceneKit.Canvas(world);
         var ui = world.CreateObject("UIManager").AddComponent<UIManager>();
         var card = SceneKit.Panel(canvas, "Card", new UiRect(90, 200, 900, 760), Palette.Ui.WithAlpha(0.85f), 56f);
         SceneKit.Label(card.Object, "Title", new UiRect(0, 50, 900, 140), "LEVEL COMPLETE!", 86f, TextAlign.Center, Palette.UiAccent);
-        for (int i = 0; i < 3; i++)
-        {
-            SceneKit.Image(card.Object, "Star " + (i + 1), new UiRect(180 + i * 190, 210 - (i == 1 ? 30 : 0), 170, 170), Icons.Star, Palette.UiAccent);
-        }
+        var stars = StarRow.Build(card.Object, new UiRect(0, 180, 900, 200), LevelCoinTally.LastRun?.Stars ?? 3);
+        // the stars pop in with the confetti, once the screen is the player's
+        stars.Object.SetActive(false);
+        gate.Celebration.Add(stars.Object);
         SceneKit.Label(card.Object, "Next", new UiRect(0, 420, 900, 60), "NEXT UP", 44f, TextAlign.Center, Color.White.WithAlpha(0.7f));
         ui.CurrentLevelText = SceneKit.Label(card.Object, "Mission", new UiRect(0, 480, 900, 110), "MISSION: 2", 88f);
         SceneKit.Image(card.Object, "Coin icon", new UiRect(330, 620, 80, 80), Faces.Coin);
@@ -39,6 +45,7 @@ public static class GameWinScene
         var b = play.AddComponent<Button>();
         b.Rect = new UiRect(240, 1300, 600, 190);
         b.Color = Color.Clear;
+        b.TargetGraphic = play.GetComponent<Image>();
         b.Label = "PLAY";
         b.FontSize = 96f;
         b.Shortcut = Key.Enter;

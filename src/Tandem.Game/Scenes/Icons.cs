@@ -35,6 +35,17 @@ public static class Icons
         SpriteShape.Ring(0.52f, 0.5f, 0.27f, 0.045f, Ink, -50f, 50f),
     });
 
+    /// <summary>The speaker struck through: the game is muted.</summary>
+    public static readonly Sprite SpeakerOff = new("Speaker off", new[]
+    {
+        SpriteShape.Rect(0.22f, 0.40f, 0.14f, 0.2f, Ink),
+        SpriteShape.Triangle(0.30f, 0.5f, 0.52f, 0.24f, 0.52f, 0.76f, Ink),
+        SpriteShape.Triangle(0.58f, 0.36f, 0.62f, 0.32f, 0.84f, 0.64f, Ink),
+        SpriteShape.Triangle(0.58f, 0.36f, 0.84f, 0.64f, 0.80f, 0.68f, Ink),
+        SpriteShape.Triangle(0.80f, 0.32f, 0.84f, 0.36f, 0.62f, 0.68f, Ink),
+        SpriteShape.Triangle(0.80f, 0.32f, 0.62f, 0.68f, 0.58f, 0.64f, Ink),
+    });
+
     public static readonly Sprite Share = new("Share", new[]
     {
         SpriteShape.Circle(0.30f, 0.5f, 0.09f, Ink),

@@ -1,4 +1,5 @@
 using Tandem.Game.Assets.DailyRewards.Scripts;
+using Tandem.Game.Assets.FortuneWheel.Scripts;
 using Tandem.Game.Assets.Scripts.Screens;
 using Tandem.Runtime.Core;
 using Tandem.Runtime.Input;
@@ -12,10 +13,11 @@ public static class MenuScene
 {
     public const string Name = "Menu";
 
-    public const string RateUsUrl = "https://www.example.com/tandem/rate";
-    public const string MoreGamesUrl = "https://www.example.com/tandem/more-games";
-    public const string ShareSubject = "Tandem";
-    public const string ShareBody = "I'm steering two cars at once in Tandem. Can you beat my mission? https://www.example.com/tandem";
+    // The defaults of the menu's links; the settings store may hold others.
+    public static string RateUsUrl => MenuLinks.Defaults.RateUsUrl;
+    public static string MoreGamesUrl => MenuLinks.Defaults.MoreGamesUrl;
+    public static string ShareSubject => MenuLinks.Defaults.ShareSubject;
+    public static string ShareBody => MenuLinks.Defaults.ShareBody;
 
     public static void Build(GameWorld world, bool devButtons)
     {
@@ -23,10 +25,12 @@ public static class MenuScene
         Backdrop.Build(world);
         var canvas = SceneKit.Canvas(world);
         var menu = world.CreateObject("MenuManager").AddComponent<MenuManager>();
-        menu.RateUsUrl = RateUsUrl;
-        menu.MoreGamesURL = MoreGamesUrl;
-        menu.Subject = ShareSubject;
-        menu.Body = ShareBody;
+        var links = MenuLinks.Read(world.Settings, world.Log);
+        menu.RateUsUrl = links.RateUsUrl;
+        menu.MoreGamesURL = links.MoreGamesUrl;
+        menu.Subject = links.ShareSubject;
+        menu.Body = links.ShareBody;
+        MenuSettings.Build(world, canvas, menu);
 
         var coinPanel = SceneKit.Panel(canvas, "Coin panel", new UiRect(700, 60, 340, 110), Palette.Ui.WithAlpha(0.75f), 55f);
         SceneKit.Image(coinPanel.Object, "Coin icon", new UiRect(22, 17, 76, 76), Faces.Coin);
@@ -47,6 +51,7 @@ public static class MenuScene
         var playButton = play.AddComponent<Button>();
         playButton.Rect = new UiRect(240, 1040, 600, 190);
         playButton.Color = Color.Clear;
+        playButton.TargetGraphic = play.GetComponent<Image>();
         playButton.Label = "PLAY";
         playButton.FontSize = 96f;
         playButton.Shortcut = Key.Enter;
@@ -56,9 +61,12 @@ public static class MenuScene
         RoundButton(canvas, "Shop", 150, 1290, "SHOP", Icons.Shop, Palette.ButtonPurple, menu.Shop);
         RoundButton(canvas, "Daily", 455, 1290, "DAILY", Icons.Gift, Palette.Danger, () => daily?.Show());
         menu.MusicText = RoundButton(canvas, "Sound", 760, 1290, "SOUND", Icons.Speaker, Palette.ButtonBlue, menu.MuteSound);
+        var soundButton = menu.MusicText.Transform.Parent!;
+        soundButton.Object.AddComponent(new SoundIcon { Icon = soundButton.Find("Icon")!.Object.GetComponent<Image>(), On = Icons.Speaker, Off = Icons.SpeakerOff });
         RoundButton(canvas, "Share", 150, 1520, "SHARE", Icons.Share, Palette.ButtonGreen, menu.ShareClick);
         RoundButton(canvas, "Rate", 455, 1520, "RATE", Icons.Star, Palette.UiAccent, menu.RateUs);
         RoundButton(canvas, "More", 760, 1520, "MORE GAMES", Icons.Grid, Palette.Ui, menu.MoreGames);
+        FortuneWheelSetup.AddMenuButton(canvas, menu.Coin);
         // Built last so that the open reward window covers every other button.
         daily = DailyRewardsSetup.Create(world, canvas, devButtons);
     }

@@ -20,6 +20,11 @@ public static class Palette
     public static readonly Color Headlight = Color.FromHex("#FFF6C8");
     public static readonly Color Taillight = Color.FromHex("#FF3B30");
     public static readonly Color Coin = Color.FromHex("#FFC83D");
+    public static readonly Color Chrome = Color.FromHex("#C9D1D9");
+    public static readonly Color Gold = Color.FromHex("#FFD166");
+    public static readonly Color SirenRed = Color.FromHex("#FF2D2D");
+    public static readonly Color SirenBlue = Color.FromHex("#2D6BFF");
+    public static readonly Color Flame = Color.FromHex("#FF9F1C");
     public static readonly Color SkyTop = Color.FromHex("#3C8CE7");
     public static readonly Color SkyHorizon = Color.FromHex("#BFE6FF");
     public static readonly Color SkyGround = Color.FromHex("#6DBE5A");

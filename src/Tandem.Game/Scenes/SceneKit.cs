@@ -9,17 +9,8 @@ namespace Tandem.Game.Scenes;
 /// <summary>Shared pieces of the scene builders: sky, camera, canvas, labels and buttons.</summary>
 public static class SceneKit
 {
-    public static void Sky(GameWorld world, Color top, Color horizon, Color ground)
-    {
-        var sky = new Material("Sky", Color.White);
-        sky.SetColor("_SkyTint", top);
-        sky.SetColor("_HorizonColor", horizon);
-        sky.SetColor("_GroundColor", ground);
-        world.Render.Skybox = sky;
-        world.Render.FogColor = horizon;
-        world.Render.FogStart = 70f;
-        world.Render.FogEnd = 180f;
-    }
+    /// <summary>The player's chosen sky with its light and fog; a turn rate above 0 (degrees a second) sets it turning.</summary>
+    public static void Sky(GameWorld world, float turnPerSecond = 0f) => Skies.Place(world, turnPerSecond);
 
     public static Camera Camera(GameWorld world, Vector3 position, Vector3 euler)
     {
@@ -31,12 +22,13 @@ public static class SceneKit
         return c;
     }
 
-    /// <summary>The root of a screen's widgets, covering the whole canvas.</summary>
+    /// <summary>The root of a screen's widgets, covering the whole window; its children stay in the portrait column unless anchored.</summary>
     public static SceneObject Canvas(GameWorld world, string name = "Canvas", int layer = 0)
     {
         var canvas = world.CreateObject(name);
         var p = canvas.AddComponent<Panel>();
-        p.Rect = new UiRect(0, 0, UiSystem.CanvasWidth, UiSystem.CanvasHeight);
+        p.Rect = UiLayout.Canvas;
+        p.Anchor = UiAnchor.Fill;
         p.Layer = layer;
         return canvas;
     }

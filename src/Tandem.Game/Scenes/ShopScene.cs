@@ -1,24 +1,102 @@
-using Tandem.Game.Assets.Scripts.Screens;
+using System.Numerics;
+using Tandem.Game.Assets.Scripts.Shop;
 using Tandem.Runtime.Core;
+using Tandem.Runtime.Input;
 using Tandem.Runtime.Rendering;
 using Tandem.Runtime.Ui;
 
 namespace Tandem.Game.Scenes;
 
-/// <summary>The shop until the car carousel arrives: its music, a word on what is coming, and the way back.</summary>
+/// <summary>
+/// The "Shop" scene: a turntable under the player's sky, the car carousel in front of the camera, the coin counter and
+/// back button at the top, the centred car's name and price, and the buy, select and locked buttons.
+/// </summary>
 public static class ShopScene
 {
     public const string Name = "Shop";
 
+    /// <summary>Where the centre slot of the line is.</summary>
+    public static readonly Vector3 CenterPoint = Vector3.Zero;
+
+    /// <summary>The centred car comes this far toward the camera, which looks along +z.</summary>
+    public const float MoveForwardAmount = -2f;
+
+    /// <summary>The cars turn their front three-quarters to the camera.</summary>
+    public static readonly Vector3 OriginalRotation = new(0f, 150f, 0f);
+
+    private static readonly Color Locked = Color.FromHex("#5D6475");
+
+    private static readonly Sprite ArrowLeft = new("Arrow left", new[] { SpriteShape.Triangle(0.64f, 0.22f, 0.64f, 0.78f, 0.3f, 0.5f, Color.White) });
+    private static readonly Sprite ArrowRight = new("Arrow right", new[] { SpriteShape.Triangle(0.36f, 0.22f, 0.36f, 0.78f, 0.7f, 0.5f, Color.White) });
+    private static readonly Sprite Padlock = new("Padlock", new[]
+    {
+        SpriteShape.Ring(0.5f, 0.42f, 0.2f, 0.07f, Color.White, 180f, 360f),
+        SpriteShape.Rect(0.3f, 0.4f, 0.07f, 0.1f, Color.White),
+        SpriteShape.Rect(0.63f, 0.4f, 0.07f, 0.1f, Color.White),
+        SpriteShape.RoundedRect(0.22f, 0.48f, 0.56f, 0.4f, Color.White, 0.25f),
+    });
+
     public static void Build(GameWorld world)
     {
         Managers.Create(world);
-        Backdrop.Build(world, turnRate: 15f);
+        // The player's sky, as on every screen, lit from the front left so the cars' faces catch the light.
+        SceneKit.Sky(world);
+        world.Render.LightDirection = Vector3.Normalize(new Vector3(0.35f, -1f, 0.6f));
+        SceneKit.Camera(world, new Vector3(0f, 1.9f, -10.5f), new Vector3(16f, 0f, 0f));
+        BuildTurntable(world, CenterPoint + new Vector3(0f, 0f, MoveForwardAmount));
+
         var canvas = SceneKit.Canvas(world);
-        var shop = world.CreateObject("ShopScreen").AddComponent<ShopScreen>();
-        var card = SceneKit.Panel(canvas, "Card", new UiRect(90, 300, 900, 600), Palette.Ui.WithAlpha(0.85f), 56f);
-        SceneKit.Label(card.Object, "Title", new UiRect(0, 50, 900, 140), "SHOP", 120f, TextAlign.Center, Palette.UiAccent);
-        SceneKit.Label(card.Object, "Soon", new UiRect(0, 230, 900, 200), "New cars are on their way.\nSave your coins!", 56f);
-        SceneKit.Button(canvas, "Back", new UiRect(290, 1500, 500, 150), "BACK", Palette.ButtonBlue, shop.Exit, Runtime.Input.Key.Backspace);
+        var shop = world.CreateObject("CharacterScroller").AddComponent<CharacterScroller>();
+        shop.centerPoint = CenterPoint;
+        shop.moveForwardAmount = MoveForwardAmount;
+        shop.originalRotation = OriginalRotation;
+
+        var back = SceneKit.Button(canvas, "Back", new UiRect(40, 60, 250, 110), "BACK", Palette.ButtonBlue, shop.Exit, Key.Backspace, 50f);
+        back.CornerRadius = 55f;
+        // Left and Right turn the line, so the focus must never rest on a button that Enter would wrongly press:
+        // only the buy and select buttons take it; Backspace is the way back.
+        back.Focusable = false;
+        var coinPanel = SceneKit.Panel(canvas, "Coin panel", new UiRect(700, 60, 340, 110), Palette.Ui.WithAlpha(0.75f), 55f);
+        SceneKit.Image(coinPanel.Object, "Coin icon", new UiRect(22, 17, 76, 76), Faces.Coin);
+        shop.totalCoins = SceneKit.Label(coinPanel.Object, "Coins", new UiRect(100, 10, 220, 90), " 0", 62f, TextAlign.Left, Palette.UiAccent);
+        SceneKit.Label(canvas, "Title", new UiRect(0, 215, 1080, 150), "GARAGE", 120f, TextAlign.Center, Palette.UiAccent);
+        var hint = SceneKit.Panel(canvas, "Hint panel", new UiRect(190, 360, 700, 70), Palette.Ui.WithAlpha(0.55f), 35f);
+        SceneKit.Label(hint.Object, "Hint", new UiRect(0, 5, 700, 60), "Swipe, or use \u2190 \u2192, to pick a car", 40f, TextAlign.Center, Color.White.WithAlpha(0.9f));
+
+        Arrow(canvas, "Previous", 30, ArrowLeft, shop.ShowPrevious);
+        Arrow(canvas, "Next", 900, ArrowRight, shop.ShowNext);
+
+        shop.nameText = SceneKit.Label(canvas, "Car name", new UiRect(0, 1225, 1080, 120), "", 96f);
+        shop.priceImg = SceneKit.Image(canvas, "Price icon", new UiRect(405, 1362, 76, 76), Faces.Coin);
+        shop.priceText = SceneKit.Label(canvas, "Price", new UiRect(495, 1350, 300, 100), "", 68f, TextAlign.Left, Palette.UiAccent);
+
+        var buttons = new UiRect(240, 1480, 600, 170);
+        shop.unlockButton = SceneKit.Button(canvas, "Buy", buttons, "BUY", Palette.ButtonOrange, shop.UnlockButton, Key.Enter, 80f);
+        shop.selectButon = SceneKit.Button(canvas, "Select", buttons, "SELECT", Palette.ButtonGreen, shop.SelectButton, Key.Enter, 80f);
+        shop.lockButton = SceneKit.Button(canvas, "Locked", buttons, "      LOCKED", Locked, () => { }, fontSize: 72f);
+        // The locked button does nothing: it shows that the coins fall short.
+        shop.lockButton.Interactable = false;
+        shop.lockButton.DisabledTint = Color.White;
+        SceneKit.Image(shop.lockButton.Object, "Padlock", new UiRect(90, 35, 100, 100), Padlock).RaycastTarget = false;
+        foreach (var b in new[] { shop.unlockButton, shop.selectButon, shop.lockButton }) b.CornerRadius = 85f;
+    }
+
+    /// <summary>A round stage under the centre slot with a glowing rim.</summary>
+    private static void BuildTurntable(GameWorld world, Vector3 centre)
+    {
+        var stage = world.CreateObject("Turntable");
+        // The centred car stands at its largest scale, so its wheels reach that far down.
+        stage.Transform.Position = centre + new Vector3(0f, CarModel.Ground * 1.5f, 0f);
+        Shapes.Add(stage, "Top", Shape.Cylinder, new Vector3(0f, -0.04f, 0f), new Vector3(2.7f, 0.08f, 2.7f), Color.FromHex("#E8E6F5"));
+        Shapes.Add(stage, "Rim", Shape.Cylinder, new Vector3(0f, -0.11f, 0f), new Vector3(2.86f, 0.08f, 2.86f), Palette.UiAccent, unlit: true);
+        Shapes.Add(stage, "Base", Shape.Cylinder, new Vector3(0f, -0.3f, 0f), new Vector3(2.6f, 0.32f, 2.6f), Color.FromHex("#3A3470"));
+    }
+
+    private static void Arrow(SceneObject canvas, string name, float x, Sprite sprite, Action onClick)
+    {
+        var b = SceneKit.Button(canvas, name, new UiRect(x, 1210, 150, 150), "", Palette.Ui.WithAlpha(0.55f), onClick);
+        b.CornerRadius = 75f;
+        b.Focusable = false;
+        SceneKit.Image(b.Object, "Arrow", new UiRect(25, 25, 100, 100), sprite).RaycastTarget = false;
     }
 }

@@ -39,28 +39,28 @@ public sealed class AudioSource : Component
     }
 
     /// <summary>The main clip is sounding (not paused, not finished).</summary>
-    public bool IsPlaying => _voice != 0 && Device.IsPlaying(_voice);
+    public bool IsPlaying => _voice != 0 && Mixer.IsPlaying(_voice);
 
     public bool IsPaused => _voice != 0 && _paused;
 
     /// <summary>The device voice of the main clip, 0 when none; tests use it.</summary>
     public int MainVoice => _voice;
 
-    private IAudioDevice Device => World.Audio.Device;
+    private AudioSystem Mixer => World.Audio;
 
     /// <summary>Plays the main clip from its beginning.</summary>
     public void Play()
     {
         StopMain();
         if (Clip is null) return;
-        _voice = Device.Play(Clip, EffectiveVolume(1f), Loop);
+        _voice = Mixer.Play(Clip, EffectiveVolume(1f), Loop);
         _paused = false;
     }
 
     public void Pause()
     {
         if (_voice == 0 || _paused) return;
-        Device.Pause(_voice);
+        Mixer.Pause(_voice);
         _paused = true;
     }
 
@@ -68,7 +68,7 @@ public sealed class AudioSource : Component
     public void UnPause()
     {
         if (_voice == 0 || !_paused) return;
-        Device.Resume(_voice);
+        Mixer.Resume(_voice);
         _paused = false;
     }
 
@@ -78,20 +78,20 @@ public sealed class AudioSource : Component
     public void PlayOneShot(AudioClip clip, float volumeScale = 1f)
     {
         PruneOneShots();
-        int voice = Device.Play(clip, EffectiveVolume(volumeScale), false);
+        int voice = Mixer.Play(clip, EffectiveVolume(volumeScale), false);
         _oneShots.Add((voice, volumeScale));
     }
 
     internal void StopAll()
     {
         StopMain();
-        foreach (var (voice, _) in _oneShots) Device.Stop(voice);
+        foreach (var (voice, _) in _oneShots) Mixer.Stop(voice);
         _oneShots.Clear();
     }
 
     private void StopMain()
     {
-        if (_voice != 0) Device.Stop(_voice);
+        if (_voice != 0) Mixer.Stop(_voice);
         _voice = 0;
         _paused = false;
     }
@@ -100,9 +100,9 @@ public sealed class AudioSource : Component
 
     private void ApplyVolumes()
     {
-        if (_voice != 0) Device.SetVolume(_voice, EffectiveVolume(1f));
-        foreach (var (voice, scale) in _oneShots) Device.SetVolume(voice, EffectiveVolume(scale));
+        if (_voice != 0) Mixer.SetVolume(_voice, EffectiveVolume(1f));
+        foreach (var (voice, scale) in _oneShots) Mixer.SetVolume(voice, EffectiveVolume(scale));
     }
 
-    private void PruneOneShots() => _oneShots.RemoveAll(s => !Device.IsPlaying(s.Voice));
+    private void PruneOneShots() => _oneShots.RemoveAll(s => !Mixer.IsPlaying(s.Voice));
 }

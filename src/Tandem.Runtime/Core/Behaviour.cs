@@ -66,6 +66,9 @@ public abstract class Behaviour : Component
     /// <summary>Calls the named method of this behaviour after a delay in game seconds.</summary>
     public void Invoke(string methodName, float delay) => World.Schedule.Add(this, methodName, delay, -1f);
 
+    /// <summary>Calls the named method after a delay in real seconds, which pass also while game time stands still.</summary>
+    public void InvokeUnscaled(string methodName, float delay) => World.Schedule.Add(this, methodName, delay, -1f, unscaled: true);
+
     /// <summary>Calls the named method after a delay, then again every interval.</summary>
     public void InvokeRepeating(string methodName, float delay, float interval)
     {

@@ -27,35 +27,53 @@ public sealed class GameWorld : IDisposable
     private readonly List<Component> _deferred = new();
     private readonly ConcurrentQueue<Action> _posted = new();
     private readonly object _appPauseToken = new();
+    private readonly PauseRules _pauseRules;
     private int _buildDepth;
     private int _nextObjectId;
     private bool _needsCompact;
     private string? _ownedSettingsFolder;
+    private bool _disposed;
 
+    // The singleton slots are static, so only one world may live at a time (see ClaimTheProcess).
+    private static readonly object LiveGate = new();
+    private static GameWorld? s_live;
+
+    /// <exception cref="InvalidOperationException">Another world is still alive in this process.</exception>
     public GameWorld(GameWorldOptions? options = null)
     {
         options ??= new GameWorldOptions();
-        StaticSlots.ResetAll();
-        Log = options.Log ?? new Log();
-        Time = new GameClock { MaxDeltaTime = options.MaxDeltaTime };
-        Input = new InputState(options.Input ?? new ScriptedInput(), options.IsMobile);
-        Audio = new AudioSystem(options.Audio ?? new SilentAudioDevice());
-        Random = new GameRandom(options.Seed);
-        Clock = options.Clock ?? new SystemDateTime();
-        Urls = new UrlOpener(Log, options.Launcher ?? new SystemProcessLauncher());
-        Render = new RenderSettings();
-        Physics = new PhysicsSystem(this);
-        Ui = new UiSystem(this);
-        Routines = new RoutineRunner(this);
-        Schedule = new Schedule(this);
-        Scenes = new SceneManager(this);
-        if (options.Settings is not null) Settings = options.Settings;
-        else
+        ClaimTheProcess();
+        try
         {
-            _ownedSettingsFolder = Path.Combine(Path.GetTempPath(), "tandem-world-" + Guid.NewGuid().ToString("N"));
-            Settings = new SettingsStore(_ownedSettingsFolder, Log);
+            StaticSlots.ResetAll();
+            Log = options.Log ?? new Log();
+            Time = new GameClock { MaxDeltaTime = options.MaxDeltaTime };
+            Input = new InputState(options.Input ?? new ScriptedInput(), options.IsMobile);
+            Audio = new AudioSystem(options.Audio ?? new SilentAudioDevice());
+            Random = new GameRandom(options.Seed);
+            Clock = options.Clock ?? new ManualDateTime(GameWorldOptions.DefaultDate);
+            EnvironmentVariables = options.EnvironmentVariables ?? EnvironmentVariables.None;
+            Urls = new UrlOpener(Log, options.Launcher ?? new RecordingLauncher());
+            Render = new RenderSettings();
+            Physics = new PhysicsSystem(this);
+            Ui = new UiSystem(this);
+            Routines = new RoutineRunner(this);
+            Schedule = new Schedule(this);
+            Scenes = new SceneManager(this);
+            _pauseRules = new PauseRules(this, options.PauseOnFocusLoss);
+            if (options.Settings is not null) Settings = options.Settings;
+            else
+            {
+                _ownedSettingsFolder = Path.Combine(Path.GetTempPath(), "tandem-world-" + Guid.NewGuid().ToString("N"));
+                Settings = new SettingsStore(_ownedSettingsFolder, Log);
+            }
+            Scenes.SceneUnloading += _ => Settings.Save();
         }
-        Scenes.SceneUnloading += _ => Settings.Save();
+        catch
+        {
+            ReleaseTheProcess();
+            throw;
+        }
     }
 
     public Log Log { get; }
@@ -69,6 +87,9 @@ public sealed class GameWorld : IDisposable
     public GameRandom Random { get; }
 
     public IDateTimeSource Clock { get; set; }
+
+    /// <summary>The environment variables the game may read (the process's own only in the desktop shell).</summary>
+    public EnvironmentVariables EnvironmentVariables { get; }
 
     public UrlOpener Urls { get; }
 
@@ -88,6 +109,9 @@ public sealed class GameWorld : IDisposable
     public SceneManager Scenes { get; }
 
     public SettingsStore Settings { get; }
+
+    /// <summary>The window, for fullscreen; null when headless.</summary>
+    public IWindowControl? Window { get; set; }
 
     /// <summary>Draws frame step 7; null when headless.</summary>
     public IRenderer? Renderer { get; set; }
@@ -114,8 +138,8 @@ public sealed class GameWorld : IDisposable
     }
 
     /// <summary>
-    /// One frame: 1 apply a scene load asked for last frame; 2 advance the clock; 3 read input
-    /// and route it to the UI; 4 report new trigger contacts; 5 first-frame steps, then
+    /// One frame: 1 apply a scene load asked for last frame; 2 advance the clock; 3 read input,
+    /// apply the pause rules (Esc, focus, F11) and route the pointer to the UI; 4 report new trigger contacts; 5 first-frame steps, then
     /// per-frame steps, then late steps; 6 hand over queued work from other threads, resume
     /// routines whose wait is over, run scheduled calls; 7 draw; 8 resume end-of-frame routines
     /// and destroy what was destroyed during the frame.
@@ -125,7 +149,8 @@ public sealed class GameWorld : IDisposable
         Scenes.ApplyPending();
         Time.Advance(realDeltaSeconds);
         Input.Read(suppressGameInput: IsApplicationPaused);
-        Ui.ProcessInput(acceptPointer: !IsApplicationPaused);
+        _pauseRules.Apply();
+        Ui.ProcessInput(modalOnly: IsApplicationPaused);
         Physics.Step();
         RunStarts();
         RunUpdates();
@@ -298,6 +323,23 @@ public sealed class GameWorld : IDisposable
                 if (c is T t && !c.IsDestroyed) into.Add(t);
             }
         }
+    }
+
+    /// <summary>Pauses as the player does (Esc, focus loss): game time stops and the settings are saved.</summary>
+    public void Pause()
+    {
+        if (IsApplicationPaused) return;
+        SetApplicationPaused(true);
+        Settings.Save();
+    }
+
+    /// <summary>Goes on after <see cref="Pause"/>.</summary>
+    public void Resume() => SetApplicationPaused(false);
+
+    internal void SetPaused(bool paused)
+    {
+        if (paused) Pause();
+        else Resume();
     }
 
     /// <summary>Sends the game to the background or brings it back; components hear of it.</summary>
@@ -577,15 +619,51 @@ public sealed class GameWorld : IDisposable
         Log.Error($"{b.GetType().Name} on '{name}' failed: {e}");
     }
 
+    // A second live world would reset the first one's singleton slots under it, so it is refused instead.
+    private void ClaimTheProcess()
+    {
+        lock (LiveGate)
+        {
+            if (s_live is not null)
+            {
+                throw new InvalidOperationException(
+                    "Another game world is still alive in this process; dispose it before building a new one (the two would share the singleton slots such as CoinManager.Instance).");
+            }
+            s_live = this;
+        }
+    }
+
+    private void ReleaseTheProcess()
+    {
+        lock (LiveGate)
+        {
+            if (ReferenceEquals(s_live, this)) s_live = null;
+        }
+    }
+
     public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        try
+        {
+            DisposeParts();
+        }
+        finally
+        {
+            ReleaseTheProcess();
+        }
+    }
+
+    private void DisposeParts()
     {
         foreach (var o in _objects.ToArray())
         {
             if (o.Transform.Parent is null) DestroyImmediate(o);
         }
         Compact();
-        Settings.Save();
-        Audio.Device.Dispose();
+        // The audio device and a store handed in belong to whoever made them (the shell, a test); a store
+        // of the world's own is thrown away with its folder, so neither is saved or closed here.
         if (_ownedSettingsFolder is not null)
         {
             try

@@ -3,6 +3,8 @@ namespace Tandem.Runtime.Diagnostics;
 /// <summary>
 /// The debug log and the error log. Lines are kept in memory (tests read them), appended to a
 /// file in the data folder when one is attached, and echoed to standard error when verbose.
+/// Writing the file never stops the game: lines that cannot be written (a full disk, a file
+/// taken away) are dropped and counted, and the count is written once the file works again.
 /// </summary>
 public sealed class Log : IDisposable
 {
@@ -16,6 +18,10 @@ public sealed class Log : IDisposable
     private readonly object _gate = new();
     private StreamWriter? _file;
     private string? _path;
+    // Lines handed to the file since its last good flush, lines lost so far, and why.
+    private long _unflushed;
+    private long _dropped;
+    private string? _dropReason;
     private double _lastFlush;
 
     /// <summary>Echo every line to standard error.</summary>
@@ -41,17 +47,27 @@ public sealed class Log : IDisposable
     {
         lock (_gate)
         {
-            _file?.Dispose();
+            CloseQuietly();
             _path = path;
-            var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-            _file = new StreamWriter(stream);
+            _file = Open(path);
         }
     }
 
-    /// <summary>Called once a frame with the running time: flushes when the last flush is a quarter second old.</summary>
+    /// <summary>Log lines that could not be written to the file and have not been reported in it yet.</summary>
+    public long DroppedLines
+    {
+        get { lock (_gate) return _dropped; }
+    }
+
+    /// <summary>
+    /// Called once a frame with the running time: flushes when the last flush is a quarter second old,
+    /// and every frame while the file is failing, so it is taken up again as soon as it works.
+    /// </summary>
     public void Tick(double seconds)
     {
-        if (seconds - _lastFlush < FlushSeconds && seconds >= _lastFlush) return;
+        bool failing;
+        lock (_gate) failing = _file is null && _path is not null;
+        if (!failing && seconds - _lastFlush < FlushSeconds && seconds >= _lastFlush) return;
         _lastFlush = seconds;
         Flush();
     }
@@ -61,8 +77,19 @@ public sealed class Log : IDisposable
     {
         lock (_gate)
         {
-            _file?.Flush();
-            if (_file is not null && _file.BaseStream.Length > MaxFileBytes) Rotate();
+            if (_path is null) return;
+            // After a failure the file is opened afresh: the old handle may point at a file that is gone.
+            if (_file is null && !TryReopen()) return;
+            try
+            {
+                _file!.Flush();
+                _unflushed = 0;
+                if (_file.BaseStream.CanSeek && _file.BaseStream.Length > MaxFileBytes) Rotate();
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+            {
+                Drop(e);
+            }
         }
     }
 
@@ -113,13 +140,65 @@ public sealed class Log : IDisposable
         {
             _file!.Dispose();
             File.Move(_path!, _path + ".1", overwrite: true);
-            _file = new StreamWriter(new FileStream(_path!, FileMode.Append, FileAccess.Write, FileShare.ReadWrite));
+            _file = Open(_path!);
         }
-        catch (IOException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _file = null; // the log file is a convenience; the game goes on without it
+            _path = null;
         }
     }
+
+    // Unbuffered below the writer, so a failed write leaves nothing stuck in a second buffer.
+    private static StreamWriter Open(string path) =>
+        new(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0));
+
+    private void Drop(Exception e)
+    {
+        _dropped += Math.Max(_unflushed, 1);
+        _unflushed = 0;
+        _dropReason = e is IOException { HResult: 28 } ? "the disk is full" : e.Message;
+        CloseQuietly();
+    }
+
+    private bool TryReopen()
+    {
+        try
+        {
+            _file = Open(_path!);
+            _file.WriteLine($"{Stamp()} {_dropped} log lines were lost: the log file {_path} could not be written ({_dropReason}).");
+            _file.Flush();
+            _dropped = 0;
+            _dropReason = null;
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Still failing: those lines are lost as well, the report waits for the next try.
+            _dropped += _unflushed;
+            _unflushed = 0;
+            _dropReason = e is IOException { HResult: 28 } ? "the disk is full" : e.Message;
+            CloseQuietly();
+            return false;
+        }
+    }
+
+    private void CloseQuietly()
+    {
+        var file = _file;
+        _file = null;
+        if (file is null) return;
+        try
+        {
+            file.Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // its buffered lines are the ones being counted as lost
+        }
+    }
+
+    private static string Stamp() => DateTime.Now.ToString("HH:mm:ss.fff", System.Globalization.CultureInfo.InvariantCulture);
 
     public bool Contains(string line)
     {
@@ -131,14 +210,27 @@ public sealed class Log : IDisposable
         lock (_gate)
         {
             _lines.Add(line);
+            // The file carries the time of day, so gaps (retry delays, stalls) can be read off it.
             if (_file is not null)
             {
-                // The file carries the time of day, so gaps (retry delays, stalls) can be read off it.
-                Span<char> time = stackalloc char[16];
-                DateTime.Now.TryFormat(time, out int written, "HH:mm:ss.fff", System.Globalization.CultureInfo.InvariantCulture);
-                _file.Write(time[..written]);
-                _file.Write(' ');
-                _file.WriteLine(line);
+                try
+                {
+                    Span<char> time = stackalloc char[16];
+                    DateTime.Now.TryFormat(time, out int written, "HH:mm:ss.fff", System.Globalization.CultureInfo.InvariantCulture);
+                    _file.Write(time[..written]);
+                    _file.Write(' ');
+                    _file.WriteLine(line);
+                    _unflushed++;
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    _unflushed++;
+                    Drop(e);
+                }
+            }
+            else if (_path is not null)
+            {
+                _dropped++;
             }
             if (Verbose) Console.Error.WriteLine(line);
         }
@@ -150,8 +242,19 @@ public sealed class Log : IDisposable
     {
         lock (_gate)
         {
-            _file?.Dispose();
-            _file = null;
+            if (_file is not null)
+            {
+                try
+                {
+                    _file.Flush();
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    Drop(e);
+                }
+            }
+            CloseQuietly();
+            _path = null;
         }
     }
 }

@@ -17,6 +17,12 @@ public sealed class InputSnapshot
     /// <summary>Vertical wheel movement this frame.</summary>
     public float Wheel;
 
+    /// <summary>The window has the keyboard focus.</summary>
+    public bool HasFocus = true;
+
+    /// <summary>The game pad's left stick across, -1 to 1.</summary>
+    public float PadAxisX;
+
     public int ScreenWidth = 540;
     public int ScreenHeight = 960;
 

@@ -48,6 +48,22 @@ public sealed class InputState
 
     public bool PointerDownRaw => _frame.PointerPressed;
 
+    public bool PointerHeldRaw => _frame.PointerHeld;
+
+    public bool PointerUpRaw => _frame.PointerReleased;
+
+    /// <summary>The key is held, even while game input is held back.</summary>
+    public bool GetKeyRaw(Key key) => _frame.KeysHeld[(int)key];
+
+    /// <summary>The window has the keyboard focus (always, headless).</summary>
+    public bool HasFocus => _frame.HasFocus;
+
+    /// <summary>The game pad's left stick across, -1 to 1 (0 with no pad).</summary>
+    public float PadAxisX => _suppressed ? 0f : _frame.PadAxisX;
+
+    /// <summary>Game input of this frame is held back (the game is paused).</summary>
+    public bool IsSuppressed => _suppressed;
+
     /// <summary>The value of a virtual axis; 0 while no control has registered it.</summary>
     public float GetAxis(string name) => _axes.TryGetValue(name, out var v) ? v : 0f;
 
@@ -68,4 +84,7 @@ public sealed class InputState
         _source.Read(_frame);
         _suppressed = suppressGameInput;
     }
+
+    /// <summary>Holds game input back for the rest of the frame (a pause that began in it).</summary>
+    internal void Suppress() => _suppressed = true;
 }

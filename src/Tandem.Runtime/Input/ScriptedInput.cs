@@ -13,12 +13,19 @@ public sealed class ScriptedInput : IInputSource
     private bool _pointerHeld;
     private bool _pointerPrevious;
     private bool _tapPending;
+    private float _wheel;
 
     public int ScreenWidth { get; set; } = 540;
 
     public int ScreenHeight { get; set; } = 960;
 
     public Vector2 PointerPosition { get; set; }
+
+    /// <summary>The window has the focus; a test takes it away to see the game pause.</summary>
+    public bool HasFocus { get; set; } = true;
+
+    /// <summary>The game pad's left stick across.</summary>
+    public float PadAxisX { get; set; }
 
     public void Hold(Key key) => _held[(int)key] = true;
 
@@ -39,9 +46,14 @@ public sealed class ScriptedInput : IInputSource
         _tapPending = true;
     }
 
+    /// <summary>Turns the mouse wheel by the given notches in the next frame (positive away from the player).</summary>
+    public void Scroll(float notches) => _wheel += notches;
+
     public void Read(InputSnapshot frame)
     {
         frame.ClearEdges();
+        frame.Wheel = _wheel;
+        _wheel = 0f;
         for (int i = 0; i < _held.Length; i++)
         {
             frame.KeysHeld[i] = _held[i];
@@ -59,6 +71,8 @@ public sealed class ScriptedInput : IInputSource
             _tapPending = false;
         }
         _pointerPrevious = _pointerHeld;
+        frame.HasFocus = HasFocus;
+        frame.PadAxisX = PadAxisX;
         frame.ScreenWidth = ScreenWidth;
         frame.ScreenHeight = ScreenHeight;
     }

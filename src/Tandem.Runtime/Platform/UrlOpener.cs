@@ -17,6 +17,9 @@ public sealed class UrlOpener
         _launcher = launcher;
     }
 
+    /// <summary>What starts the browser.</summary>
+    public IProcessLauncher Launcher => _launcher;
+
     /// <summary>Addresses opened so far, in order; tests read it.</summary>
     public List<string> Opened { get; } = new();
 

@@ -3,6 +3,12 @@ namespace Tandem.Runtime.Rendering;
 /// <summary>How a surface looks: a main colour plus named float and colour properties.</summary>
 public sealed class Material
 {
+    /// <summary>
+    /// The colour property that tints: a renderer whose material holds it multiplies its own colour and that
+    /// of every renderer below it in the object tree, so one value on a model's root recolours the whole model.
+    /// </summary>
+    public const string TintProperty = "_Color";
+
     private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Color> _colors = new(StringComparer.Ordinal);
 
@@ -28,6 +34,8 @@ public sealed class Material
     public Color GetColor(string name) => _colors.TryGetValue(name, out var v) ? v : Color.Black;
 
     public void SetColor(string name, Color value) => _colors[name] = value;
+
+    public bool TryGetColor(string name, out Color value) => _colors.TryGetValue(name, out value);
 
     public Material Clone(string? name = null)
     {

@@ -11,6 +11,24 @@ public sealed class MeshRenderer : Component
 
     public bool Enabled { get; set; } = true;
 
-    /// <summary>Drawn and casting into the picture: enabled and its object shown.</summary>
-    public bool IsVisible => Enabled && !IsDestroyed && Object.ActiveInHierarchy;
+    /// <summary>Drawn and casting into the picture: enabled, of a shape, and its object shown.</summary>
+    public bool IsVisible => Enabled && Shape != Shape.None && !IsDestroyed && Object.ActiveInHierarchy;
+
+    /// <summary>
+    /// The colour it is drawn in: its material's colour times the <see cref="Material.TintProperty"/> of its own
+    /// material and of every renderer's material above it.
+    /// </summary>
+    public Color DrawColor
+    {
+        get
+        {
+            var color = Material.Color;
+            for (var t = Transform; t is not null; t = t.Parent)
+            {
+                var r = ReferenceEquals(t, Transform) ? this : t.Object.GetComponent<MeshRenderer>();
+                if (r is not null && r.Material.TryGetColor(Material.TintProperty, out var tint)) color *= tint;
+            }
+            return color;
+        }
+    }
 }

@@ -5,7 +5,7 @@ namespace Tandem.Runtime.Rendering;
 /// <summary>The scene's sky and light. Reset when a scene loads.</summary>
 public sealed class RenderSettings
 {
-    /// <summary>Colour names the sky reads: "_SkyTint" (top), "_HorizonColor", "_GroundColor"; float "_Rotation" in degrees.</summary>
+    /// <summary>Colour names the sky reads: "_SkyTint" (top), "_HorizonColor", "_GroundColor"; float "_Rotation" in degrees about the vertical axis; sun, moon, clouds and stars come from further properties when the sky has them.</summary>
     public Material? Skybox { get; set; }
 
     /// <summary>Direction the light travels in (from the light toward the scene).</summary>

@@ -14,4 +14,10 @@ public enum Shape
 
     /// <summary>A unit square in the object's x-z plane, facing +y.</summary>
     Plane,
+
+    /// <summary>A faceted five-pointed star of unit diameter in the object's x-y plane, point up, a little thick along z.</summary>
+    Star,
+
+    /// <summary>Nothing: the renderer on a model's root that only carries the material tinting the model.</summary>
+    None,
 }

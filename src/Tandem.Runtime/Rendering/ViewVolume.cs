@@ -67,7 +67,9 @@ public readonly struct ViewVolume
         float unit = shape switch
         {
             Shape.Sphere => 0.5f,
+            Shape.Star => 0.55f,     // unit diameter, with room for its thickness
             Shape.Box => 0.8660254f, // half the diagonal of the unit cube
+            Shape.None => 0f,
             _ => 0.70710677f,        // cylinder and plane: half the diagonal of a unit square
         };
         float sx = new Vector3(localToWorld.M11, localToWorld.M12, localToWorld.M13).LengthSquared();

@@ -17,7 +17,7 @@ public sealed class Schedule
     /// <summary>Scheduled calls made since the world began.</summary>
     public long CallsMade { get; private set; }
 
-    internal void Add(Behaviour target, string methodName, float delay, float interval)
+    internal void Add(Behaviour target, string methodName, float delay, float interval, bool unscaled = false)
     {
         var method = NamedMethods.Find(target.GetType(), methodName);
         if (method is null)
@@ -25,7 +25,8 @@ public sealed class Schedule
             _world.Log.Error($"{target.GetType().Name} has no method named '{methodName}' to call.");
             return;
         }
-        _entries.Add(new Entry(target, methodName, method, _world.Time.Time + Math.Max(0f, delay), interval));
+        double now = unscaled ? _world.Time.UnscaledTime : _world.Time.Time;
+        _entries.Add(new Entry(target, methodName, method, now + Math.Max(0f, delay), interval, unscaled));
     }
 
     internal void Cancel(Behaviour target, string? methodName)
@@ -58,7 +59,8 @@ public sealed class Schedule
                 continue;
             }
             // A repeating call that fell behind runs once per frame, not in a burst.
-            if (_world.Time.Time + 1e-6 < e.Due) continue;
+            double now = e.Unscaled ? _world.Time.UnscaledTime : _world.Time.Time;
+            if (now + 1e-6 < e.Due) continue;
             if (e.Interval > 0f) e.Due += e.Interval;
             else e.Cancelled = true;
             if (!e.Target.Object.ActiveInHierarchy) continue;
@@ -68,8 +70,11 @@ public sealed class Schedule
         _entries.RemoveAll(static e => e.Cancelled);
     }
 
-    private sealed class Entry(Behaviour target, string name, MethodInfo method, double due, float interval)
+    private sealed class Entry(Behaviour target, string name, MethodInfo method, double due, float interval, bool unscaled)
     {
+        /// <summary>Counts real time, which goes on while game time stands still.</summary>
+        public bool Unscaled { get; } = unscaled;
+
         public Behaviour Target { get; } = target;
         public string Name { get; } = name;
         public MethodInfo Method { get; } = method;

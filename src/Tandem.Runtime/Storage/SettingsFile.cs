@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Text.Json;
+using Tandem.Runtime.Diagnostics;
 
 namespace Tandem.Runtime.Storage;
 
@@ -58,7 +59,7 @@ internal static class SettingsFile
             {
                 if (!sections.Add(section.Name))
                 {
-                    reason = $"the section \"{section.Name}\" appears twice";
+                    reason = $"the section \"{LogText.Escape(section.Name)}\" appears twice";
                     return false;
                 }
 
@@ -66,7 +67,7 @@ internal static class SettingsFile
                 {
                     IntsSection => ReadInts(section.Value, ints, out reason),
                     StringsSection => ReadStrings(section.Value, strings, out reason),
-                    _ => Fail($"it has an unknown entry \"{section.Name}\"", out reason),
+                    _ => Fail($"it has an unknown entry \"{LogText.Escape(section.Name)}\"", out reason),
                 };
                 if (!ok) return false;
             }
@@ -74,7 +75,7 @@ internal static class SettingsFile
             foreach (string key in ints.Keys)
             {
                 if (strings.ContainsKey(key))
-                    return Fail($"the key \"{key}\" is stored both as a number and as text", out reason);
+                    return Fail($"the key \"{LogText.Escape(key)}\" is stored both as a number and as text", out reason);
             }
         }
         catch (JsonException e)
@@ -161,9 +162,9 @@ internal static class SettingsFile
         foreach (JsonProperty entry in section.EnumerateObject())
         {
             if (entry.Value.ValueKind != JsonValueKind.Number || !entry.Value.TryGetInt32(out int value))
-                return Fail($"\"{IntsSection}.{entry.Name}\" is not a whole number that fits in 32 bits", out reason);
+                return Fail($"\"{IntsSection}.{LogText.Escape(entry.Name)}\" is not a whole number that fits in 32 bits", out reason);
             if (!into.TryAdd(entry.Name, value))
-                return Fail($"the key \"{IntsSection}.{entry.Name}\" appears twice", out reason);
+                return Fail($"the key \"{IntsSection}.{LogText.Escape(entry.Name)}\" appears twice", out reason);
         }
         reason = "";
         return true;
@@ -176,9 +177,9 @@ internal static class SettingsFile
         foreach (JsonProperty entry in section.EnumerateObject())
         {
             if (entry.Value.ValueKind != JsonValueKind.String)
-                return Fail($"\"{StringsSection}.{entry.Name}\" is not text", out reason);
+                return Fail($"\"{StringsSection}.{LogText.Escape(entry.Name)}\" is not text", out reason);
             if (!into.TryAdd(entry.Name, entry.Value.GetString()!))
-                return Fail($"the key \"{StringsSection}.{entry.Name}\" appears twice", out reason);
+                return Fail($"the key \"{StringsSection}.{LogText.Escape(entry.Name)}\" appears twice", out reason);
         }
         reason = "";
         return true;

@@ -9,11 +9,15 @@ namespace Tandem.Runtime.Storage;
 /// data folder as <c>{"ints":{"key":1},"strings":{"key":"text"}}</c>. A key holds one value of one kind; reading
 /// it as the other kind gives the default. Changes are saved about a second after the first one, through a
 /// temporary file that replaces the old one, whose previous version is kept as <c>settings.json.bak</c>.
-/// A damaged file is kept aside as <c>settings.json.corrupt-yyyyMMddHHmmss</c> and the backup is used instead.
+/// When <c>settings.json</c> is a symbolic link, the file it leads to is the one written (with its backup beside it).
+/// A damaged file is kept aside as <c>settings.json.corrupt-yyyyMMddHHmmss</c> and the backup is used instead;
+/// a damaged backup is kept aside the same way. A file that exists but cannot be read is never written over:
+/// the store then runs on the backup, or empty, and saves nothing for the session.
 /// </summary>
 /// <remarks>
 /// The game loop drives it from the main thread; <see cref="Save"/> may also come from a shutdown signal
-/// handler, so every member takes the same lock. Saving never throws: a failure is logged and retried.
+/// handler, so every member takes the same lock. Saving never throws: a failure is logged, shown to the
+/// player through <see cref="Notice"/>, and retried after 1, 2, 4 ... 32 seconds.
 /// </remarks>
 public sealed class SettingsStore
 {
@@ -23,6 +27,16 @@ public sealed class SettingsStore
     /// <summary>How long changes wait before <see cref="Tick"/> saves them, in seconds.</summary>
     public const double AutoSaveDelaySeconds = 1.0;
 
+    /// <summary>The longest wait between two tries of a save that keeps failing, in seconds.</summary>
+    public const double MaxRetryDelaySeconds = 32.0;
+
+    /// <summary>A settings file larger than this is not read: the game's own files are a few hundred bytes.</summary>
+    public const long MaxFileBytes = 4L * 1024 * 1024;
+
+    // How long the notices that need no action stay up, in seconds of real time.
+    private const double BriefNoticeSeconds = 6.0;
+    private const double LongNoticeSeconds = 15.0;
+
     private readonly object _gate = new();
     private readonly Log _log;
     private Dictionary<string, int> _ints = new(StringComparer.Ordinal);
@@ -31,6 +45,12 @@ public sealed class SettingsStore
     private double? _lastTick;
     private double? _pendingSince;
     private string? _lastSaveError;
+    private string? _lastSaveReason;
+    private int _failedSaves;
+    private string? _cannotRead;
+    private StoreNotice? _notice;
+    private double? _noticeSeconds;
+    private double? _noticeShownAt;
 
     /// <summary>Opens the store in <paramref name="folder"/>, creating the folder when missing and recovering from a damaged file.</summary>
     public SettingsStore(string folder, Log log)
@@ -53,6 +73,27 @@ public sealed class SettingsStore
     public bool IsDirty
     {
         get { lock (_gate) return _dirty; }
+    }
+
+    /// <summary>
+    /// False when an existing settings file could not be read at start: then nothing is saved for the session,
+    /// so that the player's real file and its backup are never written over.
+    /// </summary>
+    public bool CanSave
+    {
+        get { lock (_gate) return _cannotRead is null; }
+    }
+
+    /// <summary>What stands in the way of saving, in plain words with the path; null while saving works.</summary>
+    public string? SaveProblem
+    {
+        get { lock (_gate) return _cannotRead ?? _lastSaveError; }
+    }
+
+    /// <summary>What the player should be told about their saved progress now, or null.</summary>
+    public StoreNotice? Notice
+    {
+        get { lock (_gate) return _notice; }
     }
 
     /// <summary>
@@ -141,24 +182,29 @@ public sealed class SettingsStore
         lock (_gate) SaveLocked();
     }
 
-    /// <summary>Called once a frame: saves once changes have waited <see cref="AutoSaveDelaySeconds"/>.</summary>
+    /// <summary>Called once a frame: saves once changes have waited <see cref="AutoSaveDelaySeconds"/> (longer after failures).</summary>
     public void Tick(double unscaledNowSeconds)
     {
         lock (_gate)
         {
             _lastTick = unscaledNowSeconds;
-            if (!_dirty) return;
+            ExpireNotice(unscaledNowSeconds);
+            if (!_dirty || _cannotRead is not null) return;
             if (_pendingSince is not double since || unscaledNowSeconds < since)
             {
                 _pendingSince = unscaledNowSeconds;
                 return;
             }
-            if (unscaledNowSeconds - since < AutoSaveDelaySeconds) return;
+            if (unscaledNowSeconds - since < RetryDelay()) return;
 
-            // After a failure, wait another delay rather than retrying (and logging) every frame.
+            // After a failure, wait before the next try rather than retrying (and logging) every frame.
             if (!SaveLocked()) _pendingSince = unscaledNowSeconds;
         }
     }
+
+    // 1 s normally and after the first failure, then doubling up to the cap while failures go on.
+    private double RetryDelay() =>
+        _failedSaves <= 1 ? AutoSaveDelaySeconds : Math.Min(MaxRetryDelaySeconds, AutoSaveDelaySeconds * Math.Pow(2, _failedSaves - 1));
 
     private void MarkDirty()
     {
@@ -170,30 +216,77 @@ public sealed class SettingsStore
 
     private bool SaveLocked()
     {
+        // The player's file could not be read: writing now would replace it (and then its backup) with less.
+        if (_cannotRead is not null) return false;
+
+        string target = FilePath;
         try
         {
-            Directory.CreateDirectory(Folder);
-            SettingsFile.WriteAtomically(FilePath, SettingsFile.Serialize(_ints, _strings));
+            target = WriteTarget();
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            SettingsFile.WriteAtomically(target, SettingsFile.Serialize(_ints, _strings));
         }
         catch (Exception e)
         {
             _dirty = true;
-            string message = $"Could not save the settings to {FilePath}: {Describe(e)}. "
-                + "They are kept in memory and saving will be tried again.";
-            // A lasting fault such as a full disk would otherwise write the same line every second.
-            if (message != _lastSaveError) _log.Error(message);
-            _lastSaveError = message;
+            _failedSaves++;
+            string reason = DescribeSaveFailure(e, target);
+            // A lasting fault such as a full disk would otherwise write the same line every few seconds.
+            if (reason != _lastSaveReason)
+            {
+                _log.Error($"Could not save the settings to {target}: {reason}. "
+                    + "They are kept in memory and saving will be tried again.");
+                Raise(new StoreNotice($"Your progress cannot be saved to {target}: {reason}. The game keeps trying.", IsProblem: true), seconds: null);
+            }
+            _lastSaveReason = reason;
+            _lastSaveError = $"could not save to {target}: {reason}";
             return false;
         }
 
         _dirty = false;
         _pendingSince = null;
+        _failedSaves = 0;
         if (_lastSaveError != null)
         {
-            _log.Info($"Settings saved to {FilePath} again.");
+            _log.Info($"Settings saved to {target} again.");
+            Raise(new StoreNotice("Your progress is being saved again.", IsProblem: false), BriefNoticeSeconds);
             _lastSaveError = null;
+            _lastSaveReason = null;
         }
         return true;
+    }
+
+    /// <summary>The file a save writes: the final target when <c>settings.json</c> is a symbolic link, so the link stays.</summary>
+    private string WriteTarget()
+    {
+        string path = FilePath;
+        // Followed by hand: the library call fails on a link whose target does not exist yet.
+        for (int hops = 0; hops < 40; hops++)
+        {
+            string? link = new FileInfo(path).LinkTarget;
+            if (link is null) return path;
+            path = Path.GetFullPath(link, Path.GetDirectoryName(path)!);
+        }
+        throw new IOException($"Too many levels of symbolic links : '{FilePath}'", Errno.Eloop);
+    }
+
+    private void Raise(StoreNotice notice, double? seconds)
+    {
+        _notice = notice;
+        _noticeSeconds = seconds;
+        // A notice raised before the first frame counts its time from that frame.
+        _noticeShownAt = _lastTick;
+    }
+
+    private void ExpireNotice(double now)
+    {
+        if (_notice is null || _noticeSeconds is not double seconds) return;
+        if (_noticeShownAt is not double shown || now < shown)
+        {
+            _noticeShownAt = now;
+            return;
+        }
+        if (now - shown >= seconds) _notice = null;
     }
 
     private void Load()
@@ -208,47 +301,90 @@ public sealed class SettingsStore
             return;
         }
 
-        // A save cut short leaves its temporary file; the real file was not touched by it.
-        SettingsFile.TryDelete(FilePath + ".tmp");
-
-        if (!File.Exists(FilePath))
+        string target;
+        try
         {
-            // Saving never leaves the file missing, but a crash right after a damaged file was moved aside does.
-            if (File.Exists(FilePath + ".bak")) LoadBackup();
-            else _log.Info($"No settings file at {FilePath} yet; using defaults.");
+            target = WriteTarget();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            CannotRead(FilePath, FileProbe.Describe(e), backupTried: null);
             return;
         }
 
-        if (!TryRead(FilePath, out byte[] bytes))
+        // A save cut short leaves its temporary file; the real file was not touched by it.
+        SettingsFile.TryDelete(target + ".tmp");
+
+        switch (FileProbe.Read(target, MaxFileBytes, out byte[] bytes, out string problem))
         {
-            LoadBackup();
-            return;
+            case FileProbeResult.Missing:
+                // Saving never leaves the file missing, but a crash right after a damaged file was moved aside does.
+                if (File.Exists(target + ".bak") || Directory.Exists(target + ".bak")) LoadBackup(target, damagedAside: null);
+                else _log.Info($"No settings file at {target} yet; using defaults.");
+                return;
+            case FileProbeResult.Folder:
+                // Nothing to lose in a folder; saves report it until it is moved away.
+                _log.Error($"The settings file {target} cannot be used: {problem}. The backup is used instead, if there is one.");
+                LoadBackup(target, damagedAside: null);
+                return;
+            case FileProbeResult.Unreadable:
+                CannotRead(target, problem, backupTried: target + ".bak");
+                return;
+            case FileProbeResult.TooLarge:
+                SetAsideDamaged(target, problem);
+                return;
         }
 
         if (SettingsFile.TryParse(bytes, out var ints, out var strings, out string reason))
         {
             _ints = ints;
             _strings = strings;
-            _log.Info($"Settings loaded from {FilePath}.");
+            _log.Info($"Settings loaded from {target}.");
             return;
         }
-
-        string? aside = MoveAside(out string moveError);
-        _log.Error(aside != null
-            ? $"The settings file {FilePath} is damaged: {reason}. It was kept as {aside}."
-            : $"The settings file {FilePath} is damaged: {reason}. It could not be moved aside: {moveError}.");
-        LoadBackup();
+        SetAsideDamaged(target, reason);
     }
 
-    private void LoadBackup()
+    private void SetAsideDamaged(string target, string reason)
     {
-        string backup = FilePath + ".bak";
-        if (!File.Exists(backup))
+        string? aside = MoveAside(target, out string moveError);
+        _log.Error(aside != null
+            ? $"The settings file {target} is damaged: {reason}. It was kept as {aside}."
+            : $"The settings file {target} is damaged: {reason}. It could not be moved aside: {moveError}.");
+        if (aside is null)
         {
-            _log.Info($"No backup at {backup}; settings start empty.");
+            // Left in place, the next save would replace it; keep it for the player to look at instead.
+            CannotRead(target, $"it is damaged ({reason}) and could not be moved aside ({moveError})", target + ".bak");
             return;
         }
-        if (!TryRead(backup, out byte[] bytes)) return;
+        LoadBackup(target, aside);
+    }
+
+    /// <summary>Loads the backup; <paramref name="damagedAside"/> is where the damaged main file went, if it was damaged.</summary>
+    private void LoadBackup(string target, string? damagedAside)
+    {
+        string backup = target + ".bak";
+        switch (FileProbe.Read(backup, MaxFileBytes, out byte[] bytes, out string problem))
+        {
+            case FileProbeResult.Missing:
+            case FileProbeResult.Folder:
+                if (problem.Length > 0) _log.Error($"The backup {backup} cannot be used: {problem}.");
+                if (damagedAside is null)
+                {
+                    _log.Info($"No backup at {backup}; settings start empty.");
+                    return;
+                }
+                _log.Error($"No backup at {backup}; settings start empty.");
+                StartedAfresh($"Your saved progress was damaged; it is kept in {Path.GetDirectoryName(damagedAside)} as {Path.GetFileName(damagedAside)} and the game starts afresh.");
+                return;
+            case FileProbeResult.Unreadable:
+                // The backup may be the only copy of the player's progress: never write over it.
+                CannotRead(backup, problem, backupTried: null);
+                return;
+            case FileProbeResult.TooLarge:
+                BackupDamaged(backup, problem, damagedAside);
+                return;
+        }
 
         if (SettingsFile.TryParse(bytes, out var ints, out var strings, out string reason))
         {
@@ -259,28 +395,54 @@ public sealed class SettingsStore
             _log.Info($"Settings restored from the backup {backup}.");
             return;
         }
-        _log.Error($"The backup {backup} is damaged too: {reason}. Settings start empty.");
+        BackupDamaged(backup, reason, damagedAside);
     }
 
-    private bool TryRead(string path, out byte[] bytes)
+    private void BackupDamaged(string backup, string reason, string? damagedAside)
     {
-        try
+        // Kept aside like the main file, so that no later save replaces it.
+        string? aside = MoveAside(backup, out string moveError);
+        if (aside is null)
         {
-            bytes = File.ReadAllBytes(path);
-            return true;
+            _log.Error($"The backup {backup} is damaged too: {reason}. It could not be moved aside: {moveError}.");
+            CannotRead(backup, $"it is damaged ({reason}) and could not be moved aside ({moveError})", backupTried: null);
+            return;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        _log.Error($"The backup {backup} is damaged too: {reason}. It was kept as {aside}. Settings start empty.");
+        string folder = Path.GetDirectoryName(aside)!;
+        StartedAfresh(damagedAside is null
+            ? $"Your saved progress was damaged; its backup is kept in {folder} as {Path.GetFileName(aside)} and the game starts afresh."
+            : $"Your saved progress and its backup were damaged; both are kept in {folder}, as {Path.GetFileName(damagedAside)} and {Path.GetFileName(aside)}, and the game starts afresh.");
+    }
+
+    private void StartedAfresh(string text) => Raise(new StoreNotice(text, IsProblem: true), LongNoticeSeconds);
+
+    /// <summary>
+    /// An existing file could not be read: run on the backup when <paramref name="backupTried"/> names one that
+    /// reads, else empty, and save nothing for the session.
+    /// </summary>
+    private void CannotRead(string path, string problem, string? backupTried)
+    {
+        string source = "a fresh start";
+        if (backupTried is not null
+            && FileProbe.Read(backupTried, MaxFileBytes, out byte[] bytes, out _) == FileProbeResult.Read
+            && SettingsFile.TryParse(bytes, out var ints, out var strings, out _))
         {
-            _log.Error($"Could not read {path}: {Describe(e)}.");
-            bytes = [];
-            return false;
+            _ints = ints;
+            _strings = strings;
+            source = "the backup " + backupTried;
         }
+        _cannotRead = $"could not read {path}: {problem}";
+        _log.Error($"Could not read the settings file {path}: {problem}. Playing on {source}; "
+            + "nothing is saved this session, so the file is not written over.");
+        Raise(new StoreNotice($"Cannot read your saved progress at {path}: {problem}. "
+            + $"Playing on {source}; nothing is saved until it can be read.", IsProblem: true), LongNoticeSeconds);
     }
 
     /// <summary>Renames the damaged file to a name not used yet, so no earlier damaged file is overwritten.</summary>
-    private string? MoveAside(out string error)
+    private static string? MoveAside(string path, out string error)
     {
-        string stem = FilePath + ".corrupt-" + DateTime.Now.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
+        string stem = path + ".corrupt-" + DateTime.Now.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
         error = "";
         for (int attempt = 1; attempt <= 100; attempt++)
         {
@@ -288,7 +450,7 @@ public sealed class SettingsStore
             if (File.Exists(target)) continue;
             try
             {
-                File.Move(FilePath, target, overwrite: false);
+                File.Move(path, target, overwrite: false);
                 return target;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -301,6 +463,26 @@ public sealed class SettingsStore
         return null;
     }
 
+    /// <summary>The real cause of a failed save, in plain words: a folder in a file's place, a full disk, no permission.</summary>
+    private static string DescribeSaveFailure(Exception e, string target)
+    {
+        if (Directory.Exists(target)) return "it is a folder, not a file";
+        foreach (string path in (ReadOnlySpan<string>)[target + ".tmp", target + ".bak"])
+        {
+            if (Directory.Exists(path)) return $"{Path.GetFileName(path)} beside it is a folder, not a file";
+        }
+        string folder = Path.GetDirectoryName(target)!;
+        return e switch
+        {
+            IOException when IsDiskFull(e.HResult) => "the disk is full",
+            IOException { HResult: Errno.Edquot } => "the disk quota is used up",
+            IOException { HResult: Errno.Erofs } => "the disk is read-only",
+            UnauthorizedAccessException or IOException { HResult: Errno.Eacces or Errno.Eperm }
+                => $"permission denied: this user may not write in {folder}",
+            _ => Describe(e),
+        };
+    }
+
     private static string Describe(Exception e) => e switch
     {
         UnauthorizedAccessException => "permission denied (" + e.Message + ")",
@@ -311,7 +493,7 @@ public sealed class SettingsStore
     private static bool IsDiskFull(int hresult) =>
         OperatingSystem.IsWindows()
             ? hresult is unchecked((int)0x80070070) or unchecked((int)0x80070027)
-            : hresult == 28; // ENOSPC on Linux and macOS
+            : hresult == Errno.Enospc;
 
     private static void CheckKey(string key)
     {

@@ -27,6 +27,23 @@ public sealed class Button : Widget
 
     public Sprite? Sprite { get; set; }
 
+    /// <summary>
+    /// The picture that shows the button's state, when the button itself is clear over an image (a sprite
+    /// button): it takes the hover and press tints, so the state is seen.
+    /// </summary>
+    public Image? TargetGraphic
+    {
+        get => _target;
+        set
+        {
+            if (_target is not null && ReferenceEquals(_target.TintedBy, this)) _target.TintedBy = null;
+            _target = value;
+            if (value is not null) value.TintedBy = this;
+        }
+    }
+
+    private Image? _target;
+
     public float CornerRadius { get; set; } = 36f;
 
     public bool Interactable { get; set; } = true;
@@ -34,7 +51,7 @@ public sealed class Button : Widget
     /// <summary>Tints by state, multiplied with the colour.</summary>
     public Color NormalTint { get; set; } = Color.White;
 
-    public Color HoverTint { get; set; } = new(1.08f, 1.08f, 1.08f);
+    public Color HoverTint { get; set; } = new(1.15f, 1.15f, 1.15f);
 
     public Color PressedTint { get; set; } = new(0.78f, 0.78f, 0.78f);
 
@@ -46,6 +63,12 @@ public sealed class Button : Widget
     public bool IsPressed { get; private set; }
 
     public bool IsHovered { get; internal set; }
+
+    /// <summary>The arrow keys, Tab and a pad may move the focus to it; off for a button whose screen uses the arrows itself.</summary>
+    public bool Focusable { get; set; } = true;
+
+    /// <summary>The keyboard or pad focus is on the button (drawn with a ring).</summary>
+    public bool IsFocused { get; internal set; }
 
     /// <summary>The tint for the current state.</summary>
     public Color CurrentTint => !Interactable ? DisabledTint : IsPressed ? PressedTint : IsHovered ? HoverTint : NormalTint;

@@ -14,4 +14,10 @@ public sealed class Image : Widget
 
     /// <summary>Share (0..1) of the image shown, filled from the left; a bar or a timer ring.</summary>
     public float FillAmount { get; set; } = 1f;
+
+    /// <summary>The button whose state this image shows, if any.</summary>
+    public Button? TintedBy { get; internal set; }
+
+    /// <summary>The colour drawn: the image's own, times its button's state tint.</summary>
+    public Color DrawColor => TintedBy is { IsAlive: true } b ? Color * b.CurrentTint : Color;
 }

@@ -31,7 +31,27 @@ public sealed class Joystick : Widget
     /// <summary>When set, the axis takes this value instead of the knob and keys (an autopilot steering).</summary>
     public float? Override { get; set; }
 
-    private float Radius => MathF.Min(Rect.Width, Rect.Height) / 2f;
+    /// <summary>
+    /// The stick is not drawn until pressed: its rectangle is the area a thumb may press anywhere, and the
+    /// stick appears under the press, so it never sits on what the player watches.
+    /// </summary>
+    public bool Floating { get; set; }
+
+    /// <summary>Radius of a floating stick in canvas pixels.</summary>
+    public float StickRadius { get; set; } = 130f;
+
+    /// <summary>The stick is being dragged.</summary>
+    public bool IsDragging => _dragging;
+
+    /// <summary>The stick is on the screen: always, or for a floating one while it is dragged.</summary>
+    public bool IsShown => !Floating || _dragging;
+
+    /// <summary>Where the stick's base is drawn, in canvas pixels.</summary>
+    public Vector2 BaseCenter => Floating ? _base : CanvasRect.Center;
+
+    private Vector2 _base;
+
+    private float Radius => Floating ? StickRadius : MathF.Min(Rect.Width, Rect.Height) / 2f;
 
     protected internal override void OnEnable() => World.Input.RegisterAxis(AxisName);
 
@@ -46,6 +66,7 @@ public sealed class Joystick : Widget
     internal override void OnPointerDown(UiPointer pointer)
     {
         _dragging = true;
+        _base = pointer.Position;
         MoveKnob(pointer.Position);
     }
 
@@ -68,13 +89,13 @@ public sealed class Joystick : Widget
         if (input.GetKey(Key.Left) || input.GetKey(Key.A)) keys -= 1f;
         if (input.GetKey(Key.Right) || input.GetKey(Key.D)) keys += 1f;
         float stick = Radius > 0 ? KnobOffset.X / Radius : 0f;
-        Value = Math.Clamp(Override ?? stick + keys, -1f, 1f);
+        Value = Math.Clamp(Override ?? stick + keys + input.PadAxisX, -1f, 1f);
         input.SetAxis(AxisName, Value);
     }
 
     private void MoveKnob(Vector2 pointer)
     {
-        var offset = pointer - CanvasRect.Center;
+        var offset = pointer - BaseCenter;
         float r = Radius;
         if (offset.Length() > r && r > 0) offset = Vector2.Normalize(offset) * r;
         KnobOffset = offset;

@@ -12,6 +12,9 @@ public sealed class UiSystem
     public const float CanvasWidth = 1080f;
     public const float CanvasHeight = 1920f;
 
+    /// <summary>While the game is paused, only widgets under roots on this layer or above take input (the pause menu).</summary>
+    public const int ModalLayer = 20_000;
+
     private readonly GameWorld _world;
     private readonly List<Widget> _drawList = new();
     private readonly List<SceneObject> _roots = new();
@@ -19,6 +22,9 @@ public sealed class UiSystem
     private Widget? _pressed;
     private bool _dirty = true;
     private Vector2 _pressPosition;
+    private int _minLayer = int.MinValue;
+    private readonly List<Button> _candidates = new();
+    private bool _enterUsed;
 
     internal UiSystem(GameWorld world)
     {
@@ -56,54 +62,63 @@ public sealed class UiSystem
         return null;
     }
 
+    /// <summary>The whole window in canvas coordinates; anchored widgets follow it.</summary>
+    public UiRect WindowRect { get; private set; } = UiLayout.Canvas;
+
     internal void Layout(int screenWidth, int screenHeight)
     {
-        float scale = MathF.Min(screenWidth / CanvasWidth, screenHeight / CanvasHeight);
-        if (!(scale > 0f)) scale = 0.5f;
+        float scale = UiLayout.ScaleFor(screenWidth, screenHeight);
         Scale = scale;
         Offset = new Vector2((screenWidth - CanvasWidth * scale) / 2f, (screenHeight - CanvasHeight * scale) / 2f);
+        WindowRect = UiLayout.WindowRect(screenWidth, screenHeight);
     }
 
-    /// <summary>The input step of the UI: rebuild the draw order, route the pointer, publish joystick axes.</summary>
-    internal void ProcessInput(bool acceptPointer)
+    /// <summary>
+    /// The input step of the UI: rebuild the draw order, route the pointer, publish joystick axes. While
+    /// <paramref name="modalOnly"/> (the game is paused) only the modal layer's widgets take the pointer and keys.
+    /// </summary>
+    internal void ProcessInput(bool modalOnly = false)
     {
         var input = _world.Input;
         Layout(input.ScreenWidth, input.ScreenHeight);
         RebuildDrawList();
+        _minLayer = modalOnly ? ModalLayer : int.MinValue;
 
         var p = ScreenToCanvas(input.PointerPosition);
         foreach (var w in _drawList)
         {
             if (w is Button b) b.IsHovered = false;
         }
-        if (acceptPointer)
+        bool down = modalOnly ? input.PointerDownRaw : input.PointerDown;
+        bool held = modalOnly ? input.PointerHeldRaw : input.PointerHeld;
+        bool up = modalOnly ? input.PointerUpRaw : input.PointerUp;
+        var hover = HitTest(p);
+        if (hover is Button hb) hb.IsHovered = true;
+        if (down)
         {
-            var hover = HitTest(p);
-            if (hover is Button hb) hb.IsHovered = true;
-            if (input.PointerDown)
-            {
-                _pressed = hover;
-                _pressPosition = p;
-                CloseOtherDropdowns(hover);
-                if (_pressed is not null) DeliverDown(_pressed, new UiPointer(p, p));
-            }
-            if (_pressed is not null && !IsTargetable(_pressed)) _pressed = null;
-            if (_pressed is not null && input.PointerHeld) DeliverDrag(_pressed, new UiPointer(p, _pressPosition));
-            if (input.PointerUp && _pressed is not null)
-            {
-                var target = _pressed;
-                _pressed = null;
-                bool inside = target is Dropdown d ? d.HitTest(p) : target.CanvasRect.Contains(p);
-                DeliverUp(target, new UiPointer(p, _pressPosition), inside);
-            }
-            ClickShortcuts();
+            SetFocus(null);
+            _pressed = hover;
+            _pressPosition = p;
+            CloseOtherDropdowns(hover);
+            if (_pressed is not null) DeliverDown(_pressed, new UiPointer(p, p));
         }
-        else if (_pressed is not null)
+        if (_pressed is not null && !IsTargetable(_pressed))
+        {
+            // a press that a pause (or a hidden widget) cut short ends without a click
+            var cut = _pressed;
+            _pressed = null;
+            DeliverUp(cut, new UiPointer(p, _pressPosition), false);
+        }
+        if (_pressed is not null && held) DeliverDrag(_pressed, new UiPointer(p, _pressPosition));
+        if (up && _pressed is not null)
         {
             var target = _pressed;
             _pressed = null;
-            DeliverUp(target, new UiPointer(p, _pressPosition), false);
+            bool inside = target is Dropdown d ? d.HitTest(p) : target.CanvasRect.Contains(p);
+            DeliverUp(target, new UiPointer(p, _pressPosition), inside);
         }
+        Navigate(modalOnly);
+        ClickShortcuts(modalOnly);
 
         _joysticks.Clear();
         foreach (var w in _drawList)
@@ -160,12 +175,94 @@ public sealed class UiSystem
 
     private void LogFailure(Widget target, Exception e) => _world.Log.Error($"{target.GetType().Name} '{target.Object.Name}' failed: {e}");
 
-    private void ClickShortcuts()
+    /// <summary>The button the arrow keys, Tab or a pad moved the focus to; Enter (a pad's A) clicks it.</summary>
+    public Button? Focused { get; private set; }
+
+    /// <summary>Moves the focus as the arrow keys do; null takes it away.</summary>
+    public void SetFocus(Button? button)
+    {
+        if (ReferenceEquals(Focused, button)) return;
+        if (Focused is not null) Focused.IsFocused = false;
+        Focused = button;
+        if (button is not null) button.IsFocused = true;
+    }
+
+    private bool KeyDown(Input.Key key, bool modalOnly) => modalOnly ? _world.Input.GetKeyDownRaw(key) : _world.Input.GetKeyDown(key);
+
+    // Arrow keys and Tab move the focus between the buttons a player can click now; Enter clicks it.
+    private void Navigate(bool modalOnly)
+    {
+        if (Focused is not null && !IsClickable(Focused)) SetFocus(null);
+        Vector2? direction = null;
+        if (KeyDown(Input.Key.Up, modalOnly)) direction = new Vector2(0, -1);
+        else if (KeyDown(Input.Key.Down, modalOnly)) direction = new Vector2(0, 1);
+        else if (KeyDown(Input.Key.Left, modalOnly)) direction = new Vector2(-1, 0);
+        else if (KeyDown(Input.Key.Right, modalOnly)) direction = new Vector2(1, 0);
+        bool tab = KeyDown(Input.Key.Tab, modalOnly);
+        if (direction is not null || tab)
+        {
+            _candidates.Clear();
+            foreach (var w in _drawList)
+            {
+                if (w is Button { Focusable: true } b && IsClickable(b)) _candidates.Add(b);
+            }
+            if (_candidates.Count > 0)
+            {
+                if (Focused is null) SetFocus(MainButton() ?? _candidates[0]);
+                else if (tab) SetFocus(_candidates[(_candidates.IndexOf(Focused) + 1) % _candidates.Count]);
+                else SetFocus(Nearest(Focused, direction!.Value) ?? Focused);
+            }
+        }
+        if (Focused is not null && KeyDown(Input.Key.Enter, modalOnly))
+        {
+            _enterUsed = true;
+            Focused.Click();
+        }
+    }
+
+    // The button that Enter clicks on this screen, where one says so.
+    private Button? MainButton()
+    {
+        for (int i = _candidates.Count - 1; i >= 0; i--)
+        {
+            if (_candidates[i].Shortcut == Input.Key.Enter) return _candidates[i];
+        }
+        return null;
+    }
+
+    private Button? Nearest(Button from, Vector2 direction)
+    {
+        var c = from.CanvasRect.Center;
+        Button? best = null;
+        float bestScore = float.MaxValue;
+        foreach (var b in _candidates)
+        {
+            if (ReferenceEquals(b, from)) continue;
+            var d = b.CanvasRect.Center - c;
+            float along = Vector2.Dot(d, direction);
+            if (along <= 1f) continue;
+            float across = MathF.Abs(d.X * direction.Y - d.Y * direction.X);
+            float score = along + 2f * across;
+            if (score < bestScore)
+            {
+                bestScore = score;
+                best = b;
+            }
+        }
+        return best;
+    }
+
+    private void ClickShortcuts(bool modalOnly)
     {
         var input = _world.Input;
+        bool enterUsed = _enterUsed;
+        _enterUsed = false;
         for (int i = _drawList.Count - 1; i >= 0; i--)
         {
-            if (_drawList[i] is Button b && b.Shortcut != Input.Key.None && input.GetKeyDown(b.Shortcut) && b.Interactable && IsTargetable(b))
+            // a key clicks only a button the player could click: one covered by a panel or a dialog stays put
+            if (_drawList[i] is Button b && b.Shortcut != Input.Key.None && !(enterUsed && b.Shortcut == Input.Key.Enter)
+                && (modalOnly ? input.GetKeyDownRaw(b.Shortcut) : input.GetKeyDown(b.Shortcut))
+                && b.Interactable && IsTargetable(b) && HitTest(b.CanvasRect.Center) == b)
             {
                 b.Click();
                 return;
@@ -181,7 +278,14 @@ public sealed class UiSystem
         }
     }
 
-    private static bool IsTargetable(Widget w) => w.IsActiveAndEnabled;
+    private bool IsTargetable(Widget w) => w.IsActiveAndEnabled && (_minLayer == int.MinValue || RootLayerOf(w) >= _minLayer);
+
+    private static int RootLayerOf(Widget w)
+    {
+        var t = w.Transform;
+        while (t.Parent is not null) t = t.Parent;
+        return LayerOf(t.Object);
+    }
 
     /// <summary>Marks the draw order stale: objects came, went, moved in the tree, or were shown or hidden.</summary>
     internal void Invalidate() => _dirty = true;

@@ -27,22 +27,72 @@ public abstract class Widget : Behaviour
 
     private int _layer;
 
-    /// <summary>Rectangle on the canvas.</summary>
-    public UiRect CanvasRect
+    /// <summary>How the widget follows its parent (for a root widget: the window) when that is not the designed shape.</summary>
+    public UiAnchor Anchor { get; set; }
+
+    /// <summary>Rectangle on the canvas, where the widget is drawn and takes the pointer in the current window.</summary>
+    public UiRect CanvasRect => Resolve(out _);
+
+    /// <summary>Rectangle on the canvas as designed, before any anchor follows a window of another shape.</summary>
+    public UiRect DesignedRect
     {
         get
         {
-            float x = Rect.X;
-            float y = Rect.Y;
+            Resolve(out var designed);
+            return designed;
+        }
+    }
+
+    // Walks up to the root once: the parent's designed and actual rectangles place this one.
+    private UiRect Resolve(out UiRect designed)
+    {
+        Widget? parent = null;
+        for (var p = Transform.Parent; p is not null && parent is null; p = p.Parent) parent = p.Object.GetComponent<Widget>();
+        UiRect parentActual, parentDesigned;
+        if (parent is null)
+        {
+            parentDesigned = UiLayout.Canvas;
+            parentActual = IsAlive ? World.Ui.WindowRect : parentDesigned;
+        }
+        else
+        {
+            parentActual = parent.Resolve(out parentDesigned);
+        }
+        designed = new UiRect(parentDesigned.X + Rect.X, parentDesigned.Y + Rect.Y, Rect.Width, Rect.Height);
+        return UiLayout.Place(designed, Anchor, parentActual, parentDesigned);
+    }
+
+    /// <summary>
+    /// Where the widget is drawn. The z rotation of a widget's object turns the widget about the
+    /// centre of its rectangle and carries the widgets below it along (a wheel and its labels);
+    /// other rotations and objects without a widget do not count. Pointer tests use the unturned rectangle.
+    /// </summary>
+    public WidgetPose DrawPose
+    {
+        get
+        {
+            var center = CanvasRect.Center;
+            float angle = TurnOf(Transform);
             for (var p = Transform.Parent; p is not null; p = p.Parent)
             {
+                float turn = TurnOf(p);
+                if (turn == 0f) continue;
                 var w = p.Object.GetComponent<Widget>();
                 if (w is null) continue;
-                x += w.Rect.X;
-                y += w.Rect.Y;
+                var pivot = w.CanvasRect.Center;
+                center = pivot + WidgetPose.Turn(center - pivot, turn);
+                angle += turn;
             }
-            return new UiRect(x, y, Rect.Width, Rect.Height);
+            return new WidgetPose(center, angle);
         }
+    }
+
+    // The turn about z alone, read straight off the quaternion (no Euler decomposition per widget per frame).
+    private static float TurnOf(Transform t)
+    {
+        var q = t.LocalRotation;
+        if (q.Z == 0f) return 0f;
+        return 2f * MathF.Atan2(q.Z, q.W) * MathUtil.Rad2Deg;
     }
 
     /// <summary>Pointer input, called by the UI system for the topmost raycast target under the pointer.</summary>

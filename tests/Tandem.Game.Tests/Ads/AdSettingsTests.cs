@@ -27,38 +27,32 @@ public sealed class AdSettingsTests : IDisposable
     {
         value = value switch { "LONG" => LongKey, "UNDERSCORE" => KeyWithUnderscore, _ => value };
         var setting = AdUnitSettings.All.Single(s => s.Field == field);
-        if (fromEnvironment) Environment.SetEnvironmentVariable(setting.EnvironmentVariable, value);
-        try
+        var environment = new Dictionary<string, string>();
+        if (fromEnvironment) environment[setting.EnvironmentVariable] = value;
+        string? adsFile = null;
+        using var ads = new AdsWorld(environment: environment, prepareFolder: folder =>
         {
-            string? adsFile = null;
-            using var ads = new AdsWorld(prepareFolder: folder =>
-            {
-                if (fromEnvironment) return;
-                adsFile = Path.Combine(folder, AdSettingsFile.FileName);
-                File.WriteAllText(adsFile, new JsonObject { ["adUnit"] = new JsonObject { [field] = value } }.ToJsonString());
-            });
-            ads.Advance(3f);
-            ads.Manager.ShowInterstitialAd();
-            ads.Manager.ShowRewardedAd();
-            ads.Advance(3f);
+            if (fromEnvironment) return;
+            adsFile = Path.Combine(folder, AdSettingsFile.FileName);
+            File.WriteAllText(adsFile, new JsonObject { ["adUnit"] = new JsonObject { [field] = value } }.ToJsonString());
+        });
+        ads.Advance(3f);
+        ads.Manager.ShowInterstitialAd();
+        ads.Manager.ShowRewardedAd();
+        ads.Advance(3f);
 
-            var error = Assert.Single(ads.Log.Lines, l => l.StartsWith("ERROR", StringComparison.Ordinal));
-            Assert.Contains(fromEnvironment ? setting.EnvironmentVariable : adsFile!, error);
-            Assert.Contains($"\"{field}\"", error);
-            Assert.Contains(problem, error);
-            Assert.Contains("expected " + setting.Form.Description, error);
-            Assert.DoesNotContain(ads.Log.Lines, l => l.Contains(value) || l.Contains(AdUnitSettings.Development.SdkKey));
-            // ads stay off and the game plays on
-            Assert.Empty(ads.Network.Requests);
-            Assert.False(ads.Presenter.IsFullScreenAdShowing);
-            Assert.Equal(1, ads.Count("Interstitial Ad Not Ready. Reloading..."));
-            Assert.Equal(1, ads.Count("Rewarded Ad Not Ready. Reloading..."));
-            if (adsFile is not null) Assert.Contains(value, File.ReadAllText(adsFile));
-        }
-        finally
-        {
-            if (fromEnvironment) Environment.SetEnvironmentVariable(setting.EnvironmentVariable, null);
-        }
+        var error = Assert.Single(ads.Log.Lines, l => l.StartsWith("ERROR", StringComparison.Ordinal));
+        Assert.Contains(fromEnvironment ? setting.EnvironmentVariable : adsFile!, error);
+        Assert.Contains($"\"{field}\"", error);
+        Assert.Contains(problem, error);
+        Assert.Contains("expected " + setting.Form.Description, error);
+        Assert.DoesNotContain(ads.Log.Lines, l => l.Contains(value) || l.Contains(AdUnitSettings.Development.SdkKey));
+        // ads stay off and the game plays on
+        Assert.Empty(ads.Network.Requests);
+        Assert.False(ads.Presenter.IsFullScreenAdShowing);
+        Assert.Equal(1, ads.Count("Interstitial Ad Not Ready. Reloading..."));
+        Assert.Equal(1, ads.Count("Rewarded Ad Not Ready. Reloading..."));
+        if (adsFile is not null) Assert.Contains(value, File.ReadAllText(adsFile));
     }
 
     [Fact]

@@ -3,9 +3,6 @@ using Tandem.Ads.Network;
 using Tandem.Ads.Presentation;
 using Tandem.Game.Assets.Scripts.Ads;
 using Tandem.Runtime.Core;
-using Tandem.Runtime.Diagnostics;
-using Tandem.Runtime.Input;
-using Tandem.Runtime.Ui;
 
 namespace Tandem.Game.Tests.Ads;
 
@@ -14,9 +11,8 @@ namespace Tandem.Game.Tests.Ads;
 /// simulated network set as the test asks. The world's store folder is a fresh temporary one, so
 /// <c>ads.json</c> starts missing unless <c>prepareFolder</c> writes one.
 /// </summary>
-internal sealed class AdsWorld : IDisposable
+internal sealed class AdsWorld : WorldFixture
 {
-    public const float Frame = 1f / 60f;
     public const string SceneName = "Ads";
 
     /// <param name="fill">Share of loads the network fills.</param>
@@ -24,26 +20,19 @@ internal sealed class AdsWorld : IDisposable
     /// <param name="prepareFolder">Runs on the data folder before the manager reads its settings.</param>
     /// <param name="setUp">Runs before the first frame, e.g. to force failures.</param>
     /// <param name="sceneExtras">Adds more objects to the scene, after the manager's.</param>
-    public AdsWorld(float fill = 1f, float latency = 0.5f, Action<string>? prepareFolder = null, Action<AdsWorld>? setUp = null, Action<GameWorld>? sceneExtras = null)
+    /// <param name="environment">The environment variables the game sees; none when null.</param>
+    public AdsWorld(float fill = 1f, float latency = 0.5f, Action<string>? prepareFolder = null, Action<AdsWorld>? setUp = null, Action<GameWorld>? sceneExtras = null, IReadOnlyDictionary<string, string>? environment = null)
+        : base(environment: environment)
     {
-        World = new GameWorld(new GameWorldOptions { Input = Input });
-        prepareFolder?.Invoke(World.Settings.Folder);
+        prepareFolder?.Invoke(Folder);
         AdsSetup.ConfigureNetwork(World, fill, latency);
-        World.Scenes.Register(SceneName, w =>
+        setUp?.Invoke(this);
+        Open(SceneName, w =>
         {
             FirstManager = AdsSetup.CreateManagerObject(w);
             sceneExtras?.Invoke(w);
         });
-        setUp?.Invoke(this);
-        World.Scenes.Load(SceneName);
-        World.Step(Frame);
     }
-
-    public GameWorld World { get; }
-
-    public ScriptedInput Input { get; } = new();
-
-    public Log Log => World.Log;
 
     public AdNetwork Network => AdNetwork.Of(World);
 
@@ -63,12 +52,6 @@ internal sealed class AdsWorld : IDisposable
     /// <summary>Network times of the load requests of one format, oldest first.</summary>
     public List<double> LoadTimes(AdFormat format) => Network.Requests.Where(r => r.Format == format).Select(r => r.Time).ToList();
 
-    public int Count(string line) => Log.Lines.Count(l => l == line);
-
-    public void Step(int frames = 1) => World.StepFrames(frames, Frame);
-
-    public void Advance(float seconds) => World.Advance(seconds, Frame);
-
     /// <summary>Steps until the format has <paramref name="count"/> load requests; fails after <paramref name="maxSeconds"/>.</summary>
     public void StepUntilLoads(AdFormat format, int count, float maxSeconds = 200f)
     {
@@ -86,12 +69,4 @@ internal sealed class AdsWorld : IDisposable
         else Manager.ShowRewardedAd();
     }
 
-    /// <summary>Taps where the player sees the button: its canvas centre scaled into the 540 x 960 screen; then runs the frame.</summary>
-    public void Tap(Widget widget)
-    {
-        Input.Tap(World.Ui.CanvasToScreen(widget.CanvasRect.Center));
-        Step();
-    }
-
-    public void Dispose() => World.Dispose();
 }

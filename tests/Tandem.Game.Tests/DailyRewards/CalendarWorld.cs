@@ -1,8 +1,5 @@
 using Tandem.Game.Assets.Scripts.Ads;
 using Tandem.Game.Scenes;
-using Tandem.Runtime.Core;
-using Tandem.Runtime.Diagnostics;
-using Tandem.Runtime.Platform;
 using Tandem.Runtime.Storage;
 
 namespace Tandem.Game.Tests.DailyRewards;
@@ -12,23 +9,18 @@ using Tandem.Game.Assets.DailyRewards.Scripts;
 
 /// <summary>
 /// A headless world whose "Menu" scene holds only a canvas with the reward calendar (and, when
-/// asked, the ad-unit ads manager), on a manual clock and a store in a folder of its own.
+/// asked, the ad-unit ads manager); its clock stands at <see cref="Start"/> until moved.
 /// </summary>
-internal sealed class CalendarWorld : IDisposable
+internal sealed class CalendarWorld : WorldFixture
 {
-    public const float Frame = 1f / 60f;
-
     /// <summary>The device's local time when the world starts.</summary>
     public static readonly DateTime Start = new(2025, 3, 10, 9, 30, 0);
 
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "tandem-daily-" + Guid.NewGuid().ToString("N"));
     private DailyRewardsInterface? _panel;
 
     public CalendarWorld(bool devButtons = false, bool ads = false, Action<SettingsStore>? seed = null)
+        : base(seed: seed, start: Start)
     {
-        Store = new SettingsStore(_folder, Log);
-        seed?.Invoke(Store);
-        World = new GameWorld(new GameWorldOptions { Log = Log, Settings = Store, Clock = Clock });
         World.Scenes.Register("Menu", w =>
         {
             if (ads) w.CreateObject("AdUnitAdsManager").AddComponent<AdUnitAdsManager>();
@@ -36,14 +28,6 @@ internal sealed class CalendarWorld : IDisposable
         });
         Load();
     }
-
-    public Log Log { get; } = new();
-
-    public ManualDateTime Clock { get; } = new(Start);
-
-    public SettingsStore Store { get; }
-
-    public GameWorld World { get; }
 
     public DailyRewardsInterface Panel => _panel ?? throw new InvalidOperationException("No menu yet.");
 
@@ -76,11 +60,5 @@ internal sealed class CalendarWorld : IDisposable
         Panel.Show();
         Panel.buttonClaim!.Click();
         World.Step(Frame);
-    }
-
-    public void Dispose()
-    {
-        World.Dispose();
-        if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
     }
 }

@@ -37,6 +37,25 @@ public sealed class DailyRewardsCalendarTests
     }
 
     [Theory]
+    [InlineData(-23)]
+    [InlineData(-30)]
+    [InlineData(-50)]
+    public void A_claim_time_ahead_of_the_clock_makes_nothing_claimable_whatever_its_distance(int hoursAgo)
+    {
+        // The device clock was set back after the claim: no day has passed, however far back it went.
+        using var c = new CalendarWorld(seed: s =>
+        {
+            s.SetInt("LastReward", 3);
+            s.SetString("LastRewardTime", (CalendarWorld.Start - TimeSpan.FromHours(hoursAgo)).ToString("O", CultureInfo.InvariantCulture));
+        });
+
+        Assert.Equal(0, c.Calendar.availableReward);
+        Assert.Equal(3, c.Calendar.lastReward);
+        Assert.Contains($" Last claim was {hoursAgo} hours ago.", c.Log.Lines);
+        Assert.DoesNotContain(c.Log.Lines, l => l.StartsWith(" Player can claim prize", StringComparison.Ordinal) || l == " Prize reset ");
+    }
+
+    [Theory]
     [InlineData("yesterday")]
     [InlineData("2025-13-01T00:00:00.0000000")]
     [InlineData("2025-03-09")]
@@ -89,5 +108,58 @@ public sealed class DailyRewardsCalendarTests
         Assert.Same(made, world.FindComponent<DailyRewards>());
         Assert.True(made.isInitialized);
         Assert.Equal(CalendarWorld.Start, made.now);
+    }
+
+    [Theory]
+    [InlineData(876_601)]
+    [InlineData(-876_601)]
+    [InlineData(80_000_000)] // the claim time would pass the year 9999
+    [InlineData(int.MaxValue)] // more hours than a time span holds
+    [InlineData(int.MinValue)]
+    public void An_out_of_range_testing_offset_reads_as_0_and_is_reported_and_claims_stay_one_a_day(int hours)
+    {
+        using var c = new CalendarWorld(seed: s => s.SetInt("DebugTime", hours));
+
+        Assert.Equal(TimeSpan.Zero, c.Calendar.debugTime);
+        string error = Assert.Single(c.Log.Lines, l => l.StartsWith("ERROR", StringComparison.Ordinal));
+        Assert.Equal($"ERROR Stored \"DebugTime\" value \"{hours.ToString(CultureInfo.InvariantCulture)}\" is out of range (more than 876600 hours either way); 0 is used.", error);
+
+        c.Claim();
+        c.Claim();
+        c.Load();
+        c.Claim();
+
+        Assert.Equal([1], c.Claims);
+        Assert.Equal(1, c.Store.GetInt("LastReward"));
+        Assert.Equal(0, c.Store.GetInt("DebugTime"));
+    }
+
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(-25)]
+    [InlineData(-47)]
+    [InlineData(-49)]
+    [InlineData(-24 * 400)]
+    public void A_clock_set_back_before_the_last_claim_makes_nothing_claimable(double hours)
+    {
+        using var c = new CalendarWorld();
+        c.Claim();
+
+        c.Later(hours);
+        c.Calendar.ClaimPrize();
+
+        Assert.Equal([1], c.Claims);
+        Assert.Equal(0, c.Calendar.availableReward);
+        Assert.StartsWith("Please come back in ", c.Status);
+        Assert.Contains("ERROR Error! The player is trying to claim the same reward twice.", c.Log.Lines);
+    }
+
+    [Fact]
+    public void A_stored_value_with_a_line_break_cannot_forge_a_log_line()
+    {
+        using var c = new CalendarWorld(seed: s => s.SetString("LastRewardTime", "bad\n09:30:00.000 Settings saved \\ \u0007"));
+
+        string error = Assert.Single(c.Log.Lines, l => l.StartsWith("ERROR", StringComparison.Ordinal));
+        Assert.Equal(@"ERROR Stored ""LastRewardTime"" value ""bad\n09:30:00.000 Settings saved \\ \u0007"" is not a date-time in format ""O""; day 1 is offered.", error);
     }
 }

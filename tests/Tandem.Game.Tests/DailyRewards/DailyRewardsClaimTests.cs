@@ -91,19 +91,22 @@ public sealed class DailyRewardsClaimTests
     [InlineData(true, false, false, " Reward [10 coins] Claimed!", null, "You Received 10 coins!")]
     [InlineData(true, true, true, " double Reward [10 coins] Claimed!", "double reward check ? = False", "You Received 20 coins!")]
     [InlineData(false, true, null, " double Reward [10 coins] Claimed!", null, "You Received 10 coins!")]
-    public void Only_the_double_claim_sets_the_flag_and_the_handler_runs_before_the_claim_is_logged_and_stored(
+    public void Only_the_double_claim_sets_the_flag_and_the_handler_runs_once_the_claim_is_stored_but_before_it_is_logged(
         bool ads, bool doubled, bool? flagSeen, string claimLine, string? checkLine, string received)
     {
         using var c = new CalendarWorld(ads: ads);
         bool? seen = null;
-        bool loggedOrStoredBefore = true;
+        bool loggedBefore = true;
+        int storedBefore = 0;
         c.Calendar.onClaimPrize += _ =>
         {
             // What the menu does: read the flag and clear it.
             var manager = AdUnitAdsManager.Instance;
             seen = manager?.doubleRewardNow;
             if (manager is not null) manager.doubleRewardNow = false;
-            loggedOrStoredBefore = c.Log.Lines.Any(l => l.EndsWith("Claimed!", StringComparison.Ordinal)) || c.Store.HasKey("LastReward");
+            loggedBefore = c.Log.Lines.Any(l => l.EndsWith("Claimed!", StringComparison.Ordinal));
+            // Recorded first, so the save that pays also holds the claim.
+            storedBefore = c.Store.GetInt("LastReward");
         };
         c.Panel.Show();
 
@@ -111,7 +114,8 @@ public sealed class DailyRewardsClaimTests
 
         Assert.Equal([1], c.Claims);
         Assert.Equal(flagSeen, seen);
-        Assert.False(loggedOrStoredBefore);
+        Assert.False(loggedBefore);
+        Assert.Equal(1, storedBefore);
         Assert.Contains(claimLine, c.Log.Lines);
         var checks = c.Log.Lines.Where(l => l.StartsWith("double reward check", StringComparison.Ordinal)).ToArray();
         Assert.Equal(checkLine is null ? [] : [checkLine], checks);

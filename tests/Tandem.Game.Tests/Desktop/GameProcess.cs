@@ -22,7 +22,21 @@ public static class GameProcess
 
     public sealed record Result(int ExitCode, string Output, string Errors);
 
-    public static Result Run(IEnumerable<string> args, bool withDisplay = true, int timeoutSeconds = 90)
+    public static Result Run(IEnumerable<string> args, bool withDisplay = true, int timeoutSeconds = 90, IReadOnlyDictionary<string, string>? environment = null)
+    {
+        using var p = Start(args, withDisplay, environment);
+        var output = p.StandardOutput.ReadToEndAsync();
+        var errors = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(timeoutSeconds * 1000))
+        {
+            p.Kill(entireProcessTree: true);
+            throw new TimeoutException($"the game did not end within {timeoutSeconds} s");
+        }
+        return new Result(p.ExitCode, output.Result, errors.Result);
+    }
+
+    /// <summary>Starts the game and leaves it running; the caller reads its output and ends it.</summary>
+    public static Process Start(IEnumerable<string> args, bool withDisplay = true, IReadOnlyDictionary<string, string>? environment = null)
     {
         var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         info.ArgumentList.Add(GameDll);
@@ -32,14 +46,11 @@ public static class GameProcess
             info.Environment.Remove("DISPLAY");
             info.Environment.Remove("WAYLAND_DISPLAY");
         }
-        using var p = Process.Start(info)!;
-        var output = p.StandardOutput.ReadToEndAsync();
-        var errors = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(timeoutSeconds * 1000))
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>())
         {
-            p.Kill(entireProcessTree: true);
-            throw new TimeoutException($"the game did not end within {timeoutSeconds} s");
+            if (value.Length == 0) info.Environment.Remove(name);
+            else info.Environment[name] = value;
         }
-        return new Result(p.ExitCode, output.Result, errors.Result);
+        return Process.Start(info)!;
     }
 }

@@ -22,6 +22,14 @@ public sealed class GameProcessTests : IDisposable
     [InlineData("--click", "10:2000,5", "'--click' needs FRAME:X,Y")]
     [InlineData("--press", "10:Moon", "'--press' needs FRAME:KEY")]
     [InlineData("--msaa", "8x", "'--msaa' needs on or off")]
+    [InlineData("--drag", "10:5,5:5:6,6", "'--drag' needs FRAME:X,Y:FRAME:X,Y")]
+    [InlineData("--press", "5:500", "'--press' needs FRAME:KEY")]
+    [InlineData("--press", "5:-1", "'--press' needs FRAME:KEY")]
+    [InlineData("--press", "5:3", "'--press' needs FRAME:KEY")]
+    [InlineData("--press", "5:R,Left", "'--press' needs FRAME:KEY")]
+    [InlineData("--press", "+5:R", "'--press' needs FRAME:KEY")]
+    [InlineData("--click", "5:NaN,NaN", "'--click' needs FRAME:X,Y")]
+    [InlineData("--click", "5:10,Infinity", "'--click' needs FRAME:X,Y")]
     public void ABadOptionIsExplainedAndTheGameDoesNotStart(string option, string? value, string message)
     {
         var args = new List<string> { "--headless", "--data-dir", _data, option };
@@ -42,6 +50,21 @@ public sealed class GameProcessTests : IDisposable
         Assert.DoesNotContain("   at ", r.Errors);
     }
 
+    [Theory]
+    [InlineData(":4242", "", "cannot open the display \":4242\" (DISPLAY)")]
+    [InlineData("nonsense", "", "cannot open the display \"nonsense\" (DISPLAY)")]
+    [InlineData("", "wayland-0", "WAYLAND_DISPLAY is set but DISPLAY is not")]
+    public void ADisplayThatCannotBeOpenedIsExplainedInsteadOfCrashing(string display, string wayland, string message)
+    {
+        var environment = new Dictionary<string, string> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland };
+        var r = GameProcess.Run(new[] { "--data-dir", _data, "--frames", "5" }, withDisplay: false, environment: environment);
+        Assert.Equal(2, r.ExitCode);
+        string line = Assert.Single(r.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("tandem: ", line);
+        Assert.Contains(message, line);
+        Assert.Contains("xvfb-run", line);
+    }
+
     [Fact]
     public void ASecondGameOnTheSameDataFolderIsToldSoPlainly()
     {
@@ -58,9 +81,21 @@ public sealed class GameProcessTests : IDisposable
         var shot = Path.Combine(_data, "shots", "run.png");
         var r = GameProcess.Run(new[] { "--data-dir", _data, "--scene", "Game", "--autoplay", "--fixed-step", "--seed", "3", "--frames", "200", "--screenshot", shot });
         Assert.True(r.ExitCode == 0, r.Errors);
-        var bytes = File.ReadAllBytes(shot);
-        Assert.True(bytes.Length > 20_000, $"the screenshot is only {bytes.Length} bytes");
-        Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G' }, bytes[..4]);
+        var (width, height, colours) = PngPicture.Sample(shot);
+        Assert.True(width > 0 && height > 0 && colours >= PngPicture.RealPictureColours, $"the screenshot ({width} x {height}) shows only {colours} colours in the sample");
+    }
+
+    [WindowFact]
+    public void TheTerminalShowsOnlyTheGamesOwnWordsAndTheLibrariesLinesGoToTheLog()
+    {
+        var r = GameProcess.Run(new[] { "--data-dir", _data, "--scene", "Menu", "--fixed-step", "--frames", "10" });
+        Assert.True(r.ExitCode == 0, r.Errors);
+        foreach (string line in r.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries))
+            Assert.StartsWith("tandem: ", line);
+        string log = File.ReadAllText(Path.Combine(_data, "tandem.log"));
+        // Without a sound card (as under a virtual display) Raylib's warning is kept, in the log.
+        if (r.Errors.Contains("no sound card", StringComparison.Ordinal)) Assert.Contains("Raylib WARNING: AUDIO: Failed to initialize playback device", log);
+        Assert.DoesNotContain("Raylib INFO: ", log);
     }
 
     public void Dispose()

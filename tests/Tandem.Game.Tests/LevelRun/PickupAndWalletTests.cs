@@ -103,6 +103,24 @@ public sealed class PickupAndWalletTests
         Assert.Single(game.World.Objects, o => o.Name == "CoinManager" && !o.IsDestroyed);
     }
 
+    [Theory]
+    [InlineData(int.MaxValue - 5, 10, int.MaxValue)]
+    [InlineData(int.MaxValue, int.MaxValue, int.MaxValue)]
+    [InlineData(int.MinValue + 5, -10, int.MinValue)]
+    [InlineData(-5, -int.MaxValue, int.MinValue)]
+    [InlineData(100, -300, -200)]
+    public void AHandEditedCountNearTheLimitStopsThereInsteadOfWrapping(int stored, int added, int expected)
+    {
+        using var game = new TestGame(levels: new[] { LevelFixtures.Open }, seed: s => s.SetInt("Brimvale_COINS", stored));
+        game.Frames(1);
+        CoinManager.Instance!.AddCoins(added);
+        Assert.Equal(expected, CoinManager.Instance.Coins);
+        Assert.Equal(expected, game.Store.GetInt("Brimvale_COINS", 0));
+        // Removing a negative amount adds, and stops at the limit the same way.
+        CoinManager.Instance.RemoveCoins(-added);
+        Assert.Equal((int)Math.Clamp(expected + (long)added, int.MinValue, int.MaxValue), CoinManager.Instance.Coins);
+    }
+
     private static SimpleCollectibleScript MakePickup(TestGame game, CollectibleTypes type)
     {
         var o = game.World.CreateObject("Pickup");

@@ -37,6 +37,17 @@ public sealed class RunControllerTests
     }
 
     [Fact]
+    public void WinningTheLastLevelIndexThereIsKeepsItInsteadOfWrappingToANegativeOne()
+    {
+        using var game = new TestGame(levels: new[] { LevelFixtures.Open, LevelFixtures.Open }, seed: s => s.SetInt("Level", int.MaxValue));
+        game.Frames(1);
+        Assert.Equal("MISSION 2147483648", Gm.currentText!.Value);
+        game.Seconds(9f);
+        Assert.Equal("GameWin", game.World.Scenes.ActiveScene);
+        Assert.Equal(int.MaxValue, game.Store.GetInt("Level", -1));
+    }
+
+    [Fact]
     public void AfterTheLastLevelTheLevelsStartAgainWhileTheMissionCountsOn()
     {
         using var game = new TestGame(new GameOptions { FirstScene = "Game", Level = 2 }, levels: new[] { LevelFixtures.Open, LevelFixtures.Wall });

@@ -54,4 +54,23 @@ public sealed class LevelFileTests
             Directory.Delete(folder, true);
         }
     }
+
+    [Fact]
+    public void AFolderInPlaceOfALevelFileIsRefusedByName()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "tandem-levels-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            File.WriteAllText(Path.Combine(folder, "01.level"), "name A\nfinish 100\ngate z=30 angle=90 gap=2\n");
+            Directory.CreateDirectory(Path.Combine(folder, "02.level"));
+            File.WriteAllText(Path.Combine(folder, "03.level"), "name C\nfinish 100\ngate z=30 angle=90 gap=2\n");
+            var e = Assert.Throws<LevelFormatException>(() => LevelCatalog.Load(folder));
+            Assert.Equal("Level file '02.level', line 0: field 'file' has the value 'a folder'; a level must be a plain file; reinstall the game.", e.Message);
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
 }

@@ -52,6 +52,11 @@ public sealed class PlacementLogLineTests
     [InlineData("native", PlacementEvent.Impressed, "Developer callback onAdImpressed :p1->{full}")]
     [InlineData("rewarded", PlacementEvent.Closed, "Developer onAdVideoClosedEvent------->{full}")]
     [InlineData("rewarded", PlacementEvent.AgainRewardEarned, "Developer onAgainReward------->{full}")]
+    // the four video ends, each in its own form
+    [InlineData("interstitial", PlacementEvent.VideoEnded, "Developer endVideoPlayback------->{source}")]
+    [InlineData("rewarded", PlacementEvent.VideoEnded, "Developer onAdVideoEndEvent------->{full}")]
+    [InlineData("auto-rewarded", PlacementEvent.VideoEnded, "Developer onAdVideoEndEvent------->{full}")]
+    [InlineData("native", PlacementEvent.VideoEnded, "Developer onAdVideoEnd------:p1")]
     public void AnEventWritesItsLineInItsForm(string format, PlacementEvent kind, string expected)
     {
         using var ads = new PlacementWorld();
@@ -117,6 +122,52 @@ public sealed class PlacementLogLineTests
             "Developer onAdCloseButtonClicked------: cleanView native....",
             "Developer failToLoadADSource------code:-7---message:oops->" + Source,
         ], ads.Log.Lines);
+    }
+
+    [Theory]
+    [InlineData("initSuccess", "Developer Develop callback SDK initSuccess")]
+    [InlineData("onDownloadStart", "Developer onDownloadStart------->{full}\n, totalBytes: 2000, currBytes:500\n, fileName: app.apk, appName: App")]
+    [InlineData("onDownloadPause", "Developer onDownloadPause------->{full}\n, totalBytes: 2000, currBytes:500\n, fileName: app.apk, appName: App")]
+    [InlineData("onDownloadFail", "Developer onDownloadFail------->{full}\n, totalBytes: 2000, currBytes:500\n, fileName: app.apk, appName: App")]
+    [InlineData("onAdLoaded", "Developer onAdLoaded------:p1")]
+    [InlineData("onAdImpressed", "Developer onAdImpressed------:p1->{full}")]
+    [InlineData("onAdClicked", "Developer onAdClicked------:p1->{full}")]
+    [InlineData("onAdVideoStart", "Developer onAdVideoStart------:p1")]
+    [InlineData("onAdVideoEnd", "Developer onAdVideoEnd------:p1")]
+    [InlineData("onAdVideoProgress", "Developer onAdVideoProgress------:p1")]
+    [InlineData("startLoadingADSource", "Developer startLoadingADSource------->{source}")]
+    [InlineData("finishLoadingADSource", "Developer finishLoadingADSource------->{source}")]
+    [InlineData("startBiddingADSource", "Developer startBiddingADSource------->{source}")]
+    [InlineData("finishBiddingADSource", "Developer finishBiddingADSource------->{source}")]
+    [InlineData("failBiddingADSource", "Developer failBiddingADSource------code:-7---message:oops->{source}")]
+    public void EveryOtherListenerCallWritesItsOneLine(string call, string expected)
+    {
+        using var ads = new PlacementWorld();
+        ads.Log.Clear();
+        var download = new PlacementAdsManager.DownloadListener();
+        var native = new PlacementAdsManager.NativeCallbackListener();
+        Action run = call switch
+        {
+            "initSuccess" => () => new PlacementAdsManager.InitListener().initSuccess(),
+            "onDownloadStart" => () => download.onDownloadStart(Id, Record, 2000, 500, "app.apk", "App"),
+            "onDownloadPause" => () => download.onDownloadPause(Id, Record, 2000, 500, "app.apk", "App"),
+            "onDownloadFail" => () => download.onDownloadFail(Id, Record, 2000, 500, "app.apk", "App"),
+            "onAdLoaded" => () => native.onAdLoaded(Id),
+            "onAdImpressed" => () => native.onAdImpressed(Id, Record),
+            "onAdClicked" => () => native.onAdClicked(Id, Record),
+            "onAdVideoStart" => () => native.onAdVideoStart(Id),
+            "onAdVideoEnd" => () => native.onAdVideoEnd(Id),
+            "onAdVideoProgress" => () => native.onAdVideoProgress(Id, 40),
+            "startLoadingADSource" => () => native.startLoadingADSource(Id, Record),
+            "finishLoadingADSource" => () => native.finishLoadingADSource(Id, Record),
+            "startBiddingADSource" => () => native.startBiddingADSource(Id, Record),
+            "finishBiddingADSource" => () => native.finishBiddingADSource(Id, Record),
+            _ => () => native.failBiddingADSource(Id, Record, Code, Message),
+        };
+
+        run();
+
+        Assert.Equal([expected.Replace("{full}", Full).Replace("{source}", Source)], ads.Log.Lines);
     }
 
     [Fact]

@@ -4,7 +4,7 @@ using Tandem.Ads.Presentation;
 
 namespace Tandem.Game.Tests.PlacementAds;
 
-/// <summary>Closes and failures are answered at once with a new load of the placement.</summary>
+/// <summary>Closes are answered at once with a new load of the placement, failures after a back-off.</summary>
 public sealed class PlacementReloadTests
 {
     [Theory]
@@ -31,33 +31,50 @@ public sealed class PlacementReloadTests
     }
 
     [Theory]
-    [InlineData(AdFormat.Interstitial, 2, 1)]
-    // the failed ad source asks for a whole new native ad too; the two requests meet in one network load
-    [InlineData(AdFormat.Native, 3, 1)]
+    [InlineData(AdFormat.Interstitial, 1)]
+    // the failed ad source asks for a whole new native ad too; both wait for the one retry
+    [InlineData(AdFormat.Native, 1)]
     // a failed rewarded-video load is not wired: no line and no new request
-    [InlineData(AdFormat.Rewarded, 1, 0)]
-    public void AFailedLoadIsAnsweredAtOnceWithANewOne(AdFormat format, int sdkLoads, int failureLines)
+    [InlineData(AdFormat.Rewarded, 0)]
+    public void AFailedLoadIsTriedAgainTwoSecondsLaterNotAtOnce(AdFormat format, int failureLines)
     {
         string id = IdOf(format);
         using var ads = new PlacementWorld(setUp: w => w.Network.FailNextLoads(id));
+        // initialised at 0.5 s, the first load fails at 1.0 s
         ads.Advance(1.2f);
 
         Assert.Equal(failureLines, ads.CountStarting("Developer callback onAdLoadFail : : " + id + "--erg.errorCode:-1--msg:Simulated network failure"));
-        Assert.Equal(sdkLoads, ads.Requests(PlacementRequestKind.Load, format).Count);
+        Assert.Single(ads.Requests(PlacementRequestKind.Load, format));
+        ads.Advance(1.7f);
+        Assert.Single(ads.Requests(PlacementRequestKind.Load, format));
+        ads.Advance(0.2f);
+        Assert.Equal(1 + failureLines, ads.Requests(PlacementRequestKind.Load, format).Count);
         ads.Advance(1f);
         Assert.Equal(failureLines, ads.Network.Requests.Count(r => r.Format == format) - 1);
         Assert.Equal(failureLines == 1, ads.Sdk.Interstitial.IsReady(id) || ads.Sdk.Native.IsReady(id));
     }
 
     [Fact]
-    public void WhileNothingFillsTheReloadsGoOnOncePerAnswer()
+    public void WhileNothingFillsTheRetriesBackOffToAMinuteAndAFillStartsThemOverAtTwoSeconds()
     {
         using var ads = new PlacementWorld(fill: 0f, latency: 0.5f);
-        ads.Advance(5.4f);
+        ads.Advance(200f);
 
-        // initialised at 0.5 s, then one answer and one new request every 0.5 s
-        Assert.Equal(10, ads.Network.Requests.Count(r => r.Format == AdFormat.Interstitial));
-        Assert.Equal(9, ads.CountStarting("Developer callback onAdLoadFail : : " + PlacementWorld.Ids.InterstitialPlacementId));
+        double[] times = ads.Network.Requests.Where(r => r.Format == AdFormat.Interstitial).Select(r => r.Time).ToArray();
+        // each answer comes 0.5 s after its request; the next try waits 2, 4, 8 ... 64 s after that answer
+        double[] gaps = times.Zip(times.Skip(1), (a, b) => Math.Round(b - a - 0.5, 1)).ToArray();
+        Assert.Equal([2, 4, 8, 16, 32, 64, 64], gaps);
+        Assert.Equal(times.Length, ads.CountStarting("Developer callback onAdLoadFail : : " + PlacementWorld.Ids.InterstitialPlacementId));
+
+        // The next try fills; after that a failure waits 2 s again.
+        ads.Network.FillRate = 1f;
+        ads.Advance(65f);
+        Assert.True(ads.Sdk.Interstitial.IsReady(PlacementWorld.Ids.InterstitialPlacementId));
+        ads.Network.FillRate = 0f;
+        int before = ads.Network.Requests.Count(r => r.Format == AdFormat.Interstitial);
+        ads.Manager.loadInterstitialAd();
+        ads.Advance(3f);
+        Assert.Equal(before + 2, ads.Network.Requests.Count(r => r.Format == AdFormat.Interstitial));
     }
 
     private static string IdOf(AdFormat format) => format switch

@@ -5,8 +5,6 @@ using Tandem.Game.Assets.Ads;
 using Tandem.Game.Assets.Scripts.Ads;
 using Tandem.Game.Assets.Scripts.Economy;
 using Tandem.Runtime.Core;
-using Tandem.Runtime.Diagnostics;
-using Tandem.Runtime.Input;
 using Tandem.Runtime.Ui;
 
 namespace Tandem.Game.Tests.PlacementAds;
@@ -16,32 +14,22 @@ namespace Tandem.Game.Tests.PlacementAds;
 /// scenes build them, with the simulated network and the player's region and consent as the test asks.
 /// The data folder is a fresh temporary one, so <c>ads.json</c> starts missing unless <c>prepareFolder</c> writes one.
 /// </summary>
-internal sealed class PlacementWorld : IDisposable
+internal sealed class PlacementWorld : WorldFixture
 {
-    public const float Frame = 1f / 60f;
     public const string SceneName = "Ads";
 
     public PlacementWorld(float fill = 1f, float latency = 0.5f, bool inEu = false, int? consent = null, Action<string>? prepareFolder = null, Action<PlacementWorld>? setUp = null)
     {
-        World = new GameWorld(new GameWorldOptions { Input = Input });
-        prepareFolder?.Invoke(World.Settings.Folder);
+        prepareFolder?.Invoke(Folder);
         AdsSetup.ConfigureNetwork(World, fill, latency);
         PlacementAdsSetup.Configure(World, inEu, consent);
-        World.Scenes.Register(SceneName, w =>
+        setUp?.Invoke(this);
+        Open(SceneName, w =>
         {
             w.CreateObject("CoinManager").AddComponent<CoinManager>();
             FirstManager = PlacementAdsSetup.CreateManagerObject(w);
         });
-        setUp?.Invoke(this);
-        World.Scenes.Load(SceneName);
-        World.Step(Frame);
     }
-
-    public GameWorld World { get; }
-
-    public ScriptedInput Input { get; } = new();
-
-    public Log Log => World.Log;
 
     public PlacementSdk Sdk => PlacementSdk.Of(World);
 
@@ -64,13 +52,7 @@ internal sealed class PlacementWorld : IDisposable
     public List<PlacementRequest> Requests(PlacementRequestKind kind, AdFormat format) =>
         Sdk.Requests.Where(r => r.Kind == kind && r.Format == format && !r.AutoLoading).ToList();
 
-    public int Count(string line) => Log.Lines.Count(l => l == line);
-
     public int CountStarting(string prefix) => Log.Lines.Count(l => l.StartsWith(prefix, StringComparison.Ordinal));
-
-    public void Step(int frames = 1) => World.StepFrames(frames, Frame);
-
-    public void Advance(float seconds) => World.Advance(seconds, Frame);
 
     /// <summary>A button under the manager's object, hidden or shown, by its object's name.</summary>
     public Button ManagerButton(SceneObject panel, string name)
@@ -79,13 +61,4 @@ internal sealed class PlacementWorld : IDisposable
         panel.GetComponentsInChildren(buttons, includeInactive: true);
         return buttons.Single(b => b.Object.Name == name);
     }
-
-    /// <summary>Taps where the player sees the widget, then runs the frame.</summary>
-    public void Tap(Widget widget)
-    {
-        Input.Tap(World.Ui.CanvasToScreen(widget.CanvasRect.Center));
-        Step();
-    }
-
-    public void Dispose() => World.Dispose();
 }

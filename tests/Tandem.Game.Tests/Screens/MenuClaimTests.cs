@@ -21,11 +21,13 @@ public sealed class MenuClaimTests
         Assert.Equal(new[] { "daily reward : 1", $"daily reward : {reward}" }, ClaimLog(game));
         Assert.Equal(reward, CoinManager.Instance!.Coins);
         Assert.Equal(reward, game.Store.GetInt("MY_REWARD_KEY", 0));
-        // The menu saved at once: the total and the coins are on disk; the calendar's own keys wait.
+        // The menu saved at once, and that one save holds the claim's record with the coins: a game killed
+        // right after cannot pay the same day again.
         var onDisk = File.ReadAllText(game.Store.FilePath);
         Assert.Contains("MY_REWARD_KEY", onDisk);
         Assert.Contains("Brimvale_COINS", onDisk);
-        Assert.DoesNotContain("LastRewardTime", onDisk);
+        Assert.Contains("LastRewardTime", onDisk);
+        Assert.Contains("\"LastReward\": 1", onDisk);
     }
 
     [Fact]

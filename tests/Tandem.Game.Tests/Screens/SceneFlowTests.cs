@@ -1,7 +1,7 @@
 using Tandem.Ads.Network;
 using Tandem.Ads.Placement;
 using Tandem.Game.Assets.Scripts.LevelRun;
-using Tandem.Game.Assets.Scripts.Screens;
+using Tandem.Game.Assets.Scripts.Shop;
 using Tandem.Runtime.Core;
 
 namespace Tandem.Game.Tests.Screens;
@@ -27,7 +27,8 @@ public sealed class SceneFlowTests
         Case("GameWin", "UIManager.Restart", "Button", "Game", PlacementInterstitial),
         Case("GameWin", "UIManager.Home", "Button", "Menu", PlacementInterstitial),
         Case("GameWin", "UIManager.Shop", "Button", "Shop", null),
-        Case("Shop", "ShopScreen.Exit", null, "Menu", PlacementInterstitial),
+        Case("Shop", "CharacterScroller.Exit", null, "Menu", PlacementInterstitial),
+        Case("Shop", "CharacterScroller.SelectButton", "Button", "Menu", PlacementInterstitial),
     };
 
     [Theory]
@@ -67,13 +68,16 @@ public sealed class SceneFlowTests
         Assert.Equal("GameWin", game.World.Scenes.ActiveScene);
     }
 
-    [Fact]
-    public void LeavingTheShopAsksForOneInterstitialNeverTwo()
+    [Theory]
+    [InlineData("Exit")]
+    [InlineData("SelectButton")]
+    public void LeavingTheShopAsksForOneInterstitialNeverTwo(string handler)
     {
         using var game = new TestGame(new GameOptions { FirstScene = "Shop", AdLatency = 60f });
         game.Frames(2);
         var steps = Record(game);
-        game.World.FindComponent<ShopScreen>()!.Exit();
+        var shop = game.World.FindComponent<CharacterScroller>()!;
+        typeof(CharacterScroller).GetMethod(handler)!.Invoke(shop, null);
         game.Frames(2);
         Assert.Single(steps, s => s.StartsWith("ad "));
     }

@@ -34,7 +34,7 @@ public sealed class SoundPreferenceTests
     }
 
     [Fact]
-    public void Mute_silences_the_managers_music_and_effects_together_but_not_other_sources()
+    public void Mute_silences_the_managers_music_and_effects_and_every_other_source_too()
     {
         using var s = new SoundWorld();
         s.Load("Menu");
@@ -43,6 +43,7 @@ public sealed class SoundPreferenceTests
         horn.Clip = GameSounds.Library.Horn;
         horn.Loop = true;
         horn.Play();
+        s.World.DontDestroyOnLoad(horn.Object);
         m.PlaySound(m.GameOVer);
 
         m.ToggleMute();
@@ -53,8 +54,9 @@ public sealed class SoundPreferenceTests
         // Plays go on while muted: counted, and started silently.
         Assert.Equal(2, m.GameOVer.simultaneousPlayCount);
         Assert.Equal([1f, 0f], s.PlaysOf(m.GameOVer.clip!));
-        Assert.All(s.Device.Voices.Where(v => v.Id != horn.MainVoice), v => Assert.Equal(0f, v.Volume));
-        Assert.Equal(1f, s.Device.GetVoice(horn.MainVoice)!.Volume);
+        // Everything the game plays goes silent, the car's horn included, and keeps playing.
+        Assert.All(s.Device.Voices, v => Assert.Equal(0f, v.Volume));
+        Assert.True(horn.IsPlaying);
 
         s.Load("Shop");
         s.World.StepFrames(10);
@@ -71,6 +73,7 @@ public sealed class SoundPreferenceTests
         Assert.Equal(position, s.MusicVoice.Position);
         Assert.Equal(1f, s.MusicVoice.Volume);
         Assert.Equal([0.5f, 1f], s.Device.Voices.Where(v => v.Clip == m.GameOVer.clip).Select(v => v.Volume).Order());
+        Assert.Equal(1f, s.Device.GetVoice(horn.MainVoice)!.Volume);
     }
 
     [Fact]

@@ -103,21 +103,34 @@ public class DamagedSettingsFileTests
         Assert.Equal(["first", "second"], kept);
     }
 
-    [Fact]
-    public void WhenTheBackupIsDamagedTooTheStoreStartsEmptyAndTheBackupIsLeftAlone()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void WhenTheBackupIsDamagedTooBothAreKeptAsideAndNeverOverwritten(bool mainThere)
     {
         using var dir = new TempFolder();
-        File.WriteAllText(dir.File("settings.json"), """{"ints":{"volume":""");
+        if (mainThere) File.WriteAllText(dir.File("settings.json"), """{"ints":{"volume":""");
         File.WriteAllText(dir.File("settings.json.bak"), "also broken");
         var log = new Log();
 
         var store = new SettingsStore(dir.Path, log);
-
         Assert.False(store.HasKey("volume"));
         Assert.False(store.IsDirty);
-        Assert.Equal("also broken", File.ReadAllText(dir.File("settings.json.bak")));
+        // Two saves: the second would have replaced a backup left in place.
+        store.SetInt("volume", 1);
+        store.Save();
+        store.SetInt("volume", 2);
+        store.Save();
+
+        Assert.Equal("also broken", File.ReadAllText(Assert.Single(Directory.GetFiles(dir.Path, "settings.json.bak.corrupt-*"))));
+        if (mainThere)
+            Assert.Equal("""{"ints":{"volume":""", File.ReadAllText(Assert.Single(Directory.GetFiles(dir.Path, "settings.json.corrupt-*"))));
         Assert.Contains(log.Lines, line => line.StartsWith("ERROR ", StringComparison.Ordinal)
             && line.Contains(store.FilePath + ".bak"));
+        StoreNotice notice = Assert.IsType<StoreNotice>(store.Notice);
+        Assert.True(notice.IsProblem);
+        Assert.Contains("starts afresh", notice.Text);
+        Assert.Contains("settings.json.bak.corrupt-", notice.Text);
     }
 
     [Fact]

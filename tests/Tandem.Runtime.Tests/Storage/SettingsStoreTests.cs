@@ -181,9 +181,9 @@ public class SettingsStoreTests
         Assert.Contains(store.FilePath, error);
 
         Directory.Delete(blocker);
-        store.Tick(1.9);
-        Assert.True(store.IsDirty); // waits a full delay after the failure at 1.0...
-        store.Tick(2.0);
+        store.Tick(2.9);
+        Assert.True(store.IsDirty); // a second failure in a row (at 1.0) waits twice the delay...
+        store.Tick(3.0);
         Assert.False(store.IsDirty); // ...then saves
         Assert.Equal(12, new SettingsStore(dir.Path, new Log()).GetInt("score"));
     }

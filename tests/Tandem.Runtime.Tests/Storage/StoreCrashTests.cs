@@ -57,13 +57,10 @@ public class StoreCrashTests
 
             int counter = store.GetInt("counter");
             Assert.True(counter > previous, $"round {round}: counter {counter} after {previous}");
-            Assert.Equal(TextFor(counter), store.GetString("text"));
+            Assert.Equal(Tandem.StoreCrashChild.SavedText.For(counter), store.GetString("text"));
             previous = counter;
         }
     }
-
-    /// <summary>The child's text for counter i; must match Tandem.StoreCrashChild.</summary>
-    private static string TextFor(int i) => $"{i}:" + new string((char)('a' + i % 26), 4000 + i % 1000);
 
     private static Process StartChild(string folder)
     {

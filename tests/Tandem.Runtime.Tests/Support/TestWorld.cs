@@ -2,10 +2,11 @@ using Tandem.Runtime.Audio;
 using Tandem.Runtime.Core;
 using Tandem.Runtime.Diagnostics;
 using Tandem.Runtime.Input;
+using Tandem.Runtime.Platform;
 
 namespace Tandem.Runtime.Tests.Support;
 
-/// <summary>A headless world with scripted input, the silent audio device and a fake launcher, stepped at 1/60 s.</summary>
+/// <summary>A headless world with scripted input, the silent audio device and a recording launcher, stepped at 1/60 s.</summary>
 public sealed class TestWorld : IDisposable
 {
     public const float Frame = 1f / 60f;
@@ -27,7 +28,7 @@ public sealed class TestWorld : IDisposable
 
     public SilentAudioDevice Audio { get; } = new();
 
-    public FakeLauncher Launcher { get; } = new();
+    public RecordingLauncher Launcher { get; } = new();
 
     public Log Log => World.Log;
 

@@ -156,6 +156,29 @@ public class ButtonTests
     }
 
     [Fact]
+    public void ShortcutKeyDoesNotPressAButtonUnderAModalWindow()
+    {
+        using var t = new TestWorld();
+        var below = CenteredButton(t);
+        below.Shortcut = Key.Enter;
+        int clicks = 0;
+        below.AddListener(() => clicks++);
+        var window = t.World.CreateObject("window").AddComponent<Panel>();
+        window.Rect = new UiRect(0, 0, 1080, 1920);
+        window.RaycastTarget = true;
+
+        t.Input.Hold(Key.Enter);
+        t.Step(2);
+        t.Input.Release(Key.Enter);
+        window.Object.SetActive(false);
+        t.Step();
+        t.Input.Hold(Key.Enter);
+        t.Step();
+
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
     public void FailingHandlerIsLoggedAndTheOthersStillRun()
     {
         using var t = new TestWorld();

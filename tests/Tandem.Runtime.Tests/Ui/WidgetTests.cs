@@ -162,4 +162,27 @@ public class WidgetTests
         Assert.Equal(2, events.Count(e => e == "steady.update"));
         Assert.Contains(t.Log.Lines, l => l.StartsWith("ERROR Dropdown 'quality' failed") && l.Contains("handler broke"));
     }
+
+    [Theory]
+    [InlineData(0f, 0f, 700f, 500f, 0f)] // unturned: where the rectangle is
+    [InlineData(90f, 0f, 500f, 300f, 90f)] // a quarter turn counter-clockwise carries the child from the right to the top
+    [InlineData(90f, -90f, 500f, 300f, 0f)] // the child's own turn adds to its parent's; it still moves
+    [InlineData(-30f, 0f, 673.2f, 600f, -30f)]
+    public void AWidgetTurnsWithItsObjectAndCarriesItsChildrenAboutItsCentre(float parentTurn, float childTurn, float x, float y, float angle)
+    {
+        using var t = new TestWorld();
+        var wheel = t.World.CreateObject("wheel").AddComponent<Image>();
+        wheel.Rect = UiRect.Centered(500, 500, 600, 600);
+        var label = wheel.Object.CreateChild("label").AddComponent<Text>();
+        label.Rect = UiRect.Centered(500, 300, 100, 50); // 200 right of the wheel's centre
+
+        wheel.Transform.LocalEulerAngles = new Vector3(0f, 0f, parentTurn);
+        label.Transform.LocalEulerAngles = new Vector3(0f, 0f, childTurn);
+
+        var pose = label.DrawPose;
+        Assert.Equal(x, pose.Center.X, 0.1f);
+        Assert.Equal(y, pose.Center.Y, 0.1f);
+        Assert.Equal(angle, pose.Angle, 0.01f);
+        Assert.Equal(UiRect.Centered(700, 500, 100, 50), label.CanvasRect); // pointer tests keep the unturned rectangle
+    }
 }

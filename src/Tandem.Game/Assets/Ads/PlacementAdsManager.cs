@@ -1,5 +1,6 @@
 using System.Globalization;
 using Tandem.Ads.Placement;
+using Tandem.Game.Assets.Scripts.Ads;
 using Tandem.Game.Assets.Scripts.Economy;
 using Tandem.Runtime.Core;
 using Tandem.Runtime.Rendering;
@@ -26,10 +27,16 @@ public sealed class PlacementAdsManager : Behaviour
     private const float WatchPopupSeconds = 30f;
     private const int WatchReward = 5;
 
-    static PlacementAdsManager() => StaticSlots.Register(() => Instance = null);
+    private static readonly SingletonSlot<PlacementAdsManager> Slot = new();
+
+    // Failed loads of each format since its last successful one; they set the wait before the next try.
+    private int bannerRetryAttempt;
+    private int interstitialRetryAttempt;
+    private int videoRetryAttempt;
+    private int nativeRetryAttempt;
 
     /// <summary>The surviving instance; callers reach the manager only through it.</summary>
-    public static PlacementAdsManager? Instance { get; private set; }
+    public static PlacementAdsManager? Instance => Slot.Value;
 
     /// <summary>The app's id with the SDK; set by the scene from the account settings.</summary>
     public string AppID = "";
@@ -91,15 +98,8 @@ public sealed class PlacementAdsManager : Behaviour
 
     protected override void OnCreate()
     {
-        if (Instance.Alive())
-        {
-            // At the end of the frame: the copy is still enabled first, so it subscribes, and unsubscribes when it goes.
-            duplicate = true;
-            World.Destroy(Object);
-            return;
-        }
-        Instance = this;
-        World.DontDestroyOnLoad(Object);
+        // A copy goes at the end of the frame: it is still enabled first, so it subscribes, and unsubscribes when it goes.
+        duplicate = !Slot.Claim(this, DuplicateRemoval.EndOfFrame);
     }
 
     protected override void OnEnable()
@@ -259,17 +259,39 @@ public sealed class PlacementAdsManager : Behaviour
     /// <summary>Puts up the loading panel, asks for a fresh interstitial and, two seconds later, shows whatever the SDK has.</summary>
     public void showInterstitialAd()
     {
+        if (IsSwitchedOff("interstitial")) return;
         showAdsLoading();
         loadInterstitialAd();
-        Invoke(nameof(interAdsWithDelay), ShowDelaySeconds);
+        InvokeAfterDelay(nameof(interAdsWithDelay));
     }
 
     /// <summary>Puts up the loading panel, asks for a fresh rewarded video and, two seconds later, shows whatever the SDK has.</summary>
     public void showVideoAd()
     {
+        if (IsSwitchedOff("rewarded video")) return;
         showAdsLoading();
         loadVideoAd();
-        Invoke(nameof(videoWithDelay), ShowDelaySeconds);
+        InvokeAfterDelay(nameof(videoWithDelay));
+    }
+
+    /// <summary>A show was asked for and its delayed show has not been made yet: an ad is about to cover the screen.</summary>
+    public bool IsShowPending => IsInvoking(nameof(interAdsWithDelay)) || IsInvoking(nameof(videoWithDelay));
+
+    // A manager built switched off (its settings failed their check) has an SDK that never started:
+    // it shows nothing, puts up no panel and says so once per request.
+    private bool IsSwitchedOff(string format)
+    {
+        if (Enabled) return false;
+        World.Log.Info($"Placement ads are off (their settings failed the check at start-up): no {format} is shown.");
+        return true;
+    }
+
+    // While game time stands still (the watch popup holds a run), the two seconds count in real time,
+    // or the video the player asked for would wait for the popup it is meant to close.
+    private void InvokeAfterDelay(string method)
+    {
+        if (World.Time.IsGameTimeStopped) InvokeUnscaled(method, ShowDelaySeconds);
+        else Invoke(method, ShowDelaySeconds);
     }
 
     /// <summary>The popup's watch control: the reward will call back this object's "adsCallBack", then the video is asked for.</summary>
@@ -296,7 +318,7 @@ public sealed class PlacementAdsManager : Behaviour
     private void showAdsLoading()
     {
         loadAdsPanel?.SetActive(true);
-        Invoke(nameof(hideAdsLoading), ShowDelaySeconds);
+        InvokeAfterDelay(nameof(hideAdsLoading));
     }
 
     private void hideAdsLoading() => loadAdsPanel?.SetActive(false);
@@ -559,12 +581,16 @@ public sealed class PlacementAdsManager : Behaviour
 
     private void onAdImpress(PlacementAdEvent erg) => PJ("Developer callback onAdImpress :", erg);
 
-    private void onAdLoad(PlacementAdEvent erg) => P("Developer callback onAdLoad :", erg);
+    private void onAdLoad(PlacementAdEvent erg)
+    {
+        P("Developer callback onAdLoad :", erg);
+        bannerRetryAttempt = 0;
+    }
 
     private void onAdLoadFail(PlacementAdErrorEvent erg)
     {
         PE("Developer callback onAdLoadFail : : ", erg);
-        loadBannerAd();
+        retryLoad(ref bannerRetryAttempt, nameof(loadBannerAd));
     }
 
     private void startLoadingADSource(PlacementAdEvent erg) => S("Developer startLoadingADSource------->", erg);
@@ -581,7 +607,11 @@ public sealed class PlacementAdsManager : Behaviour
 
     // ---- Interstitial handlers -----------------------------------------------------------------------------
 
-    private void onAdLoadInterstitial(PlacementAdEvent erg) => P("Developer callback onAdLoad :", erg);
+    private void onAdLoadInterstitial(PlacementAdEvent erg)
+    {
+        P("Developer callback onAdLoad :", erg);
+        interstitialRetryAttempt = 0;
+    }
 
     private void onAdClickInterstitial(PlacementAdEvent erg) => PJ("Developer callback onAdClick :", erg);
 
@@ -596,7 +626,7 @@ public sealed class PlacementAdsManager : Behaviour
     private void onAdLoadFailInterstitial(PlacementAdErrorEvent erg)
     {
         PE("Developer callback onAdLoadFail : : ", erg);
-        loadInterstitialAd();
+        retryLoad(ref interstitialRetryAttempt, nameof(loadInterstitialAd));
     }
 
     private void onAdShowFailInterstitial(PlacementAdErrorEvent erg) => P("Developer callback show fail :", erg);
@@ -663,24 +693,32 @@ public sealed class PlacementAdsManager : Behaviour
     private void failBiddingADSourceRewardedVideoAds(PlacementAdErrorEvent erg) => failBiddingADSource(erg);
 
     // Only the auto-loading rewarded video is wired to these three.
-    private void onAdLoadRewardedVideoAds(PlacementAdEvent erg) => P("Developer callback onAdLoad :", erg);
+    private void onAdLoadRewardedVideoAds(PlacementAdEvent erg)
+    {
+        P("Developer callback onAdLoad :", erg);
+        videoRetryAttempt = 0;
+    }
 
     private void onAdLoadFailRewardedVideoAds(PlacementAdErrorEvent erg)
     {
         PE("Developer callback onAdLoadFail : : ", erg);
-        loadVideoAd();
+        retryLoad(ref videoRetryAttempt, nameof(loadVideoAd));
     }
 
     private void onAdVideoPlayFailRewardedVideoAds(PlacementAdErrorEvent erg) => MJ("Developer onAdVideoClosedEvent------->", erg);
 
     // ---- Native handlers -----------------------------------------------------------------------------------
 
-    private void onAdLoadNativeAds(PlacementAdEvent erg) => P("Developer callback onAdLoad :", erg);
+    private void onAdLoadNativeAds(PlacementAdEvent erg)
+    {
+        P("Developer callback onAdLoad :", erg);
+        nativeRetryAttempt = 0;
+    }
 
     private void onAdLoadFailNativeAds(PlacementAdErrorEvent erg)
     {
         PE("Developer callback onAdLoadFail : : ", erg);
-        loadNativeAd();
+        retryLoad(ref nativeRetryAttempt, nameof(loadNativeAd));
     }
 
     private void onAdImpressedNativeAds(PlacementAdEvent erg) => PJ("Developer callback onAdImpressed :", erg);
@@ -707,7 +745,15 @@ public sealed class PlacementAdsManager : Behaviour
     private void failToLoadADSourceNativeAds(PlacementAdErrorEvent erg)
     {
         failToLoadADSource(erg);
-        loadNativeAd();
+        retryLoad(ref nativeRetryAttempt, nameof(loadNativeAd));
+    }
+
+    // A failed load is tried again after the ad-unit manager's back-off, not at once: with no fill an immediate
+    // retry fails again within the frame, for ever. One retry waits per format; failures meanwhile lengthen the next wait.
+    private void retryLoad(ref int attempts, string load)
+    {
+        attempts++;
+        if (!IsInvoking(load)) Invoke(load, LoadRetry.DelayAfter(attempts));
     }
 
     private void startBiddingADSourceNativeAds(PlacementAdEvent erg) => startBiddingADSource(erg);

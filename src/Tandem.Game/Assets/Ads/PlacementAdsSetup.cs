@@ -1,5 +1,6 @@
 using Tandem.Ads.Placement;
 using Tandem.Ads.Presentation;
+using Tandem.Game.Assets.Scripts.LevelRun;
 using Tandem.Game.Scenes;
 using Tandem.Runtime.Core;
 using Tandem.Runtime.Input;
@@ -31,7 +32,6 @@ public static class PlacementAdsSetup
     public const int OverlayLayer = AdStyle.BannerLayer + 500;
 
     private static readonly Color Dim = new(0f, 0f, 0f, 0.62f);
-    private static readonly Color LoadingDim = new(0f, 0f, 0f, 0.78f);
 
     /// <summary>
     /// Applies the --ad-eu and --ad-consent options to the world's placement SDK: whether the simulated player
@@ -64,6 +64,7 @@ public static class PlacementAdsSetup
         root.SetActive(false);
         var canvas = root.AddComponent<Panel>();
         canvas.Rect = new UiRect(0, 0, UiSystem.CanvasWidth, UiSystem.CanvasHeight);
+        canvas.Anchor = UiAnchor.Fill;
         canvas.Layer = OverlayLayer;
 
         var manager = new PlacementAdsManager
@@ -90,6 +91,8 @@ public static class PlacementAdsSetup
     private static SceneObject WatchAdsPopup(SceneObject root, PlacementAdsManager manager)
     {
         var (panel, frame) = Backdrop(root, WatchAdsPanelName, Dim);
+        // A run waits under the popup and goes on where it was when the popup closes.
+        panel.AddComponent<GameTimeHold>().When = IsRunGoingOn;
         var card = SceneKit.Panel(frame, "Card", new UiRect(90, 560, 900, 820), Palette.Ui.WithAlpha(0.97f), 48f);
         card.BorderColor = Palette.UiAccent;
         card.BorderWidth = 6f;
@@ -109,18 +112,18 @@ public static class PlacementAdsSetup
         return panel;
     }
 
+    // A small band at the top of the window: the screen behind it stays visible and takes its taps.
     private static SceneObject LoadingPanel(SceneObject root)
     {
-        var (panel, frame) = Backdrop(root, LoadAdsPanelName, LoadingDim);
-        var card = SceneKit.Panel(frame, "Card", new UiRect(240, 780, 600, 360), Palette.Ui.WithAlpha(0.97f), 40f);
-        card.BorderColor = Palette.UiAccent.WithAlpha(0.8f);
-        card.BorderWidth = 4f;
-        var c = card.Object;
-        SceneKit.Label(c, "Title", new UiRect(0, 60, 600, 100), "LOADING AD", 72f, TextAlign.Center, Palette.UiAccent);
-        LoadingDots.Create(c, new UiRect(210, 185, 180, 44), Color.White);
-        SceneKit.Label(c, "Hint", new UiRect(0, 255, 600, 60), "Your ad starts in a moment", 38f, TextAlign.Center, new Color(1f, 1f, 1f, 0.7f));
-        panel.SetActive(false);
-        return panel;
+        var band = SceneKit.Panel(root, LoadAdsPanelName, new UiRect(290, 28, 500, 104), Palette.Ui.WithAlpha(0.94f), 52f);
+        band.Anchor = UiAnchor.Top;
+        band.BorderColor = Palette.UiAccent.WithAlpha(0.8f);
+        band.BorderWidth = 4f;
+        var c = band.Object;
+        LoadingDots.Create(c, new UiRect(44, 32, 120, 40), Color.White);
+        SceneKit.Label(c, "Title", new UiRect(180, 0, 290, 104), "LOADING AD", 50f, TextAlign.Left, Palette.UiAccent);
+        c.SetActive(false);
+        return c;
     }
 
     /// <summary>
@@ -129,9 +132,12 @@ public static class PlacementAdsSetup
     /// </summary>
     private static (SceneObject Panel, SceneObject Frame) Backdrop(SceneObject root, string name, Color color)
     {
-        var dim = SceneKit.Panel(root, name, AdStyle.FullWindow, color);
+        var dim = SceneKit.Panel(root, name, UiLayout.Canvas, color);
+        dim.Anchor = UiAnchor.Fill;
         dim.RaycastTarget = true;
-        var frame = SceneKit.Panel(dim.Object, "Frame", new UiRect(-AdStyle.FullWindow.X, -AdStyle.FullWindow.Y, UiSystem.CanvasWidth, UiSystem.CanvasHeight), Color.Clear);
+        var frame = SceneKit.Panel(dim.Object, "Frame", UiLayout.Canvas, Color.Clear);
         return (dim.Object, frame.Object);
     }
+
+    private static bool IsRunGoingOn() => GameManager.instance is { } run && run.IsAlive && !run.finished;
 }

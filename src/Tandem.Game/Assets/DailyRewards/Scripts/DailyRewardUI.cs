@@ -26,6 +26,9 @@ public sealed class DailyRewardUI : Behaviour
     /// <summary>Background of a day that cannot be claimed yet.</summary>
     public Color colorUnclaimed;
 
+    /// <summary>The tick over a day already claimed, so claimed and claimable days do not look alike.</summary>
+    public SceneObject? claimedMark;
+
     /// <summary>The day this cell stands for (1 is the first).</summary>
     public int day;
 
@@ -48,5 +51,6 @@ public sealed class DailyRewardUI : Behaviour
         {
             imageRewardBackground.Color = state == DailyRewardState.UNCLAIMED_UNAVAILABLE ? colorUnclaimed : colorClaim;
         }
+        claimedMark?.SetActive(state == DailyRewardState.CLAIMED);
     }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Tandem.Game.Assets.Scripts.Ads;
 using Tandem.Runtime.Core;
+using Tandem.Runtime.Diagnostics;
 
 namespace Tandem.Game.Assets.DailyRewards.Scripts;
 
@@ -15,6 +16,9 @@ public sealed class DailyRewards : DailyRewardsCore<DailyRewards>
     private const string LAST_REWARD_TIME_KEY = "LastRewardTime";
     private const string DEBUG_TIME_KEY = "DebugTime";
     private const string TIME_FORMAT = "O";
+
+    // A testing offset beyond a century is no test: such a stored value is damage (and far larger ones overflow).
+    private const int MaxDebugHours = 100 * 8766;
 
     // The last damaged value reported, so that each recheck does not repeat the error line.
     private string? _reportedBadTime;
@@ -42,7 +46,7 @@ public sealed class DailyRewards : DailyRewardsCore<DailyRewards>
     /// <summary>Testing offset added to <see cref="DailyRewardsCore{T}.now"/>; stored in whole hours.</summary>
     public TimeSpan debugTime;
 
-    /// <summary>Raised by a claim with the claimed day, before the claim is stored.</summary>
+    /// <summary>Raised by a claim with the claimed day, once the claim is recorded in the store.</summary>
     public event Action<int>? onClaimPrize;
 
     /// <summary>The reward of a day (1 is the first).</summary>
@@ -65,7 +69,7 @@ public sealed class DailyRewards : DailyRewardsCore<DailyRewards>
             if (_reportedBadTime != stored)
             {
                 _reportedBadTime = stored;
-                World.Log.Error($"Stored \"{LAST_REWARD_TIME_KEY}\" value \"{stored}\" is not a date-time in format \"{TIME_FORMAT}\"; day 1 is offered.");
+                World.Log.Error($"Stored \"{LAST_REWARD_TIME_KEY}\" value \"{LogText.Escape(stored)}\" is not a date-time in format \"{TIME_FORMAT}\"; day 1 is offered.");
             }
             availableReward = 1;
             lastReward = 0;
@@ -76,7 +80,12 @@ public sealed class DailyRewards : DailyRewardsCore<DailyRewards>
         var elapsed = now + debugTime - lastRewardTime;
         World.Log.Info(" Last claim was " + ((int)elapsed.TotalHours).ToString(CultureInfo.InvariantCulture) + " hours ago.");
         int days = (int)(Math.Abs(elapsed.TotalHours) / 24.0);
-        if (days == 0)
+        // A last claim in the future (the clock was set back) is no day passed: nothing is claimable until it is.
+        if (elapsed < TimeSpan.Zero)
+        {
+            availableReward = 0;
+        }
+        else if (days == 0)
         {
             availableReward = 0;
         }
@@ -125,7 +134,14 @@ public sealed class DailyRewards : DailyRewardsCore<DailyRewards>
 
     protected override void OnTimeReady()
     {
-        debugTime = TimeSpan.FromHours(World.Settings.GetInt(DEBUG_TIME_KEY, 0));
+        int hours = World.Settings.GetInt(DEBUG_TIME_KEY, 0);
+        if (hours is < -MaxDebugHours or > MaxDebugHours)
+        {
+            World.Log.Error($"Stored \"{DEBUG_TIME_KEY}\" value \"{hours.ToString(CultureInfo.InvariantCulture)}\" is out of range "
+                + $"(more than {MaxDebugHours.ToString(CultureInfo.InvariantCulture)} hours either way); 0 is used.");
+            hours = 0;
+        }
+        debugTime = TimeSpan.FromHours(hours);
         CheckRewards();
     }
 
@@ -140,17 +156,20 @@ public sealed class DailyRewards : DailyRewardsCore<DailyRewards>
         if (availableReward >= 1)
         {
             int day = availableReward;
+            // The claim is recorded before it pays, so the menu's save of the coins holds the record too: no
+            // moment exists in which the coins are on disk and the claim is not (a kill then would pay twice).
+            var settings = World.Settings;
+            string claimTime = (now + debugTime).ToString(TIME_FORMAT, CultureInfo.InvariantCulture);
+            settings.SetInt(LAST_REWARD_KEY, day);
+            settings.SetString(LAST_REWARD_TIME_KEY, claimTime);
+            settings.SetInt(DEBUG_TIME_KEY, (int)debugTime.TotalHours);
+
             // Without an ad manager there is no flag to set; the claim goes on undoubled.
             var ads = doubled ? AdUnitAdsManager.Instance : null;
             if (ads is not null) ads.doubleRewardNow = true;
             onClaimPrize?.Invoke(day);
             if (ads is not null) World.Log.Info("double reward check ? = " + ads.doubleRewardNow);
             World.Log.Info((doubled ? " double Reward [" : " Reward [") + GetReward(day) + "] Claimed!");
-
-            var settings = World.Settings;
-            settings.SetInt(LAST_REWARD_KEY, day);
-            settings.SetString(LAST_REWARD_TIME_KEY, (now + debugTime).ToString(TIME_FORMAT, CultureInfo.InvariantCulture));
-            settings.SetInt(DEBUG_TIME_KEY, (int)debugTime.TotalHours);
         }
         else
         {

@@ -1,5 +1,6 @@
 using Tandem.Game.Scenes;
 using Tandem.Runtime.Core;
+using Tandem.Runtime.Input;
 using Tandem.Runtime.Rendering;
 using Tandem.Runtime.Scenes;
 using Tandem.Runtime.Ui;
@@ -45,7 +46,8 @@ public static class DailyRewardsSetup
 
         var window = root.CreateChild("Window");
         var dim = window.AddComponent<Panel>();
-        dim.Rect = new UiRect(0, 0, UiSystem.CanvasWidth, UiSystem.CanvasHeight);
+        dim.Rect = UiLayout.Canvas;
+        dim.Anchor = UiAnchor.Fill;
         dim.Color = new Color(0f, 0f, 0f, 0.6f);
         dim.RaycastTarget = true; // modal: the menu below takes no clicks
         panel.window = window;
@@ -54,7 +56,7 @@ public static class DailyRewardsSetup
         card.BorderColor = Palette.UiAccent;
         card.BorderWidth = 6f;
         SceneKit.Label(card.Object, "Title", new UiRect(0, 40, 960, 120), "DAILY REWARD", 92f, TextAlign.Center, Palette.UiAccent);
-        panel.buttonClose = SceneKit.Button(card.Object, "Close", new UiRect(846, 24, 90, 90), "X", Palette.Danger, panel.Close, fontSize: 56f);
+        panel.buttonClose = SceneKit.Button(card.Object, "Close", new UiRect(846, 24, 90, 90), "X", Palette.Danger, panel.Close, Key.Backspace, 56f);
         panel.buttonClose.CornerRadius = 45f;
 
         panel.dailyRewardsGroup = SceneKit.Panel(card.Object, "Days", new UiRect(40, 190, 880, 600), Color.Clear);
@@ -79,15 +81,18 @@ public static class DailyRewardsSetup
         // Last under the window, so it draws over the card and blocks its buttons.
         var received = window.CreateChild("Received");
         var shade = received.AddComponent<Panel>();
-        shade.Rect = new UiRect(0, 0, UiSystem.CanvasWidth, UiSystem.CanvasHeight);
-        shade.Color = new Color(0f, 0f, 0f, 0.5f);
+        shade.Rect = UiLayout.Canvas;
+        shade.Anchor = UiAnchor.Fill;
+        // dark enough that the calendar's texts behind it do not show through the message
+        shade.Color = new Color(0f, 0f, 0f, 0.82f);
         shade.RaycastTarget = true;
-        var box = SceneKit.Panel(received, "Box", new UiRect(120, 600, 840, 720), Palette.Ui, 48f);
+        // as wide as the card, so none of the calendar's lines show beside it
+        var box = SceneKit.Panel(received, "Box", new UiRect(60, 560, 960, 760), Palette.Ui, 48f);
         box.BorderColor = Palette.UiAccent;
         box.BorderWidth = 6f;
-        panel.textReward = SceneKit.Label(box.Object, "Message", new UiRect(20, 40, 800, 110), "", 56f, TextAlign.Center, Palette.UiAccent);
-        panel.imageReward = SceneKit.Image(box.Object, "Picture", new UiRect(270, 170, 300, 300), null);
-        panel.buttonCloseReward = SceneKit.Button(box.Object, "OK", new UiRect(220, 530, 400, 130), "OK", Palette.ButtonGreen, panel.OnCloseRewardClick, fontSize: 64f);
+        panel.textReward = SceneKit.Label(box.Object, "Message", new UiRect(20, 50, 920, 110), "", 60f, TextAlign.Center, Palette.UiAccent);
+        panel.imageReward = SceneKit.Image(box.Object, "Picture", new UiRect(330, 190, 300, 300), null);
+        panel.buttonCloseReward = SceneKit.Button(box.Object, "OK", new UiRect(280, 560, 400, 130), "OK", Palette.ButtonGreen, panel.OnCloseRewardClick, Key.Enter, 64f);
         panel.panelReward = received;
         received.SetActive(false);
         window.SetActive(false);
@@ -128,10 +133,22 @@ public static class DailyRewardsSetup
             textReward = SceneKit.Label(obj, "Amount", new UiRect(0, 218, 200, 52), "", 34f, TextAlign.Center, Palette.UiAccent),
             colorClaim = ClaimColor,
             colorUnclaimed = UnclaimedColor,
+            claimedMark = ClaimedMark(obj),
         };
         obj.AddComponent(cell);
         return obj;
     });
+
+    /// <summary>A round white badge with a green tick in the cell's top-right corner, hidden until the day is claimed.</summary>
+    private static SceneObject ClaimedMark(SceneObject cell)
+    {
+        var badge = SceneKit.Panel(cell, "Claimed", new UiRect(128, 64, 68, 68), Color.White, 34f);
+        badge.BorderColor = ClaimColor;
+        badge.BorderWidth = 4f;
+        SceneKit.Label(badge.Object, "Tick", new UiRect(0, 0, 68, 68), "\u2713", 52f, TextAlign.Center, ClaimColor).Shadow = false;
+        badge.Object.SetActive(false);
+        return badge.Object;
+    }
 
     /// <summary>A pile of 1 to 6 coins, stacked in rows from the bottom.</summary>
     private static Sprite CoinPile(int coins)

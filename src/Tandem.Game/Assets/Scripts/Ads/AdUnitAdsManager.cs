@@ -14,10 +14,10 @@ namespace Tandem.Game.Assets.Scripts.Ads;
 /// </summary>
 public sealed class AdUnitAdsManager : Behaviour
 {
-    static AdUnitAdsManager() => StaticSlots.Register(() => Instance = null);
+    private static readonly SingletonSlot<AdUnitAdsManager> Slot = new();
 
     /// <summary>The surviving instance; callers reach the manager only through it.</summary>
-    public static AdUnitAdsManager? Instance { get; private set; }
+    public static AdUnitAdsManager? Instance => Slot.Value;
 
     // The account settings come from ads.json or the environment, never from code; see AdUnitSettings.
     private string sdkKey = "";
@@ -40,13 +40,7 @@ public sealed class AdUnitAdsManager : Behaviour
 
     protected override void OnCreate()
     {
-        if (Instance.Alive())
-        {
-            World.DestroyImmediate(Object);
-            return;
-        }
-        Instance = this;
-        World.DontDestroyOnLoad(Object);
+        if (!Slot.Claim(this, DuplicateRemoval.AtOnce)) return;
 
         var settings = AdUnitSettings.Of(World);
         if (settings is null)
@@ -169,8 +163,7 @@ public sealed class AdUnitAdsManager : Behaviour
     {
         World.Log.Info("Interstitial Ad Failed to Load. Retrying...");
         interstitialRetryAttempt++;
-        double retryDelay = Math.Pow(2, Math.Min(6, interstitialRetryAttempt));
-        Invoke(nameof(LoadInterstitial), (float)retryDelay);
+        Invoke(nameof(LoadInterstitial), LoadRetry.DelayAfter(interstitialRetryAttempt));
     }
 
     private void OnInterstitialDisplayedEvent(string adUnitId, AdUnitAdInfo adInfo)
@@ -195,8 +188,7 @@ public sealed class AdUnitAdsManager : Behaviour
     {
         World.Log.Info("Rewarded Ad Failed to Load. Retrying...");
         rewardedRetryAttempt++;
-        double retryDelay = Math.Pow(2, Math.Min(6, rewardedRetryAttempt));
-        Invoke(nameof(LoadRewardedAd), (float)retryDelay);
+        Invoke(nameof(LoadRewardedAd), LoadRetry.DelayAfter(rewardedRetryAttempt));
     }
 
     private void OnRewardedAdDisplayedEvent(string adUnitId, AdUnitAdInfo adInfo)

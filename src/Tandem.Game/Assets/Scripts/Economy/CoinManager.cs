@@ -10,17 +10,12 @@ public sealed class CoinManager : Behaviour
 {
     private const string PPK_COINS = "Brimvale_COINS";
 
-    static CoinManager()
-    {
-        StaticSlots.Register(() =>
-        {
-            Instance = null;
-            CoinsUpdated = delegate { };
-        });
-    }
+    private static readonly SingletonSlot<CoinManager> Slot = new();
+
+    static CoinManager() => StaticSlots.Register(() => CoinsUpdated = delegate { });
 
     /// <summary>The surviving wallet.</summary>
-    public static CoinManager? Instance { get; private set; }
+    public static CoinManager? Instance => Slot.Value;
 
     /// <summary>Raised after every change of the count and after the first-frame load; never empty.</summary>
     public static event Action<int> CoinsUpdated = delegate { };
@@ -36,16 +31,7 @@ public sealed class CoinManager : Behaviour
         private set => _coins = value;
     }
 
-    protected override void OnCreate()
-    {
-        if (Instance.Alive())
-        {
-            World.DestroyImmediate(Object);
-            return;
-        }
-        Instance = this;
-        World.DontDestroyOnLoad(Object);
-    }
+    protected override void OnCreate() => Slot.Claim(this, DuplicateRemoval.AtOnce);
 
     protected override void OnStart()
     {
@@ -55,17 +41,20 @@ public sealed class CoinManager : Behaviour
 
     public void AddCoins(int amount)
     {
-        _coins = unchecked(_coins + amount);
+        // A hand-edited count near the 32-bit limit stops there rather than wrapping to a negative one.
+        _coins = Saturated((long)_coins + amount);
         World.Settings.SetInt(PPK_COINS, _coins);
         CoinsUpdated(_coins);
     }
 
     public void RemoveCoins(int amount)
     {
-        _coins = unchecked(_coins - amount);
+        _coins = Saturated((long)_coins - amount);
         World.Settings.SetInt(PPK_COINS, _coins);
         CoinsUpdated(_coins);
     }
+
+    private static int Saturated(long value) => (int)Math.Clamp(value, int.MinValue, int.MaxValue);
 
     /// <summary>Reloads the count from the store (or <see cref="initialCoins"/>), without storing or announcing it.</summary>
     public void Reset()

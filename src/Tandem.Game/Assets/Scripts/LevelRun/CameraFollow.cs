@@ -11,6 +11,19 @@ public sealed class CameraFollow : Behaviour
     public Vector3 LookAhead = new(0f, -0.4f, 8f);
 
     private Transform? _target;
+    private float _shakeLeft;
+    private float _shakeSeconds;
+    private float _shakeStrength;
+
+    /// <summary>The camera is shaking (a crash).</summary>
+    public bool IsShaking => _shakeLeft > 0f;
+
+    /// <summary>Shakes the camera for a moment, strongest at once and fading out; a crash is felt.</summary>
+    public void Shake(float seconds = 0.4f, float strength = 0.35f)
+    {
+        _shakeSeconds = _shakeLeft = seconds;
+        _shakeStrength = strength;
+    }
 
     protected override void OnLateUpdate()
     {
@@ -21,8 +34,16 @@ public sealed class CameraFollow : Behaviour
         }
         var at = _target.Position;
         var eye = new Vector3(0f, at.Y, at.Z) + Offset;
-        Transform.Position = eye;
         Transform.Rotation = LookRotation(new Vector3(0f, at.Y, at.Z) + LookAhead - eye);
+        if (_shakeLeft > 0f)
+        {
+            _shakeLeft = MathF.Max(0f, _shakeLeft - World.Time.DeltaTime);
+            // a fast wobble on two unrelated frequencies, no random numbers: the run's random sequence stays as it was
+            float k = _shakeStrength * (_shakeLeft / _shakeSeconds);
+            float t = (_shakeSeconds - _shakeLeft) * 60f;
+            eye += new Vector3(MathF.Sin(t * 1.9f), MathF.Sin(t * 2.7f + 1f), 0f) * k;
+        }
+        Transform.Position = eye;
     }
 
     /// <summary>A rotation whose forward (+z) points along the direction, with +y as near up as possible.</summary>

@@ -94,7 +94,7 @@ public sealed class GameManager : Behaviour
         Ready = false;
         StartRoutine(SliderAnimate());
         finished = false;
-        if (currentText is not null) currentText.Value = "MISSION " + (CurrentLevel + 1).ToString(CultureInfo.InvariantCulture);
+        if (currentText is not null) currentText.Value = "MISSION " + (CurrentLevel + 1L).ToString(CultureInfo.InvariantCulture);
         Dpad?.SetActive(true);
         PS1 = World.FindWithTag("Blast")?.GetComponent<ParticleSystem>();
     }
@@ -128,6 +128,7 @@ public sealed class GameManager : Behaviour
         RunEmoji();
         var sound = SoundManager.Instance;
         sound?.PlaySound(sound.GameOVer, true, 1f);
+        World.MainCamera?.GetComponent<CameraFollow>()?.Shake();
         StartRoutine(End());
     }
 
@@ -136,7 +137,8 @@ public sealed class GameManager : Behaviour
         finished = true;
         PlacementAdsManager.Instance?.showInterstitialAd();
         PS1?.Play();
-        World.Settings.SetInt("Level", CurrentLevel + 1);
+        // The last level index there is stays the last one, rather than wrapping to a negative one.
+        World.Settings.SetInt("Level", CurrentLevel == int.MaxValue ? int.MaxValue : CurrentLevel + 1);
         StartRoutine(Win());
     }
 

@@ -42,7 +42,7 @@ public sealed class MenuManager : Behaviour
     protected override void OnStart()
     {
         CurrentLevel = World.Settings.GetInt("Level", 0);
-        if (CurrentLevelText is not null) CurrentLevelText.Value = "MISSION: " + (CurrentLevel + 1).ToString(CultureInfo.InvariantCulture);
+        if (CurrentLevelText is not null) CurrentLevelText.Value = "MISSION: " + (CurrentLevel + 1L).ToString(CultureInfo.InvariantCulture);
         var sound = SoundManager.Instance;
         sound?.PlayMusic(sound.Menu, true);
         StartRoutine(getCoin());
@@ -123,7 +123,7 @@ public sealed class MenuManager : Behaviour
         World.Log.Info("daily reward : " + a.ToString(CultureInfo.InvariantCulture));
         CoinManager.Instance!.AddCoins(a);
         ShowCoins();
-        World.Settings.SetInt("MY_REWARD_KEY", World.Settings.GetInt("MY_REWARD_KEY", 0) + r.reward);
+        World.Settings.SetInt("MY_REWARD_KEY", (int)Math.Clamp((long)World.Settings.GetInt("MY_REWARD_KEY", 0) + r.reward, int.MinValue, int.MaxValue));
         World.Settings.Save();
     }
 

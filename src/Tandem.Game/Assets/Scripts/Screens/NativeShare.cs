@@ -58,7 +58,7 @@ public sealed class NativeShare
             _world.Clipboard.Text = message;
             copied.Value = "Copied to the clipboard";
         });
-        SceneKit.Button(card.Object, "Close", new UiRect(600, 520, 220, 130), "CLOSE", Palette.ButtonBlue, () => _world.Destroy(sheet));
+        SceneKit.Button(card.Object, "Close", new UiRect(600, 520, 220, 130), "CLOSE", Palette.ButtonBlue, () => _world.Destroy(sheet), Tandem.Runtime.Input.Key.Backspace);
     }
 
     private static string Wrap(string text, int width)

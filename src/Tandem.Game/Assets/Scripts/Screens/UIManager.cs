@@ -22,7 +22,7 @@ public sealed class UIManager : Behaviour
     protected override void OnStart()
     {
         CurrentLevel = World.Settings.GetInt("Level", 0);
-        if (CurrentLevelText is not null) CurrentLevelText.Value = "MISSION: " + (CurrentLevel + 1).ToString(CultureInfo.InvariantCulture);
+        if (CurrentLevelText is not null) CurrentLevelText.Value = "MISSION: " + (CurrentLevel + 1L).ToString(CultureInfo.InvariantCulture);
         if (Coin is not null && CoinManager.Instance is not null) Coin.Value = CoinManager.Instance.Coins.ToString(CultureInfo.InvariantCulture);
         var sound = SoundManager.Instance;
         sound?.PlayMusic(sound.GameWin, true);

@@ -8,6 +8,7 @@ namespace Tandem.Game.Assets.Scripts.Sound;
 /// <summary>
 /// The game's one persistent player of music and sound effects: named clip slots played over
 /// a single audio source, with the player's mute and music switches kept in the settings store.
+/// Its mute switch is the game's master mute: every sound of the game follows it.
 /// </summary>
 public sealed class SoundManager : Behaviour
 {
@@ -32,9 +33,10 @@ public sealed class SoundManager : Behaviour
     // A play frees its slot before the clip ends, so a quick run of taps is not cut short by the cap.
     private const float PlaySlotHoldFraction = 0.7f;
 
+    private static readonly SingletonSlot<SoundManager> Slot = new();
+
     static SoundManager() => StaticSlots.Register(() =>
     {
-        Instance = null;
         MuteStatusChanged = null;
         MusicStatusChanged = null;
     });
@@ -54,7 +56,7 @@ public sealed class SoundManager : Behaviour
     }
 
     /// <summary>The surviving manager; the first one created keeps the slot for the life of the game.</summary>
-    public static SoundManager? Instance { get; private set; }
+    public static SoundManager? Instance => Slot.Value;
 
     /// <summary>The most plays of one slot that may overlap; shared by all slots, counted per slot.</summary>
     public int maxSimultaneousSounds = 7;
@@ -110,14 +112,8 @@ public sealed class SoundManager : Behaviour
 
     protected override void OnCreate()
     {
-        if (Instance.Alive())
-        {
-            // At once, so the duplicate never reaches its first frame and never touches the shared source.
-            World.DestroyImmediate(Object);
-            return;
-        }
-        Instance = this;
-        World.DontDestroyOnLoad(Object);
+        // A copy goes at once, so it never reaches its first frame and never touches the shared source.
+        if (!Slot.Claim(this, DuplicateRemoval.AtOnce)) return;
         if (GetComponent<AudioSource>() is null) Object.AddComponent<AudioSource>();
     }
 
@@ -205,7 +201,13 @@ public sealed class SoundManager : Behaviour
         }
     }
 
-    private void SetMute(bool isMuted) => Source.Mute = isMuted;
+    // The switch silences everything the game plays, not only this source: a horn or a chime that
+    // sounded through a mute would make the switch look broken.
+    private void SetMute(bool isMuted)
+    {
+        Source.Mute = isMuted;
+        World.Audio.Muted = isMuted;
+    }
 
     private IEnumerator CRPlaySound(Sound sound, bool autoScaleVolume = true, float maxVolumeScale = 1f)
     {
@@ -226,6 +228,7 @@ public sealed class SoundManager : Behaviour
     {
         audioSource = GetComponent<AudioSource>() ?? Object.AddComponent<AudioSource>();
         audioSource.Mute = IsMuted();
+        World.Audio.Muted = audioSource.Mute;
         return audioSource;
     }
 

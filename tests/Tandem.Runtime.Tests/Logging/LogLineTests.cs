@@ -1,9 +1,9 @@
 using Tandem.Runtime.Diagnostics;
 using Tandem.Runtime.Tests.Storage;
 
-namespace Tandem.Runtime.Tests.Diagnostics;
+namespace Tandem.Runtime.Tests.Logging;
 
-public class LogTests
+public class LogLineTests
 {
     // Kept lines live in one circular buffer: past the line limit, and with lines wrapping round
     // the buffer's end, the newest lines must come back whole and in order.

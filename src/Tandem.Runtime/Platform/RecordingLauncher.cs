@@ -1,10 +1,12 @@
-using Tandem.Runtime.Platform;
+namespace Tandem.Runtime.Platform;
 
-namespace Tandem.Runtime.Tests.Support;
-
-/// <summary>Records the programs it is asked to start instead of starting them.</summary>
-public sealed class FakeLauncher : IProcessLauncher
+/// <summary>
+/// Writes down the programs it is asked to start instead of starting them: the launcher of every world
+/// but the desktop shell's, so a headless run or a test never opens a real browser.
+/// </summary>
+public sealed class RecordingLauncher : IProcessLauncher
 {
+    /// <summary>Every start asked for, in order.</summary>
     public List<(string Program, IReadOnlyList<string> Arguments)> Launches { get; } = new();
 
     /// <summary>What <see cref="Launch"/> answers, as if a browser was or was not found.</summary>

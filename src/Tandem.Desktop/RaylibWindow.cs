@@ -1,0 +1,84 @@
+using Raylib_cs;
+using Tandem.Runtime.Platform;
+using Tandem.Runtime.Storage;
+
+namespace Tandem.Desktop;
+
+/// <summary>
+/// The game's window: opened at the size and place the player left it (or a 9:16 window that fits the
+/// monitor), fullscreen on request, and remembered in the settings store whenever it moves or changes.
+/// </summary>
+internal sealed class RaylibWindow : IWindowControl
+{
+    private readonly SettingsStore _store;
+    private ScreenArea _windowed;
+
+    private RaylibWindow(SettingsStore store, ScreenArea windowed)
+    {
+        _store = store;
+        _windowed = windowed;
+    }
+
+    public bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>
+    /// Opens the window hidden, places it, then shows it, so it never flashes at a wrong size. Edge
+    /// smoothing follows <paramref name="msaa"/>, else the remembered choice, else the graphics found.
+    /// </summary>
+    public static RaylibWindow Open(SettingsStore store, string title, bool? msaa = null, Tandem.Runtime.Diagnostics.Log? log = null)
+    {
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow;
+        bool? smoothing = EdgeSmoothing.Wanted(msaa, store);
+        Raylib.SetConfigFlags(smoothing == true ? flags | ConfigFlags.Msaa4xHint : flags);
+        Raylib.InitWindow(540, 960, title);
+        if (smoothing is null && EdgeSmoothing.DecideFirstTime(store, log))
+        {
+            // Graphics that can afford it get smoothing from the very first start: open the window again with it.
+            Raylib.CloseWindow();
+            Raylib.SetConfigFlags(flags | ConfigFlags.Msaa4xHint);
+            Raylib.InitWindow(540, 960, title);
+        }
+        Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
+        var stored = WindowPlacement.Load(store, out bool fullscreen);
+        var place = WindowPlacement.Restore(stored, Monitors(), Math.Max(0, Raylib.GetCurrentMonitor()));
+        Raylib.SetWindowSize(place.Width, place.Height);
+        Raylib.SetWindowPosition(place.X, place.Y);
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        var window = new RaylibWindow(store, place);
+        if (fullscreen) window.ToggleFullscreen();
+        return window;
+    }
+
+    public void ToggleFullscreen()
+    {
+        if (!IsFullscreen) _windowed = Current();
+        Raylib.ToggleBorderlessWindowed();
+        Remember();
+    }
+
+    /// <summary>Keeps the window's place in the store; called once a frame, it writes only what changed.</summary>
+    public void Remember()
+    {
+        bool fullscreen = IsFullscreen;
+        if (!fullscreen && !Raylib.IsWindowMinimized()) _windowed = Current();
+        WindowPlacement.Save(_store, _windowed, fullscreen);
+    }
+
+    private static ScreenArea Current()
+    {
+        var p = Raylib.GetWindowPosition();
+        return new ScreenArea((int)p.X, (int)p.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
+    private static List<ScreenArea> Monitors()
+    {
+        var list = new List<ScreenArea>();
+        int count = Raylib.GetMonitorCount();
+        for (int i = 0; i < count; i++)
+        {
+            var p = Raylib.GetMonitorPosition(i);
+            list.Add(new ScreenArea((int)p.X, (int)p.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i)));
+        }
+        return list;
+    }
+}

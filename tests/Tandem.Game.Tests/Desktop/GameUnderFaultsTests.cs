@@ -1,0 +1,76 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+
+namespace Tandem.Game.Tests.Desktop;
+
+/// <summary>The game as a program on a bad day: signals that end it, a log on a full disk.</summary>
+public sealed class GameUnderFaultsTests : IDisposable
+{
+    private readonly string _data = Path.Combine(Path.GetTempPath(), "tandem-faults-" + Guid.NewGuid().ToString("N"));
+
+    /// <summary>
+    /// A change made less than a second before the signal (the level set at start) is saved before the game
+    /// ends, for every signal that ends a game: killed, interrupted, the terminal closed, quit from the keyboard.
+    /// </summary>
+    [Theory]
+    [InlineData(15, "SIGTERM")]
+    [InlineData(2, "SIGINT")]
+    [InlineData(1, "SIGHUP")]
+    [InlineData(3, "SIGQUIT")]
+    public async Task ASignalThatEndsTheGameSavesTheLastChangesFirst(int signal, string name)
+    {
+        using Process game = GameProcess.Start(["--headless", "--verbose", "--data-dir", _data, "--level", "41"]);
+        var errors = new List<string>();
+        try
+        {
+            // The log echoes on standard error; this line comes once the handlers are in place and the game runs.
+            while (await game.StandardError.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(30)) is string line)
+            {
+                errors.Add(line);
+                if (line == "Running headless: no window, no sound.") break;
+            }
+            Assert.Equal(0, Kill(game.Id, signal));
+            await game.WaitForExitAsync().WaitAsync(TimeSpan.FromSeconds(30));
+        }
+        finally
+        {
+            if (!game.HasExited) game.Kill(entireProcessTree: true);
+        }
+
+        Assert.True(game.ExitCode == 0, $"{name}: exit {game.ExitCode}; {string.Join("\n", errors)}{await game.StandardError.ReadToEndAsync()}");
+        Assert.Contains("\"Level\": 41", File.ReadAllText(Path.Combine(_data, "settings.json")));
+    }
+
+    /// <summary>
+    /// The log file leads to /dev/full, which fails every write with "no space left on device" as a full disk does
+    /// (and the previous log cannot be kept, so the game adds to that file). The game still runs to its end and saves.
+    /// </summary>
+    [Fact]
+    public void ALogThatCannotBeWrittenNeverStopsTheGame()
+    {
+        Directory.CreateDirectory(_data);
+        File.CreateSymbolicLink(Path.Combine(_data, "tandem.log"), "/dev/full");
+        Directory.CreateDirectory(Path.Combine(_data, "tandem.log.1"));
+
+        var r = GameProcess.Run(["--headless", "--frames", "300", "--data-dir", _data, "--scene", "Game", "--autoplay", "--level", "2"]);
+
+        Assert.True(r.ExitCode == 0, r.Errors);
+        Assert.DoesNotContain("   at ", r.Errors);
+        Assert.Contains("\"Level\": 2", File.ReadAllText(Path.Combine(_data, "settings.json")));
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(_data, recursive: true);
+        }
+        catch (IOException)
+        {
+            // a leftover temporary folder is harmless
+        }
+    }
+
+    [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
+    private static extern int Kill(int pid, int signal);
+}

@@ -1,0 +1,35 @@
+using Tandem.Game.Assets.Scripts.Screens;
+using Tandem.Game.Assets.Scripts.Sound;
+using Tandem.Runtime.Input;
+using Tandem.Runtime.Ui;
+
+namespace Tandem.Game.Tests.Screens;
+
+/// <summary>The menu's settings panel: opened from its corner button, with the sound switch beside the sky.</summary>
+public sealed class MenuSettingsTests
+{
+    [Fact]
+    public void TheSoundSwitchMutesAndNamesTheStateAndDoneClosesThePanel()
+    {
+        using var game = new TestGame(new GameOptions { FirstScene = "Menu" });
+        game.Frames(2);
+        var menu = game.World.FindComponent<MenuManager>()!;
+        var panel = menu.SettingPanel!;
+        Assert.False(panel.ActiveSelf);
+        game.World.FindObject("Open settings")!.GetComponent<Button>()!.Click();
+        Assert.True(panel.ActiveSelf);
+
+        var sound = game.World.FindObject("Sound switch")!.GetComponent<Button>()!;
+        game.Frames(1);
+        Assert.Equal("SOUND: ON", sound.Label);
+        sound.Click();
+        game.Frames(1);
+        Assert.True(SoundManager.Instance!.IsMuted());
+        Assert.Equal("SOUND: OFF", sound.Label);
+        Assert.Equal("MUSIC OFF", menu.MusicText!.Value);
+
+        game.Input.Hold(Key.Backspace);
+        game.Frames(1);
+        Assert.False(panel.ActiveSelf);
+    }
+}

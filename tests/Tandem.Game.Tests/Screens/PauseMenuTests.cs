@@ -1,0 +1,84 @@
+using Tandem.Game.Assets.Scripts.LevelRun;
+using Tandem.Game.Assets.Scripts.Screens;
+using Tandem.Game.Assets.Scripts.Sound;
+using Tandem.Game.Tests.LevelRun;
+using Tandem.Runtime.Input;
+using Tandem.Runtime.Ui;
+
+namespace Tandem.Game.Tests.Screens;
+
+/// <summary>Esc opens a real pause menu; its buttons resume, restart the run, go to the menu and switch the sound.</summary>
+public sealed class PauseMenuTests
+{
+    private static void Press(TestGame game, Key key)
+    {
+        game.Input.Hold(key);
+        game.Frames(1);
+        game.Input.Release(key);
+        game.Frames(1);
+    }
+
+    private static void Tap(TestGame game, Widget widget)
+    {
+        game.Input.Tap(game.World.Ui.CanvasToScreen(widget.CanvasRect.Center));
+        game.Frames(1);
+    }
+
+    [Fact]
+    public void EscInARunShowsTheMenuTheRunWaitsAndResumeGoesOnWhereItWas()
+    {
+        using var game = new TestGame(levels: new[] { LevelFixtures.Open });
+        game.Seconds(3f);
+        var cars = game.World.FindComponent<MoveCars>()!.Transform;
+        var menu = PauseMenu.Instance!;
+
+        Press(game, Key.Escape);
+        float z = cars.Position.Z;
+        Assert.True(menu.IsShown);
+        Assert.True(game.World.Ui.IsClickable(menu.RestartButton!));
+        Assert.True(menu.MenuButton!.Object.ActiveInHierarchy);
+        game.Seconds(2f);
+        Assert.Equal(z, cars.Position.Z);
+
+        Tap(game, menu.ResumeButton!);
+        game.Frames(30);
+        Assert.False(menu.IsShown);
+        Assert.True(cars.Position.Z > z);
+    }
+
+    [Fact]
+    public void RestartStartsTheRunAgainAndTheSoundSwitchMutesEverything()
+    {
+        using var game = new TestGame(levels: new[] { LevelFixtures.Open });
+        game.Seconds(3f);
+        var first = GameManager.instance;
+        var menu = PauseMenu.Instance!;
+
+        Press(game, Key.Escape);
+        Tap(game, menu.SoundButton!);
+        Assert.True(SoundManager.Instance!.IsMuted());
+        Assert.True(game.World.Audio.Muted);
+        Assert.Equal("SOUND: OFF", menu.SoundButton!.Label);
+
+        Tap(game, menu.RestartButton!);
+        game.Frames(2);
+        Assert.False(game.World.IsApplicationPaused);
+        Assert.Equal("Game", game.World.Scenes.ActiveScene);
+        Assert.NotSame(first, GameManager.instance);
+    }
+
+    [Fact]
+    public void InTheMenuThereIsNoRestartAndNoWayToTheMenuItself()
+    {
+        using var game = new TestGame(new GameOptions { FirstScene = "Menu" });
+        game.Frames(2);
+        Press(game, Key.Escape);
+        var menu = PauseMenu.Instance!;
+
+        Assert.True(menu.IsShown);
+        Assert.False(menu.RestartButton!.Object.ActiveInHierarchy);
+        Assert.False(menu.MenuButton!.Object.ActiveInHierarchy);
+        Press(game, Key.Escape);
+        Assert.False(menu.IsShown);
+    }
+}

@@ -1,0 +1,48 @@
+using System.Numerics;
+using Tandem.Runtime.Core;
+using Tandem.Runtime.Rendering;
+using Tandem.Runtime.Tests.Support;
+
+namespace Tandem.Runtime.Tests.Rendering;
+
+public class TintTests
+{
+    /// <summary>A model: a root renderer of no shape that only tints, a body under it and a wheel under the body.</summary>
+    private static (MeshRenderer Root, MeshRenderer Body, MeshRenderer Wheel, MeshRenderer Other) Model(GameWorld w)
+    {
+        var root = w.CreateObject("car").AddComponent<MeshRenderer>();
+        root.Shape = Shape.None;
+        var body = root.Object.CreateChild("body").AddComponent<MeshRenderer>();
+        body.Material = new Material("paint", new Color(0.8f, 0.4f, 0.2f, 1f));
+        var wheel = body.Object.CreateChild("wheel").AddComponent<MeshRenderer>();
+        wheel.Material = new Material("tyre", new Color(0.2f, 0.2f, 0.2f, 1f));
+        var other = w.CreateObject("other").AddComponent<MeshRenderer>();
+        other.Material = new Material("other", new Color(0.8f, 0.4f, 0.2f, 1f));
+        return (root, body, wheel, other);
+    }
+
+    [Fact]
+    public void ATintOnTheRootRecoloursEveryPartBelowItAndNothingElse()
+    {
+        using var t = new TestWorld();
+        var (root, body, wheel, other) = Model(t.World);
+        Assert.Equal(body.Material.Color, body.DrawColor);
+
+        root.Material.SetColor(Material.TintProperty, new Color(0.5f, 0.5f, 0.5f, 1f));
+        body.Material.SetColor(Material.TintProperty, new Color(1f, 0f, 1f, 1f));
+        AssertColor(new Color(0.4f, 0f, 0.1f, 1f), body.DrawColor);
+        AssertColor(new Color(0.1f, 0f, 0.1f, 1f), wheel.DrawColor);
+        Assert.Equal(other.Material.Color, other.DrawColor);
+
+        root.Material.SetColor(Material.TintProperty, Color.White);
+        AssertColor(new Color(0.8f, 0f, 0.2f, 1f), body.DrawColor);
+        Assert.False(root.IsVisible);
+        Assert.True(body.IsVisible);
+    }
+
+    private static void AssertColor(Color expected, Color actual)
+    {
+        var d = new Vector4(expected.R - actual.R, expected.G - actual.G, expected.B - actual.B, expected.A - actual.A);
+        Assert.True(d.Length() < 1e-5f, $"expected {expected}, got {actual}");
+    }
+}
