@@ -37,7 +37,13 @@ internal sealed class BenchGame : IDisposable
     /// <summary>The level was won (the next level index is stored).</summary>
     public bool Won => World.Settings.GetInt("Level", 0) == 1;
 
-    public void Step() => World.Step(1f / 60f);
+    /// <summary>One frame; the free-coins popup that comes up every half minute is closed at once, as a player would.</summary>
+    public void Step()
+    {
+        World.Step(1f / 60f);
+        var ads = Tandem.Game.Assets.Ads.PlacementAdsManager.Instance;
+        if (ads?.watchAdsPanel is { ActiveSelf: true }) ads.hideWatchAdsPanel();
+    }
 
     public void Dispose()
     {

@@ -65,46 +65,38 @@ internal static class HeadlessBench
     private static void Scaling(TextWriter o)
     {
         int[] sizes = [50, 500, 5000];
-        var games = sizes.Select(n => new BenchGame("Game", made: LevelMaker.Road(n))).ToArray();
-        try
+        // One world at a time (the game's singletons allow no more): each round builds every size
+        // afresh, in a turning order, so drift of the machine hits all sizes alike.
+        var counts = new (int Objects, int Colliders)[sizes.Length];
+        var times = sizes.Select(_ => new List<double>()).ToArray();
+        var physics = sizes.Select(_ => new List<double>()).ToArray();
+        var pairs = new long[sizes.Length];
+        for (int r = 0; r < Rounds; r++)
         {
-            foreach (var g in games)
+            for (int k = 0; k < sizes.Length; k++)
             {
+                int s = (k + r) % sizes.Length;
+                using var g = new BenchGame("Game", made: LevelMaker.Road(sizes[s]));
                 for (int i = 0; i < 240; i++) g.Step();
+                counts[s] = (g.World.Objects.Count, g.World.Physics.ColliderCount);
+                times[s].Add(TimeFrames(g, 120));
+                pairs[s] += g.World.Physics.PairTestsLastStep;
+                physics[s].Add(TimePhysics(g, 120));
             }
-            var counts = games.Select(g => (Objects: g.World.Objects.Count, Colliders: g.World.Physics.ColliderCount)).ToArray();
-            // Rounds alternate over the three sizes, so drift of the machine hits all alike.
-            var times = sizes.Select(_ => new List<double>()).ToArray();
-            var physics = sizes.Select(_ => new List<double>()).ToArray();
-            var pairs = new long[sizes.Length];
-            for (int r = 0; r < Rounds; r++)
-            {
-                for (int k = 0; k < sizes.Length; k++)
-                {
-                    int s = (k + r) % sizes.Length;
-                    times[s].Add(TimeFrames(games[s], 120));
-                    pairs[s] += games[s].World.Physics.PairTestsLastStep;
-                    physics[s].Add(TimePhysics(games[s], 120));
-                }
-            }
-            o.WriteLine("Scaling with obstacles (generated straight roads, an obstacle every 3 m, the pilot driving through; 5 rounds of 120 frames)");
-            o.WriteLine("frame ms: the whole frame; trigger ms: the trigger pass alone, the pair moved as it drives");
-            o.WriteLine("obstacles  objects  colliders  frame ms  trigger ms  pair tests/frame");
-            for (int s = 0; s < sizes.Length; s++)
-            {
-                o.WriteLine($"{sizes[s],9}  {counts[s].Objects,7}  {counts[s].Colliders,9}  {times[s].Average(),8:0.000}  {physics[s].Average(),10:0.000}  {pairs[s] / (double)Rounds,16:0.0}");
-            }
-            double frameExponent = Math.Log(times[2].Average() / times[1].Average()) / Math.Log(10.0);
-            double exponent = Math.Log(physics[2].Average() / physics[1].Average()) / Math.Log(10.0);
-            o.WriteLine($"growth exponent of the whole frame 500 -> 5000: {frameExponent:0.00} (every object is touched once a frame; past the caches that costs more per object)");
-            double at5000 = times[2].Average();
-            o.WriteLine($"growth exponent of the trigger pass 500 -> 5000: {exponent:0.00} (goal at most 1.20: {(exponent <= 1.2 ? "met" : "NOT met")})");
-            o.WriteLine($"5000 obstacles: {at5000:0.000} ms a frame = {at5000 / 2.0:0.00}x the 2 ms goal ({(at5000 <= 2.0 ? "met" : "NOT met")})");
         }
-        finally
+        o.WriteLine("Scaling with obstacles (generated straight roads, an obstacle every 3 m, the pilot driving through; 5 rounds of 120 frames)");
+        o.WriteLine("frame ms: the whole frame; trigger ms: the trigger pass alone, the pair moved as it drives");
+        o.WriteLine("obstacles  objects  colliders  frame ms  trigger ms  pair tests/frame");
+        for (int s = 0; s < sizes.Length; s++)
         {
-            foreach (var g in games) g.Dispose();
+            o.WriteLine($"{sizes[s],9}  {counts[s].Objects,7}  {counts[s].Colliders,9}  {times[s].Average(),8:0.000}  {physics[s].Average(),10:0.000}  {pairs[s] / (double)Rounds,16:0.0}");
         }
+        double frameExponent = Math.Log(times[2].Average() / times[1].Average()) / Math.Log(10.0);
+        double exponent = Math.Log(physics[2].Average() / physics[1].Average()) / Math.Log(10.0);
+        o.WriteLine($"growth exponent of the whole frame 500 -> 5000: {frameExponent:0.00} (every object is touched once a frame; past the caches that costs more per object)");
+        double at5000 = times[2].Average();
+        o.WriteLine($"growth exponent of the trigger pass 500 -> 5000: {exponent:0.00} (goal at most 1.20: {(exponent <= 1.2 ? "met" : "NOT met")})");
+        o.WriteLine($"5000 obstacles: {at5000:0.000} ms a frame = {at5000 / 2.0:0.00}x the 2 ms goal ({(at5000 <= 2.0 ? "met" : "NOT met")})");
     }
 
     private static void WholeLevel(TextWriter o)

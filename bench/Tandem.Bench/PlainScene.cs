@@ -38,7 +38,7 @@ internal sealed unsafe class PlainScene : IDisposable
 
     public PlainScene(GameWorld world, string? fontPath)
     {
-        _meshes = [Raylib.GenMeshCube(1f, 1f, 1f), Raylib.GenMeshSphere(0.5f, 18, 18), Raylib.GenMeshCylinder(0.5f, 1f, 20), Raylib.GenMeshPlane(1f, 1f, 1, 1)];
+        _meshes = [Raylib.GenMeshCube(1f, 1f, 1f), Raylib.GenMeshSphere(0.5f, 18, 18), Raylib.GenMeshCylinder(0.5f, 1f, 20), Raylib.GenMeshPlane(1f, 1f, 1, 1), StarMesh.Create()];
         _shader = Raylib.LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment);
         _shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(_shader, "matModel");
         _shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(_shader, "matNormal");
@@ -71,21 +71,9 @@ internal sealed unsafe class PlainScene : IDisposable
             SetSceneUniforms(world.Render, pos);
             var view = ViewVolume.Of(camera, (float)Raylib.GetScreenWidth() / Math.Max(1, Raylib.GetScreenHeight()), world.Render);
             TakeShapes(world, view);
-            var sky = world.Render.Skybox;
-            if (sky is not null)
-            {
-                var top = ToRaylib(sky.GetColor("_SkyTint"));
-                var horizon = ToRaylib(sky.GetColor("_HorizonColor"));
-                var ground = ToRaylib(sky.GetColor("_GroundColor"));
-                _sky = () =>
-                {
-                    int w = Raylib.GetScreenWidth();
-                    int h = Raylib.GetScreenHeight();
-                    int line = (int)(h * 0.55f);
-                    Raylib.DrawRectangleGradientV(0, 0, w, line, top, horizon);
-                    Raylib.DrawRectangleGradientV(0, line, w, h - line, horizon, ground);
-                };
-            }
+            // The sky is drawn by the shell's own sky code, the same work on both sides.
+            var skyRenderer = new SkyRenderer();
+            if (world.Render.Skybox is not null) _sky = () => skyRenderer.Draw(world, camera);
         }
         TakeWidgets(world.Ui);
     }
@@ -159,8 +147,9 @@ internal sealed unsafe class PlainScene : IDisposable
                 if (!view.Sees(center, radius)) continue;
                 var drawn = Mirror * m * Mirror;
                 if (mr.Shape == Shape.Cylinder) drawn = CylinderOffset * drawn;
-                int mesh = mr.Shape switch { Shape.Sphere => 1, Shape.Cylinder => 2, Shape.Plane => 3, _ => 0 };
-                _shapes.Add((mesh, Matrix4x4.Transpose(drawn), ToRaylib(mr.Material.Color), mr.Material.Unlit ? 1f : 0f, mr.Material.Color.A < 0.999f));
+                int mesh = mr.Shape switch { Shape.Sphere => 1, Shape.Cylinder => 2, Shape.Plane => 3, Shape.Star => 4, _ => 0 };
+                var color = mr.DrawColor;
+                _shapes.Add((mesh, Matrix4x4.Transpose(drawn), ToRaylib(color), mr.Material.Unlit ? 1f : 0f, color.A < 0.999f));
             }
         }
     }
