@@ -59,7 +59,7 @@ internal static class HeadlessBench
         }
 
         var report = new HeadlessReport(specs, framesPerRound, runtimeAlloc, plainAlloc, runtimeRounds, plainRounds,
-            tally.Reports, plain.Tally.Reports, world.Time.FrameCount);
+            tally.Reports, plain.Tally.Reports, world.GameTime.FrameCount);
         report.Print(Console.Out, WarmUpFrames, RatioGoal);
         return 0;
     }

@@ -17,7 +17,7 @@ internal sealed class Mover : Behaviour
 
     protected override void OnUpdate()
     {
-        var time = World.Time;
+        var time = World.GameTime;
         float t = (float)time.Time;
         Transform.Position = _spec.Origin + _spec.Sway * MathF.Sin(t * _spec.Frequency + _spec.Phase);
         Transform.Rotate(_spec.SpinAxis, _spec.SpinDegreesPerSecond * time.DeltaTime);

@@ -44,8 +44,7 @@ internal static class WindowBench
         string renderer = Rlgl.GetVersion().ToString();
         try
         {
-            using var world = new GameWorld(new GameWorldOptions { Input = new RaylibInput(), Audio = new SilentAudioDevice() });
-            world.Renderer = shell;
+            using var world = new GameWorld(new GameWorldOptions { Input = new RaylibInput(), Audio = new SilentAudioDevice(), Renderer = shell });
             BenchScene.Load(world, specs, tally);
             var plain = (Sim: new PlainSimulation(specs), Draw: plainDraw);
             plain.Sim.Step();

@@ -29,7 +29,7 @@ public sealed class AutoPilot : Behaviour
     /// <summary>The stick's value the pilot set last.</summary>
     public float LastCommand { get; private set; }
 
-    protected override void OnStart() => _spawnTime = World.Time.Time;
+    protected override void OnStart() => _spawnTime = World.GameTime.Time;
 
     protected override void OnLateUpdate()
     {
@@ -44,7 +44,7 @@ public sealed class AutoPilot : Behaviour
 
         float pairZ = players.Transform.Position.Z;
         float speed = move.speed;
-        float wait = move.IsDriving ? 0f : MathF.Max(0f, StartDelay - (float)(World.Time.Time - _spawnTime));
+        float wait = move.IsDriving ? 0f : MathF.Max(0f, StartDelay - (float)(World.GameTime.Time - _spawnTime));
         ObstacleInfo? next = null;
         float bestZ = float.MaxValue;
         foreach (var o in _obstacles)
@@ -71,7 +71,7 @@ public sealed class AutoPilot : Behaviour
             target = NearestSafe(current);
         }
         float delta = Wrap90(target - current);
-        float perFrame = LevelGeometry.TurnRate * MathF.Max(World.Time.DeltaTime, 1e-4f);
+        float perFrame = LevelGeometry.TurnRate * MathF.Max(World.GameTime.DeltaTime, 1e-4f);
         LastCommand = Math.Clamp(Gain * delta / perFrame, -1f, 1f);
         stick.Override = LastCommand;
     }
