@@ -7,9 +7,9 @@ namespace Tandem.Runtime.Core;
 
 /// <summary>
 /// The steps a behaviour goes through (creation, enable, first frame, every frame, disable, destroy) and when
-/// each runs. Everything a frame added, destroyed or left for removal is settled in <see cref="Resolve"/>, at the
-/// end of the frame; the one exception is a build, whose creation and enable steps run as soon as the whole
-/// build is made, so the code that placed it can use what it placed.
+/// each runs. A build's creation and enable steps run as soon as the whole build is made, so the code that
+/// placed it can use what it placed; everything that leaves the world is settled in <see cref="Resolve"/>, at
+/// the end of the frame.
 /// </summary>
 internal sealed class Lifecycle
 {
@@ -182,28 +182,23 @@ internal sealed class Lifecycle
 
     public void RunUpdates()
     {
+        // Behaviours attached during the frame start next frame, so both passes walk the list as it stood.
+        int count = _registry.Behaviours.Count;
+        RunFrameSteps(count, late: false);
+        RunFrameSteps(count, late: true);
+    }
+
+    private void RunFrameSteps(int count, bool late)
+    {
         var behaviours = _registry.Behaviours;
-        int count = behaviours.Count;
         for (int i = 0; i < count; i++)
         {
             var b = behaviours[i];
             if (!b.Started || !b.IsActiveAndEnabled) continue;
             try
             {
-                b.OnUpdate();
-            }
-            catch (Exception e)
-            {
-                LogFailure(b, e);
-            }
-        }
-        for (int i = 0; i < count; i++)
-        {
-            var b = behaviours[i];
-            if (!b.Started || !b.IsActiveAndEnabled) continue;
-            try
-            {
-                b.OnLateUpdate();
+                if (late) b.OnLateUpdate();
+                else b.OnUpdate();
             }
             catch (Exception e)
             {

@@ -27,13 +27,22 @@ public class ObjectRegistryTests
         t.AddRecorder(car, events);
         car.AddComponent<BoxCollider>();
         car.SetActive(false);
+        var wheel = w.CreateObject("wheel");
+        wheel.Transform.SetParent(car.Transform, keepWorld: false);
         car.SetActive(true);
-        var wheel = car.CreateChild("wheel");
+        Assert.Equal(
+            [
+                "changed car", "added Recorder on car", "car.create", "car.enable", "added BoxCollider on car",
+                "changed car", "car.disable",
+                "changed wheel", "changed wheel", "changed wheel",
+                "changed car", "car.enable", "changed wheel",
+            ],
+            events);
+
         events.Clear();
         w.Destroy(car);
         events.Add("asked");
         t.Step();
-
         Assert.Equal(
             [
                 "asked", "car.start", "car.update", "car.late",
@@ -44,29 +53,6 @@ public class ObjectRegistryTests
         Assert.True(wheel.IsDestroyed);
         t.Step();
         Assert.Equal(0, w.Physics.ColliderCount);
-    }
-
-    [Fact]
-    public void ListenersHearOfAdditionsBeforeTheCreationStepAndOfShowingAndMoving()
-    {
-        using var t = new TestWorld();
-        var w = t.World;
-        var events = new List<string>();
-        w.Registry.Subscribe(new Listener(events));
-
-        var car = w.CreateObject("car");
-        t.AddRecorder(car, events);
-        car.SetActive(false);
-        var wheel = w.CreateObject("wheel");
-        wheel.Transform.SetParent(car.Transform, keepWorld: false);
-
-        Assert.Equal(
-            [
-                "changed car", "added Recorder on car", "car.create", "car.enable",
-                "changed car", "car.disable",
-                "changed wheel", "changed wheel", "changed wheel",
-            ],
-            events);
     }
 
     [Fact]
