@@ -7,9 +7,10 @@ using Tandem.Runtime.Storage;
 namespace Tandem.Runtime.Core;
 
 /// <summary>
-/// What varies between the window, headless runs and tests; every part is injected. A part left out gets
-/// the stand-in that touches nothing outside the process (scripted input, a silent device, a clock that
-/// stands still, a launcher that only records, no environment variables, a clipboard of its own, no window and no renderer); the desktop shell passes the real ones.
+/// What varies between the window, headless runs and tests; every part is injected here and nowhere else.
+/// A part left out gets the stand-in that touches nothing outside the process (scripted input, a silent
+/// device, a clock that stands still, a launcher that only records, no environment variables, a clipboard of
+/// its own, no window and no renderer); the desktop shell passes the real ones.
 /// </summary>
 public sealed class GameWorldOptions
 {
