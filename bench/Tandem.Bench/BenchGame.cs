@@ -13,7 +13,7 @@ internal sealed class BenchGame : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "tandem-bench-" + Guid.NewGuid().ToString("N"));
 
-    public BenchGame(string scene, string? level = null, IInputSource? input = null, IAudioDevice? audio = null, LevelDefinition? made = null)
+    public BenchGame(string scene, string? level = null, IInputSource? input = null, IAudioDevice? audio = null, LevelDefinition? made = null, IRenderer? renderer = null)
     {
         string levels = Path.Combine(_folder, "levels");
         Directory.CreateDirectory(levels);
@@ -26,6 +26,7 @@ internal sealed class BenchGame : IDisposable
             Audio = audio ?? new SilentAudioDevice(),
             Settings = new SettingsStore(Path.Combine(_folder, "data"), Log),
             Seed = 7,
+            Renderer = renderer,
         });
         TandemGame.Boot(World, new GameOptions { FirstScene = scene, Autoplay = true, Level = 0, Levels = made is null ? null : [made] }, levels);
     }

@@ -59,8 +59,7 @@ internal static class WindowBench
 
     private static void Scene(TextWriter o, string name, RaylibRenderer shell, string? fontPath)
     {
-        using var game = new BenchGame(name, input: new RaylibInput());
-        game.World.Renderer = shell;
+        using var game = new BenchGame(name, input: new RaylibInput(), renderer: shell);
         for (int i = 0; i < WarmUpFrames; i++) game.Step();
         using var plain = new PlainScene(game.World, fontPath);
         for (int i = 0; i < 60; i++)

@@ -73,7 +73,7 @@ internal static class Program
             signals.Add(PosixSignalRegistration.Create(signal, ctx =>
             {
                 ctx.Cancel = true;
-                store.Save();
+                SaveMoments.GameEnding(store);
                 session.RequestQuit();
             }));
         }

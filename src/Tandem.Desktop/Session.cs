@@ -52,7 +52,7 @@ internal sealed class Session
             double wait = FixedDelta - (clock.Elapsed.TotalSeconds - now);
             if (wait > 0) Thread.Sleep(TimeSpan.FromSeconds(wait));
         }
-        _log.Info($"Headless run ended after {world.Time.FrameCount} frames.");
+        _log.Info($"Headless run ended after {world.GameTime.FrameCount} frames.");
         return 0;
     }
 
@@ -80,10 +80,7 @@ internal sealed class Session
         int exitCode = 0;
         try
         {
-            using var world = CreateWorld(Scripted(new RaylibInput()), audio);
-            world.Renderer = renderer;
-            world.Window = window;
-            world.Clipboard = new RaylibClipboard();
+            using var world = CreateWorld(Scripted(new RaylibInput()), audio, renderer, window, new RaylibClipboard());
             renderer.Overlay = new StoreNoticeBand().Draw;
             TandemGame.Boot(world, _options.Game);
             exitCode = Loop(world, renderer, window);
@@ -147,7 +144,7 @@ internal sealed class Session
     private IInputSource Scripted(IInputSource input) =>
         _options.Clicks.Count == 0 && _options.Presses.Count == 0 && _options.Drags.Count == 0 ? input : new ScriptedActions(input, _options.Clicks, _options.Presses, _options.Drags);
 
-    private GameWorld CreateWorld(IInputSource input, IAudioDevice audio)
+    private GameWorld CreateWorld(IInputSource input, IAudioDevice audio, IRenderer? renderer = null, IWindowControl? window = null, IClipboard? clipboard = null)
     {
         return new GameWorld(new GameWorldOptions
         {
@@ -159,9 +156,12 @@ internal sealed class Session
             IsMobile = _options.Touch,
             PauseOnFocusLoss = !_options.NoPause,
             // The real machine: every other world gets stand-ins for these.
-            Clock = new SystemDateTime(),
+            DeviceClock = new SystemDateTime(),
             Launcher = new SystemProcessLauncher(),
             EnvironmentVariables = EnvironmentVariables.OfProcess,
+            Renderer = renderer,
+            Window = window,
+            Clipboard = clipboard,
         });
     }
 }

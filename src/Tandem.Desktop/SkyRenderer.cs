@@ -38,7 +38,7 @@ internal sealed class SkyRenderer
 
         float turn = sky.GetFloat("_Rotation");
         int stars = (int)sky.GetFloat("_Stars");
-        if (stars > 0) DrawStars(view, Layout(_stars, stars, MakeStars), turn, (float)world.Time.UnscaledTime);
+        if (stars > 0) DrawStars(view, Layout(_stars, stars, MakeStars), turn, (float)world.GameTime.UnscaledTime);
         if (sky.GetFloat("_SunSize") > 0f) DrawSun(view, sky, turn);
         int clouds = (int)sky.GetFloat("_Clouds");
         if (clouds > 0) DrawClouds(view, Layout(_clouds, clouds, MakeClouds), turn, sky.GetColor("_CloudColor"), sky.GetColor("_CloudShade"));

@@ -46,7 +46,7 @@ public abstract class WorldFixture : IDisposable
             Settings = Store,
             Seed = randomSeed,
             IsMobile = mobile,
-            Clock = clock ?? Clock,
+            DeviceClock = clock ?? Clock,
             Launcher = Launcher,
             EnvironmentVariables = new EnvironmentVariables(environment ?? new Dictionary<string, string>()),
         });

@@ -89,9 +89,9 @@ public class AllocationTests
 
         protected internal override void OnUpdate()
         {
-            float time = (float)World.Time.Time;
+            float time = (float)World.GameTime.Time;
             Transform.Position = _origin + Sway * MathF.Sin(time * Frequency + Phase);
-            Transform.Rotate(Vector3.UnitY, 40f * World.Time.DeltaTime);
+            Transform.Rotate(Vector3.UnitY, 40f * World.GameTime.DeltaTime);
         }
 
         protected internal override void OnTriggerEnter(Collider other) => tally[0]++;

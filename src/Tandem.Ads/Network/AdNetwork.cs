@@ -6,8 +6,9 @@ namespace Tandem.Ads.Network;
 /// <summary>
 /// The simulated ad network that both SDK stand-ins ask for ads. It fills a seeded share of the load requests
 /// after a set latency and fails the rest with "no fill"; tests can also make chosen loads or shows fail.
-/// Its clock is the game's unscaled time, advanced once a frame by a persistent host object, so every answer
-/// arrives on the main thread at one point of the frame and a test gets the same answers every run.
+/// Its clock is the game's unscaled time, so ads keep loading while game time is stopped. Answers reach the game
+/// through <see cref="GameWorld.Post"/>, the one way outside work enters a frame, so every answer arrives on the
+/// main thread at the same point of the frame and a test gets the same answers every run.
 /// </summary>
 public sealed class AdNetwork
 {
@@ -23,7 +24,11 @@ public sealed class AdNetwork
     /// <summary>The name ad infos give as the network that served the ad.</summary>
     public const string NetworkName = "Tandem Test Network";
 
+    private readonly GameWorld _world;
     private readonly Log _log;
+    private readonly double _born;
+    private readonly Action _pump;
+    private bool _pumpPosted;
     private readonly List<Timer> _timers = new();
     private readonly List<Timer> _due = new();
     private readonly List<AdNetworkRequest> _requests = new();
@@ -37,13 +42,16 @@ public sealed class AdNetwork
 
     private AdNetwork(GameWorld world)
     {
+        _world = world;
         _log = world.Log;
+        _born = world.GameTime.UnscaledTime;
+        _pump = Pump;
         Seed = world.Random.Seed;
         _random = new Random(Seed);
     }
 
-    /// <summary>The world's network; the first call makes it and its persistent host object.</summary>
-    public static AdNetwork Of(GameWorld world) => WorldServices.Get(world, Create);
+    /// <summary>The world's network; the first call makes it.</summary>
+    public static AdNetwork Of(GameWorld world) => WorldServices.Get(world, static w => new AdNetwork(w));
 
     /// <summary>Share of load requests that get an ad, 0 to 1.</summary>
     public float FillRate
@@ -74,7 +82,7 @@ public sealed class AdNetwork
     public int Seed { get; private set; }
 
     /// <summary>Network time: unscaled seconds since the network was made.</summary>
-    public double Now { get; private set; }
+    public double Now => _world.GameTime.UnscaledTime - _born;
 
     /// <summary>Every load request received, oldest first.</summary>
     public IReadOnlyList<AdNetworkRequest> Requests => _requests;
@@ -121,6 +129,7 @@ public sealed class AdNetwork
         ArgumentNullException.ThrowIfNull(work);
         var timer = new Timer(++_nextTimerId, Now + Math.Max(0d, seconds), work);
         _timers.Add(timer);
+        PostPump();
         return timer.Id;
     }
 
@@ -130,13 +139,27 @@ public sealed class AdNetwork
     /// <summary>A creative drawn from the network's random source.</summary>
     public AdCreative NextCreative() => AdCreatives.All[_random.Next(AdCreatives.All.Count)];
 
-    /// <summary>Moves network time on and runs the work that is due, oldest due first.</summary>
     /// <summary>Answers and other timed work the network has delivered since it began.</summary>
     public long Deliveries { get; private set; }
 
-    internal void Advance(double seconds)
+    // While work waits, the network looks at its timers once a frame, at the point where posted work runs.
+    private void PostPump()
     {
-        if (seconds > 0) Now += seconds;
+        if (_pumpPosted) return;
+        _pumpPosted = true;
+        _world.Post(_pump);
+    }
+
+    private void Pump()
+    {
+        _pumpPosted = false;
+        RunDue();
+        if (_timers.Count > 0) PostPump();
+    }
+
+    /// <summary>Runs the work that is due, oldest due first.</summary>
+    private void RunDue()
+    {
         if (_timers.Count == 0) return;
         // Work added while this runs waits for the next frame, so an answer can never start a loop inside one frame.
         long horizon = _nextTimerId;
@@ -169,15 +192,6 @@ public sealed class AdNetwork
                 _log.Error($"An ad event handler failed: {e}");
             }
         }
-    }
-
-    private static AdNetwork Create(GameWorld world)
-    {
-        var network = new AdNetwork(world);
-        var host = world.CreateObject("[Ads] Network");
-        world.DontDestroyOnLoad(host);
-        host.AddComponent(new AdNetworkHost(network));
-        return network;
     }
 
     private double Revenue(AdFormat format)

@@ -61,7 +61,7 @@ public sealed class AdPresenter
         var root = AdWidgets.Root(_world, "[Ads] " + kind, AdStyle.FullWindow, AdStyle.FullScreenLayer, AdStyle.Backdrop, blocksInput: true);
         var view = root.Object.AddComponent(new FullScreenAdView(kind, creative, kind == FullScreenAdKind.Interstitial ? InterstitialCountdownSeconds : 0f, kind == FullScreenAdKind.RewardedVideo ? RewardedVideoSeconds : 0f));
         view.Build();
-        _world.Time.StopGameTime(view);
+        _world.GameTime.StopGameTime(view);
         _current = view;
         return view;
     }

@@ -38,7 +38,7 @@ public sealed class ConsentDialog : Behaviour
         var root = AdWidgets.Root(world, "[Ads] Consent", AdStyle.FullWindow, AdStyle.DialogLayer, new Color(0f, 0f, 0f, 0.72f), blocksInput: true);
         var dialog = root.Object.AddComponent(new ConsentDialog());
         dialog.Build();
-        world.Time.StopGameTime(dialog);
+        world.GameTime.StopGameTime(dialog);
         return dialog;
     }
 
@@ -48,12 +48,12 @@ public sealed class ConsentDialog : Behaviour
         if (!IsOpen) return;
         _answered = true;
         Object.SetActive(false);
-        World.Time.ReleaseGameTime(this);
+        World.GameTime.ReleaseGameTime(this);
         World.Destroy(Object);
         Answered?.Invoke(personalized);
     }
 
-    protected override void OnDestroy() => World.Time.ReleaseGameTime(this);
+    protected override void OnDestroy() => World.GameTime.ReleaseGameTime(this);
 
     private void Build()
     {

@@ -79,7 +79,7 @@ public sealed class FullScreenAdView : Behaviour
         if (!IsOpen || !CanClose) return false;
         _closed = true;
         Object.SetActive(false);
-        World.Time.ReleaseGameTime(this);
+        World.GameTime.ReleaseGameTime(this);
         World.Destroy(Object);
         Closed?.Invoke(IsCompleted);
         return true;
@@ -105,7 +105,7 @@ public sealed class FullScreenAdView : Behaviour
     protected override void OnUpdate()
     {
         if (World.IsApplicationPaused || _closed) return;
-        Elapsed += World.Time.UnscaledDeltaTime;
+        Elapsed += World.GameTime.UnscaledDeltaTime;
         if (Kind == FullScreenAdKind.RewardedVideo && !IsCompleted && Elapsed >= VideoSeconds)
         {
             IsCompleted = true;
@@ -114,7 +114,7 @@ public sealed class FullScreenAdView : Behaviour
         Refresh();
     }
 
-    protected override void OnDestroy() => World.Time.ReleaseGameTime(this);
+    protected override void OnDestroy() => World.GameTime.ReleaseGameTime(this);
 
     private void Refresh()
     {

@@ -31,7 +31,7 @@ public sealed class LoadingDots : Behaviour
 
     protected override void OnUpdate()
     {
-        float t = (float)World.Time.UnscaledTime;
+        float t = (float)World.GameTime.UnscaledTime;
         for (int i = 0; i < _dots.Length; i++)
         {
             float pulse = MathF.Max(0f, MathF.Sin(t * 6f - i * 0.9f));

@@ -111,7 +111,7 @@ public sealed class NativeAdView : Behaviour
             VideoStarted?.Invoke();
         }
         if (_ended || World.IsApplicationPaused) return;
-        Elapsed = MathF.Min(Elapsed + World.Time.UnscaledDeltaTime, VideoSeconds);
+        Elapsed = MathF.Min(Elapsed + World.GameTime.UnscaledDeltaTime, VideoSeconds);
         int whole = (int)MathF.Floor(Elapsed + 1e-4f);
         while (_secondsReported < whole && _secondsReported + 1 < VideoSeconds)
         {

@@ -49,7 +49,7 @@ public sealed class AutoPilot : Behaviour
     /// <summary>Plans made so far (one per obstacle met, more for spinners); tests read it.</summary>
     public int Plans { get; private set; }
 
-    protected override void OnStart() => _spawnTime = World.Time.Time;
+    protected override void OnStart() => _spawnTime = World.GameTime.Time;
 
     protected override void OnLateUpdate()
     {
@@ -62,7 +62,7 @@ public sealed class AutoPilot : Behaviour
 
         float pairZ = players.Transform.Position.Z;
         float speed = move.speed;
-        float wait = move.IsDriving ? 0f : MathF.Max(0f, StartDelay - (float)(World.Time.Time - _spawnTime));
+        float wait = move.IsDriving ? 0f : MathF.Max(0f, StartDelay - (float)(World.GameTime.Time - _spawnTime));
         var next = NextObstacle(pairZ);
         float current = PairAngle(pivot.Transform.LocalRotation);
         float target = current;
@@ -82,7 +82,7 @@ public sealed class AutoPilot : Behaviour
             target = NearestSafe(current);
         }
         float delta = Wrap90(target - current);
-        float perFrame = LevelGeometry.TurnRate * MathF.Max(World.Time.DeltaTime, 1e-4f);
+        float perFrame = LevelGeometry.TurnRate * MathF.Max(World.GameTime.DeltaTime, 1e-4f);
         LastCommand = Math.Clamp(Gain * delta / perFrame, -1f, 1f);
         _stick!.Override = LastCommand;
     }

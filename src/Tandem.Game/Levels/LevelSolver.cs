@@ -36,13 +36,13 @@ public static class LevelSolver
         float speed = players.GetComponent<MoveCars>()!.speed;
         var finish = world.FindWithTag("Finish") ?? throw new InvalidOperationException("The level has no finish.");
         double limit = 2.0 + (finish.Transform.Position.Z - players.Transform.Position.Z) / speed + 5.0;
-        while (world.Time.Time < limit)
+        while (world.GameTime.Time < limit)
         {
             world.Step(1f / 60f);
-            if (world.Settings.GetInt("Level", 0) == index + 1) return new Outcome(true, "won", world.Time.Time);
-            if (gm.finished) return new Outcome(false, "crashed", world.Time.Time);
+            if (world.Settings.GetInt("Level", 0) == index + 1) return new Outcome(true, "won", world.GameTime.Time);
+            if (gm.finished) return new Outcome(false, "crashed", world.GameTime.Time);
         }
-        return new Outcome(false, "did not reach the finish", world.Time.Time);
+        return new Outcome(false, "did not reach the finish", world.GameTime.Time);
     }
 
     /// <summary>Finds pilot settings that win the level, or null when none of them does.</summary>

@@ -40,7 +40,7 @@ public sealed class ObstacleFade : Behaviour
         bool passed = _players.Position.Z > Transform.Position.Z + PassDistance;
         float target = passed ? FadedAlpha : 1f;
         if (_fade == target) return;
-        float step = World.Time.UnscaledDeltaTime / FadeSeconds;
+        float step = World.GameTime.UnscaledDeltaTime / FadeSeconds;
         _fade = target < _fade ? MathF.Max(target, _fade - step) : MathF.Min(target, _fade + step);
         for (int i = 0; i < _renderers.Count; i++)
         {

@@ -20,7 +20,7 @@ public abstract class Behaviour : Component
         {
             if (_enabled == value) return;
             _enabled = value;
-            World.OnBehaviourEnabledChanged(this);
+            World.Lifecycle.EnabledChanged(this);
         }
     }
 

@@ -24,15 +24,15 @@ public sealed class GameTimeHold : Behaviour
     {
         bool hold = When?.Invoke() ?? true;
         if (hold == IsHolding) return;
-        if (hold) World.Time.StopGameTime(this);
-        else World.Time.ReleaseGameTime(this);
+        if (hold) World.GameTime.StopGameTime(this);
+        else World.GameTime.ReleaseGameTime(this);
         IsHolding = hold;
     }
 
     private void Release()
     {
         if (!IsHolding) return;
-        World.Time.ReleaseGameTime(this);
+        World.GameTime.ReleaseGameTime(this);
         IsHolding = false;
     }
 }

@@ -64,7 +64,7 @@ public sealed class SceneObject
         if (IsDestroyed) throw new InvalidOperationException($"'{Name}' is destroyed; no component can be added.");
         component.Attach(this);
         _components.Add(component);
-        World.OnComponentAdded(component);
+        World.Lifecycle.ComponentAdded(component);
         return component;
     }
 
@@ -123,7 +123,7 @@ public sealed class SceneObject
 
     internal void OnParentChanged()
     {
-        World.Ui.Invalidate();
+        World.Registry.Changed(this);
         RefreshActive();
     }
 
@@ -134,7 +134,7 @@ public sealed class SceneObject
         if (now != _activeInHierarchy)
         {
             _activeInHierarchy = now;
-            World.OnActiveChanged(this, now);
+            World.Lifecycle.ActiveChanged(this, now);
         }
         foreach (var child in Transform.Children) child.Object.RefreshActive();
     }

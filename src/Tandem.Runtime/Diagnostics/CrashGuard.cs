@@ -27,7 +27,7 @@ public static class CrashGuard
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             // Saving comes before anything else: writing the message may itself fail on a full disk.
-            store.Save();
+            SaveMoments.GameEnding(store);
             long droppedBefore = log.DroppedLines;
             log.Error($"The game stopped on an internal error: {e}");
             bool logged = log.DroppedLines == droppedBefore;
@@ -41,7 +41,7 @@ public static class CrashGuard
             return InternalErrorExitCode;
         }
 
-        store.Save();
+        SaveMoments.GameEnding(store);
         if (store.IsDirty) TryWrite(errors, $"tandem: your latest progress could not be saved ({store.SaveProblem}).");
         return exitCode;
     }

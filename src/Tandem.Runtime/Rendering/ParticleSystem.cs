@@ -107,7 +107,7 @@ public sealed class ParticleSystem : Behaviour
 
     protected internal override void OnUpdate()
     {
-        float dt = World.Time.DeltaTime;
+        float dt = World.GameTime.DeltaTime;
         if (IsPlaying && Rate > 0f)
         {
             _playTime += dt;

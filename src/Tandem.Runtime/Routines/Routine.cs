@@ -86,18 +86,18 @@ public sealed class Routine
             case null:
             case Wait.FrameWait:
                 Kind = WaitKind.Frame;
-                ResumeFrame = world.Time.FrameCount + 1;
+                ResumeFrame = world.GameTime.FrameCount + 1;
                 return true;
             case Wait.EndOfFrameWait:
                 Kind = WaitKind.EndOfFrame;
                 return true;
             case Wait.SecondsWait s:
                 Kind = WaitKind.GameSeconds;
-                ResumeAt = world.Time.Time + s.Duration;
+                ResumeAt = world.GameTime.Time + s.Duration;
                 return true;
             case Wait.RealSecondsWait r:
                 Kind = WaitKind.RealSeconds;
-                ResumeAt = world.Time.UnscaledTime + r.Duration;
+                ResumeAt = world.GameTime.UnscaledTime + r.Duration;
                 return true;
             case Wait.UntilWait u:
                 if (ConditionHolds(world, u.Condition)) return false;
@@ -115,7 +115,7 @@ public sealed class Routine
                 return false;
             default:
                 Kind = WaitKind.Frame;
-                ResumeFrame = world.Time.FrameCount + 1;
+                ResumeFrame = world.GameTime.FrameCount + 1;
                 return true;
         }
     }

@@ -59,7 +59,7 @@ public sealed class RoutineRunner
     /// <summary>Resumes routines waiting for frames, seconds, conditions or other routines.</summary>
     internal void ResumeDue()
     {
-        var time = _world.Time;
+        var time = _world.GameTime;
         int count = _routines.Count;
         for (int i = 0; i < count; i++)
         {

@@ -25,7 +25,7 @@ public sealed class Schedule
             _world.Log.Error($"{target.GetType().Name} has no method named '{methodName}' to call.");
             return;
         }
-        double now = unscaled ? _world.Time.UnscaledTime : _world.Time.Time;
+        double now = unscaled ? _world.GameTime.UnscaledTime : _world.GameTime.Time;
         _entries.Add(new Entry(target, methodName, method, now + Math.Max(0f, delay), interval, unscaled));
     }
 
@@ -59,7 +59,7 @@ public sealed class Schedule
                 continue;
             }
             // A repeating call that fell behind runs once per frame, not in a burst.
-            double now = e.Unscaled ? _world.Time.UnscaledTime : _world.Time.Time;
+            double now = e.Unscaled ? _world.GameTime.UnscaledTime : _world.GameTime.Time;
             if (now + 1e-6 < e.Due) continue;
             if (e.Interval > 0f) e.Due += e.Interval;
             else e.Cancelled = true;

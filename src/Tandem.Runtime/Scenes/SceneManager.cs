@@ -70,7 +70,7 @@ public sealed class SceneManager
     private void Apply(string name)
     {
         if (ActiveScene.Length > 0) SceneUnloading?.Invoke(ActiveScene);
-        _world.UnloadSceneObjects();
+        _world.Lifecycle.DestroyScene();
         _world.Render.Reset();
         Generation++;
         ActiveScene = name;

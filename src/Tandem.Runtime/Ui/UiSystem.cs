@@ -7,7 +7,7 @@ namespace Tandem.Runtime.Ui;
 /// The UI canvas: 1080 x 1920 reference pixels scaled uniformly into the window and centred.
 /// Keeps the draw order of widgets and routes the pointer to the topmost one under it.
 /// </summary>
-public sealed class UiSystem
+public sealed class UiSystem : IWorldObjectListener
 {
     public const float CanvasWidth = 1080f;
     public const float CanvasHeight = 1920f;
@@ -289,6 +289,15 @@ public sealed class UiSystem
 
     /// <summary>Marks the draw order stale: objects came, went, moved in the tree, or were shown or hidden.</summary>
     internal void Invalidate() => _dirty = true;
+
+    void IWorldObjectListener.ComponentAdded(Component component)
+    {
+        if (component is Widget) Invalidate();
+    }
+
+    void IWorldObjectListener.ComponentRemoved(Component component) => Invalidate();
+
+    void IWorldObjectListener.ObjectChanged(SceneObject obj) => Invalidate();
 
     /// <summary>Rebuilds the draw order when something changed since the last build.</summary>
     internal void RebuildDrawList()

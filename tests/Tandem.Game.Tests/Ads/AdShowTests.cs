@@ -43,11 +43,11 @@ public sealed class AdShowTests
         ads.Manager.ShowInterstitialAd();
         ads.Step();
         var ad = ads.Presenter.Current!;
-        double stoppedAt = ads.World.Time.Time;
+        double stoppedAt = ads.World.GameTime.Time;
 
         ads.Advance(1f);
         ads.Tap(gameButton!);
-        Assert.Equal(stoppedAt, ads.World.Time.Time);
+        Assert.Equal(stoppedAt, ads.World.GameTime.Time);
         Assert.True(ad.IsOpen);
         Assert.False(ad.CloseButton.IsActiveAndEnabled);
         Assert.Equal(0, gameButton!.ClickCount);
@@ -57,7 +57,7 @@ public sealed class AdShowTests
         Assert.False(ad.IsOpen);
         Assert.Equal(0, gameButton.ClickCount);
         ads.Step(30);
-        Assert.Equal(stoppedAt + 30 * AdsWorld.Frame, ads.World.Time.Time, 6);
+        Assert.Equal(stoppedAt + 30 * AdsWorld.Frame, ads.World.GameTime.Time, 6);
     }
 
     [Theory]
@@ -128,6 +128,6 @@ public sealed class AdShowTests
         Assert.Equal(1, ads.Count("AdUnit SDK Initialized"));
         Assert.Single(ads.LoadTimes(AdFormat.Interstitial));
         Assert.Equal(FullScreenAdKind.Interstitial, ads.Presenter.Current?.Kind);
-        Assert.True(ads.World.Time.IsGameTimeStopped);
+        Assert.True(ads.World.GameTime.IsGameTimeStopped);
     }
 }

@@ -99,7 +99,7 @@ public sealed class DailyRewardsCalendarTests
     [Fact]
     public void Without_a_calendar_the_shared_instance_makes_one_of_its_own()
     {
-        using var world = new GameWorld(new GameWorldOptions { Clock = new ManualDateTime(CalendarWorld.Start) });
+        using var world = new GameWorld(new GameWorldOptions { DeviceClock = new ManualDateTime(CalendarWorld.Start) });
 
         var made = DailyRewards.instance(world);
         world.Step(CalendarWorld.Frame);

@@ -39,7 +39,7 @@ public sealed class SkyTests
         using var _ = game;
         Assert.Equal(1f, rotator.RotationPerSecond);
         game.World.Render.Skybox!.SetFloat("_Rotation", 42f);
-        game.Seconds(100f - (float)game.World.Time.Time);
+        game.Seconds(100f - (float)game.World.GameTime.Time);
         Assert.Equal(42f, Rotation(game));
 
         rotator.ToggleSkyboxRotation();
@@ -66,7 +66,7 @@ public sealed class SkyTests
         Assert.Same(changer.Skyboxes[Skies.Night], game.World.Render.Skybox);
         Assert.Equal(0f, Rotation(game));
         game.Frames(1);
-        Assert.Equal(3f * (float)game.World.Time.Time, Rotation(game), 0.01f);
+        Assert.Equal(3f * (float)game.World.GameTime.Time, Rotation(game), 0.01f);
     }
 
     [Fact]

@@ -41,10 +41,10 @@ public sealed class RunEndTests
         var honks = new List<double>();
         game.Audio.PlayStarted += p =>
         {
-            if (p.Clip == GameSounds.Library.Horn.Name) honks.Add(game.World.Time.Time);
+            if (p.Clip == GameSounds.Library.Horn.Name) honks.Add(game.World.GameTime.Time);
         };
         game.Frames(1);
-        double start = game.World.Time.Time;
+        double start = game.World.GameTime.Time;
 
         game.Seconds(90f);
 

@@ -32,7 +32,7 @@ public sealed class SteadyFrameTests
             // A sound starting (the horn, with the routine that times the next one) is an event, not a steady frame.
             if (game.Audio.Played.Count != plays) continue;
             quiet++;
-            if (allocated != 0) noisy.Add((game.World.Time.FrameCount, allocated));
+            if (allocated != 0) noisy.Add((game.World.GameTime.FrameCount, allocated));
         }
 
         Assert.Empty(noisy);

@@ -20,7 +20,7 @@ public sealed class PlacementConsentTests
         int location = inEu ? PlacementSdk.UserLocationInEu : PlacementSdk.UserLocationOutsideEu;
         Assert.Equal(1, ads.Count("Developer callback didGetUserLocation(): " + location));
         Assert.Equal(asked, ads.Sdk.OpenConsentDialog is not null);
-        Assert.Equal(asked, ads.World.Time.IsGameTimeStopped);
+        Assert.Equal(asked, ads.World.GameTime.IsGameTimeStopped);
     }
 
     [Fact]
@@ -34,7 +34,7 @@ public sealed class PlacementConsentTests
 
         Assert.Null(ads.Sdk.OpenConsentDialog);
         Assert.Equal(PlacementSdk.ConsentNonPersonalized, ads.Sdk.GetConsentLevel());
-        Assert.False(ads.World.Time.IsGameTimeStopped);
+        Assert.False(ads.World.GameTime.IsGameTimeStopped);
         // asking again after an answer opens it again, as the manager's showGDPRAuth does
         ads.Manager.showGDPRAuth();
         Assert.NotNull(ads.Sdk.OpenConsentDialog);

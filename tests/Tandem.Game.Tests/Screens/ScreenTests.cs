@@ -135,7 +135,7 @@ public sealed class ScreenTests
             if (image().Sprite is { } s)
             {
                 sets++;
-                changes.Add(game.World.Time.FrameCount);
+                changes.Add(game.World.GameTime.FrameCount);
                 Assert.Contains(s, pictures);
                 last = s;
             }

@@ -179,10 +179,10 @@ public sealed class CarouselTests
     {
         using var s = new ShopGame(Five(), selected: 2);
         var holder = new object();
-        s.World.Time.StopGameTime(holder);
+        s.World.GameTime.StopGameTime(holder);
         s.Drag(Point(270, 480), Point(300, 480), Point(340, 480));
         s.Release();
-        s.World.Time.ReleaseGameTime(holder);
+        s.World.GameTime.ReleaseGameTime(holder);
         s.Game.Seconds(0.5f);
         Assert.All(s.Shop.Characters, c => Assert.True(float.IsFinite(c.Transform.Position.X)));
         Assert.Equal(0f, s.X(2), 6);

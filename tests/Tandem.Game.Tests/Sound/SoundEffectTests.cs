@@ -34,7 +34,7 @@ public sealed class SoundEffectTests
         s.Load("A");
         var m = s.Manager;
         var clip = m.GameOVer.clip!;
-        double freeAt = s.World.Time.Time + 0.7 * clip.Length;
+        double freeAt = s.World.GameTime.Time + 0.7 * clip.Length;
 
         m.PlaySound(m.GameOVer);
         m.PlaySound(m.GameOVer);
@@ -43,7 +43,7 @@ public sealed class SoundEffectTests
         {
             if (frame == 10) s.World.Scenes.Load("Menu");
             s.World.Step(SoundWorld.Frame);
-            if (s.World.Time.Time + 1e-6 < freeAt)
+            if (s.World.GameTime.Time + 1e-6 < freeAt)
             {
                 Assert.Equal(2, m.GameOVer.simultaneousPlayCount);
                 continue;

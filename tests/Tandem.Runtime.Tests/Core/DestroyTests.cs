@@ -8,7 +8,8 @@ public class DestroyTests
     [Fact]
     public void DestroyTakesTheTreeAwayAtTheEndOfTheFrame()
     {
-        using var t = new TestWorld();
+        var renderer = new RecordingRenderer(new List<string>());
+        using var t = new TestWorld(renderer: renderer);
         var w = t.World;
         var events = new List<string>();
         var parent = t.AddRecorder("parent", events);
@@ -16,8 +17,7 @@ public class DestroyTests
         var grandchild = t.AddRecorder(child.Object.CreateChild("grandchild"), events);
         bool aliveAfterCall = false;
         bool aliveAtDraw = false;
-        var renderer = new RecordingRenderer(new List<string>()) { During = _ => aliveAtDraw = parent.IsAlive && grandchild.IsAlive };
-        w.Renderer = renderer;
+        renderer.During = _ => aliveAtDraw = parent.IsAlive && grandchild.IsAlive;
         t.Step();
 
         parent.WhenUpdated = p =>

@@ -13,10 +13,9 @@ public class FrameOrderTests
     [Fact]
     public void OneFrameRunsEveryStepInItsPlace()
     {
-        using var t = new TestWorld();
-        var w = t.World;
         var events = new List<string>();
-        w.Renderer = new RecordingRenderer(events);
+        using var t = new TestWorld(renderer: new RecordingRenderer(events));
+        var w = t.World;
 
         // Everything set up before the first frame is persistent, so the scene load of frame 2 keeps it.
         SceneObject Keep(SceneObject o)
@@ -27,7 +26,7 @@ public class FrameOrderTests
 
         var button = Keep(w.CreateObject("button")).AddComponent<Button>();
         button.Rect = UiRect.Centered(540, 960, 200, 200);
-        button.AddListener(() => events.Add("click@" + w.Time.FrameCount));
+        button.AddListener(() => events.Add("click@" + w.GameTime.FrameCount));
 
         var gate = Keep(w.CreateObject("gate"));
         gate.AddComponent<BoxCollider>().Size = new Vector3(2f);
@@ -49,12 +48,12 @@ public class FrameOrderTests
 
         w.Scenes.Register("Next", world =>
         {
-            events.Add("build@" + world.Time.FrameCount);
+            events.Add("build@" + world.GameTime.FrameCount);
             t.AddRecorder("fresh", events);
         });
         probe.WhenUpdated = p =>
         {
-            if (w.Time.FrameCount == 1)
+            if (w.GameTime.FrameCount == 1)
             {
                 t.AddRecorder(Keep(w.CreateObject("late-comer")), events);
                 p.StartRoutine(Body());

@@ -36,10 +36,10 @@ public class PauseRulesTests
         t.Step();
         Assert.True(t.World.IsApplicationPaused);
         Assert.False(t.World.Input.GetKeyDown(Key.Escape));
-        double time = t.World.Time.Time;
+        double time = t.World.GameTime.Time;
         t.Input.Release(Key.Escape);
         t.Step(30);
-        Assert.Equal(time, t.World.Time.Time);
+        Assert.Equal(time, t.World.GameTime.Time);
 
         Press(t, Key.Escape);
         Assert.False(t.World.IsApplicationPaused);
@@ -77,12 +77,15 @@ public class PauseRulesTests
     [Fact]
     public void F11AsksTheWindowForFullscreenAndBackAndDoesNothingHeadless()
     {
-        using var t = new TestWorld();
-        t.Step();
-        Press(t, Key.F11);
+        using (var headless = new TestWorld())
+        {
+            headless.Step();
+            Press(headless, Key.F11);
+        }
 
         var window = new FakeWindow();
-        t.World.Window = window;
+        using var t = new TestWorld(window: window);
+        t.Step();
         Press(t, Key.F11);
         Assert.True(window.IsFullscreen);
         Press(t, Key.F11);

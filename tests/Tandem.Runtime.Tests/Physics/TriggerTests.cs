@@ -120,15 +120,15 @@ public class TriggerTests
         var heading = MathUtil.Euler(0, yaw, 0);
         var (car, carCollider) = Box(t, "car", Vector3.Zero, new Vector3(0.8f, 0.5f, 1.4f), trigger: false);
         car.Transform.Rotation = heading;
-        car.WhenUpdated = c => c.Transform.Translate(Vector3.UnitZ * 40f * w.Time.DeltaTime);
+        car.WhenUpdated = c => c.Transform.Translate(Vector3.UnitZ * 40f * w.GameTime.DeltaTime);
         var (wall, wallCollider) = Box(t, "wall", Vector3.Transform(Vector3.UnitZ, heading) * wallDistance, new Vector3(6f, 2f, 0.1f), trigger: true, tag: "Blocker");
         wall.Transform.Rotation = heading;
 
         for (int frame = 0; frame < 6; frame++)
         {
             w.Step(0.25f);
-            Assert.Equal(0.1f, w.Time.DeltaTime);
-            Assert.Equal(0.25f, w.Time.UnscaledDeltaTime);
+            Assert.Equal(0.1f, w.GameTime.DeltaTime);
+            Assert.Equal(0.25f, w.GameTime.UnscaledDeltaTime);
             // The fixture is only worth something if no frame ever ends with the car inside the wall.
             Assert.False(Overlap.BoxBox(
                 carCollider.WorldCenter, car.Transform.Rotation, carCollider.WorldHalfExtents,

@@ -16,9 +16,9 @@ public class WorldDefaultsTests
         Assert.Equal("https://example.com/more", Assert.Single(launcher.Launches).Arguments[^1]);
         // PATH is set in every process; the world must not see it.
         Assert.Null(world.EnvironmentVariables.Get("PATH"));
-        Assert.Equal(GameWorldOptions.DefaultDate, world.Clock.Now);
+        Assert.Equal(GameWorldOptions.DefaultDate, world.DeviceClock.Now);
         world.StepFrames(30);
-        Assert.Equal(GameWorldOptions.DefaultDate, world.Clock.Now);
+        Assert.Equal(GameWorldOptions.DefaultDate, world.DeviceClock.Now);
     }
 
     [Fact]

@@ -46,7 +46,7 @@ public class RoutineTests
         IEnumerator Body()
         {
             yield return Wait.Seconds(seconds);
-            resumedAt = w.Time.FrameCount;
+            resumedAt = w.GameTime.FrameCount;
         }
 
         w.StepFrames(startFrame, delta);
@@ -66,13 +66,13 @@ public class RoutineTests
         var owner = t.AddRecorder("owner", new List<string>());
         IEnumerator Body()
         {
-            frames.Add(w.Time.FrameCount);
+            frames.Add(w.GameTime.FrameCount);
             yield return Wait.NextFrame;
-            frames.Add(w.Time.FrameCount);
+            frames.Add(w.GameTime.FrameCount);
             yield return null;
-            frames.Add(w.Time.FrameCount);
+            frames.Add(w.GameTime.FrameCount);
             yield return Wait.NextFrame;
-            frames.Add(w.Time.FrameCount);
+            frames.Add(w.GameTime.FrameCount);
         }
 
         t.Step(2);
@@ -85,17 +85,16 @@ public class RoutineTests
     [Fact]
     public void EndOfFrameResumesAfterDrawingInTheSameFrame()
     {
-        using var t = new TestWorld();
-        var w = t.World;
         var events = new List<string>();
-        w.Renderer = new RecordingRenderer(events);
+        using var t = new TestWorld(renderer: new RecordingRenderer(events));
+        var w = t.World;
         var owner = t.AddRecorder("owner", events);
         IEnumerator Body()
         {
             yield return Wait.EndOfFrame;
-            events.Add("eof@" + w.Time.FrameCount);
+            events.Add("eof@" + w.GameTime.FrameCount);
             yield return Wait.EndOfFrame;
-            events.Add("eof@" + w.Time.FrameCount);
+            events.Add("eof@" + w.GameTime.FrameCount);
         }
 
         t.Step();
@@ -119,18 +118,18 @@ public class RoutineTests
         var owner = t.AddRecorder("owner", new List<string>());
         IEnumerator Inner(string name, int frames)
         {
-            events.Add($"{name} begins@{w.Time.FrameCount}");
+            events.Add($"{name} begins@{w.GameTime.FrameCount}");
             for (int i = 0; i < frames; i++) yield return null;
-            events.Add($"{name} ends@{w.Time.FrameCount}");
+            events.Add($"{name} ends@{w.GameTime.FrameCount}");
         }
 
         IEnumerator Outer()
         {
             yield return Inner("nested", 2);
-            events.Add($"outer after nested@{w.Time.FrameCount}");
+            events.Add($"outer after nested@{w.GameTime.FrameCount}");
             var side = owner.StartRoutine(Inner("started", 3));
             yield return side;
-            events.Add($"outer after started@{w.Time.FrameCount}");
+            events.Add($"outer after started@{w.GameTime.FrameCount}");
         }
 
         var outer = owner.StartRoutine(Outer());
@@ -239,23 +238,23 @@ public class RoutineTests
         IEnumerator Game()
         {
             yield return Wait.Seconds(1f);
-            gameResumed = w.Time.FrameCount;
+            gameResumed = w.GameTime.FrameCount;
         }
 
         IEnumerator Real()
         {
             yield return Wait.RealSeconds(1f);
-            realResumed = w.Time.FrameCount;
+            realResumed = w.GameTime.FrameCount;
         }
 
         owner.StartRoutine(Game());
         owner.StartRoutine(Real());
         var token = new object();
         t.Step(30);
-        if (how == "token") w.Time.StopGameTime(token);
+        if (how == "token") w.GameTime.StopGameTime(token);
         else w.SetApplicationPaused(true);
         t.Step(60);
-        if (how == "token") w.Time.ReleaseGameTime(token);
+        if (how == "token") w.GameTime.ReleaseGameTime(token);
         else w.SetApplicationPaused(false);
         Assert.Equal(-1, gameResumed);
         t.Step(60);
@@ -304,8 +303,8 @@ public class RoutineTests
         long resumed = -1;
         IEnumerator Body()
         {
-            yield return Wait.Until(() => w.Time.FrameCount >= 4);
-            resumed = w.Time.FrameCount;
+            yield return Wait.Until(() => w.GameTime.FrameCount >= 4);
+            resumed = w.GameTime.FrameCount;
             yield return Wait.Until(() => true);
             resumed *= 10;
         }

@@ -25,7 +25,7 @@ public class SceneLoadTests
             var thing = t.AddRecorder("a-thing", events);
             thing.WhenUpdated = r =>
             {
-                if (w.Time.FrameCount != 2) return;
+                if (w.GameTime.FrameCount != 2) return;
                 w.Scenes.Load("B");
                 seenAfterRequest = (w.Scenes.ActiveScene, w.FindObject("a-thing").Alive());
             };

@@ -29,11 +29,11 @@ public sealed class Recorder : Behaviour
 
     public void Ping()
     {
-        Pings.Add(World.Time.FrameCount);
+        Pings.Add(World.GameTime.FrameCount);
         Events.Add(Object.Name + ".ping");
     }
 
-    public void Pong() => Pongs.Add(World.Time.FrameCount);
+    public void Pong() => Pongs.Add(World.GameTime.FrameCount);
 
     protected internal override void OnCreate()
     {

@@ -11,7 +11,9 @@ public sealed class TestWorld : IDisposable
 {
     public const float Frame = 1f / 60f;
 
-    public TestWorld(float maxDeltaTime = 0.1f)
+    /// <param name="renderer">Draws each frame; none when null.</param>
+    /// <param name="window">The window for fullscreen; headless when null.</param>
+    public TestWorld(float maxDeltaTime = 0.1f, IRenderer? renderer = null, IWindowControl? window = null)
     {
         World = new GameWorld(new GameWorldOptions
         {
@@ -19,6 +21,8 @@ public sealed class TestWorld : IDisposable
             Audio = Audio,
             Launcher = Launcher,
             MaxDeltaTime = maxDeltaTime,
+            Renderer = renderer,
+            Window = window,
         });
     }
 

@@ -16,7 +16,7 @@ public class GameClockTests
     public void FrameTimeIsCappedAndUnscaledTimeIsNot(float real, float expectedDelta, float expectedUnscaled)
     {
         using var t = new TestWorld();
-        var clock = t.World.Time;
+        var clock = t.World.GameTime;
 
         t.World.Step(real);
         t.World.Step(real);
@@ -35,7 +35,7 @@ public class GameClockTests
 
         world.Step(0.25f);
 
-        Assert.Equal(0.05f, world.Time.DeltaTime);
+        Assert.Equal(0.05f, world.GameTime.DeltaTime);
     }
 
     [Fact]
@@ -43,7 +43,7 @@ public class GameClockTests
     {
         using var t = new TestWorld();
         var w = t.World;
-        var clock = w.Time;
+        var clock = w.GameTime;
         var ad = new object();
         var menu = new object();
         t.Step(60);
@@ -76,28 +76,28 @@ public class GameClockTests
         var listener = w.CreateObject("listener").AddComponent<PauseListener>();
         listener.Heard = paused;
         t.Step();
-        double before = w.Time.Time;
+        double before = w.GameTime.Time;
 
         w.SetApplicationPaused(true);
         w.SetApplicationPaused(true);
         t.Step(10);
-        Assert.Equal(before, w.Time.Time);
+        Assert.Equal(before, w.GameTime.Time);
         w.SetApplicationPaused(false);
         t.Step();
 
         Assert.Equal([true, false], paused);
-        Assert.True(w.Time.Time > before);
+        Assert.True(w.GameTime.Time > before);
     }
 
     [Fact]
     public void TimeScaleSlowsGameTime()
     {
         using var t = new TestWorld();
-        t.World.Time.TimeScale = 0.5f;
+        t.World.GameTime.TimeScale = 0.5f;
 
         t.World.Step(0.25f);
 
-        Assert.Equal(0.05f, t.World.Time.DeltaTime);
+        Assert.Equal(0.05f, t.World.GameTime.DeltaTime);
     }
 
     [Theory]
@@ -111,7 +111,7 @@ public class GameClockTests
 
         t.World.Advance(seconds, delta);
 
-        Assert.Equal(frames, t.World.Time.FrameCount);
-        Assert.Equal(seconds, t.World.Time.Time, 4);
+        Assert.Equal(frames, t.World.GameTime.FrameCount);
+        Assert.Equal(seconds, t.World.GameTime.Time, 4);
     }
 }

@@ -290,7 +290,7 @@ public sealed class PlacementAdsManager : Behaviour
     // or the video the player asked for would wait for the popup it is meant to close.
     private void InvokeAfterDelay(string method)
     {
-        if (World.Time.IsGameTimeStopped) InvokeUnscaled(method, ShowDelaySeconds);
+        if (World.GameTime.IsGameTimeStopped) InvokeUnscaled(method, ShowDelaySeconds);
         else Invoke(method, ShowDelaySeconds);
     }
 

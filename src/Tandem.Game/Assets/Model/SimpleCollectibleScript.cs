@@ -23,7 +23,7 @@ public sealed class SimpleCollectibleScript : Behaviour
 
     protected override void OnUpdate()
     {
-        if (rotate) Transform.Rotate(Vector3.UnitY, rotationSpeed * World.Time.DeltaTime, Space.World);
+        if (rotate) Transform.Rotate(Vector3.UnitY, rotationSpeed * World.GameTime.DeltaTime, Space.World);
     }
 
     protected override void OnTriggerEnter(Collider other)

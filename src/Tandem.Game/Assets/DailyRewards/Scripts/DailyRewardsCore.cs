@@ -52,11 +52,11 @@ public abstract class DailyRewardsCore<T> : Behaviour where T : DailyRewardsCore
     /// <summary>When <see cref="now"/> is set: advances it by the unscaled frame time.</summary>
     public void TickTime()
     {
-        if (isInitialized) now = now.AddSeconds(World.Time.UnscaledDeltaTime);
+        if (isInitialized) now = now.AddSeconds(World.GameTime.UnscaledDeltaTime);
     }
 
     /// <summary>Reads the device's local time into <see cref="now"/>.</summary>
-    public void RefreshTime() => now = World.Clock.Now;
+    public void RefreshTime() => now = World.DeviceClock.Now;
 
     /// <summary>Hours, minutes and seconds of the span, two digits each; whole days are not shown.</summary>
     public string GetFormattedTime(TimeSpan span) =>

@@ -103,7 +103,7 @@ public sealed class FortuneWheelManager : Behaviour
     {
         ShowTurnButtons();
         if (!_isStarted) return;
-        _currentLerpRotationTime += World.Time.DeltaTime;
+        _currentLerpRotationTime += World.GameTime.DeltaTime;
         if (_currentLerpRotationTime > TurnSeconds)
         {
             // The wheel stays where the last frame left it, a hair from the end angle: the easing is flat there.
@@ -227,5 +227,5 @@ public sealed class FortuneWheelManager : Behaviour
     /// <summary>The same as <see cref="RewardCoins"/>.</summary>
     public void RewardGem(int awardCoins) => RewardCoins(awardCoins);
 
-    private int Today => World.Clock.Now.DayOfYear;
+    private int Today => World.DeviceClock.Now.DayOfYear;
 }

@@ -23,7 +23,7 @@ public sealed class FireworkShow : Behaviour
     protected override void OnUpdate()
     {
         if (Shells.Length == 0) return;
-        _countdown -= World.Time.DeltaTime;
+        _countdown -= World.GameTime.DeltaTime;
         if (_countdown > 0f) return;
         _countdown = Interval;
         var shell = Shells[_next];

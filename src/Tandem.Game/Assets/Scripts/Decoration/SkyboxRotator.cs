@@ -19,6 +19,6 @@ public sealed class SkyboxRotator : Behaviour
     {
         if (!_rotate) return;
         // Time since the game started, not since rotation was turned on: the sky never jumps back.
-        World.Render.Skybox?.SetFloat("_Rotation", (float)World.Time.Time * RotationPerSecond);
+        World.Render.Skybox?.SetFloat("_Rotation", (float)World.GameTime.Time * RotationPerSecond);
     }
 }

@@ -48,7 +48,7 @@ public sealed class StarPop : Behaviour
     protected override void OnUpdate()
     {
         if (!IsPopping) return;
-        _t += World.Time.DeltaTime;
+        _t += World.GameTime.DeltaTime;
         float span = MathF.Max(Duration, 0.01f) * 1.6f;
         Apply(MathF.Min(_t / span, 1f));
         if (_t >= span) IsPopping = false;

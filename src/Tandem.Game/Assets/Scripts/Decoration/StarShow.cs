@@ -51,7 +51,7 @@ public sealed class StarShow : Behaviour
 
     protected override void OnUpdate()
     {
-        _t += World.Time.DeltaTime;
+        _t += World.GameTime.DeltaTime;
         if (!Arrived && _t >= Travel) Arrive();
         Pose();
     }

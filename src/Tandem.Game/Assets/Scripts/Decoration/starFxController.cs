@@ -43,7 +43,7 @@ public sealed class starFxController : Behaviour
     {
         if (!isEnd)
         {
-            currentDelay -= World.Time.DeltaTime;
+            currentDelay -= World.GameTime.DeltaTime;
             if (currentDelay <= 0f)
             {
                 // At or past the count ends the row, so a count lowered mid-row or below zero still ends it.

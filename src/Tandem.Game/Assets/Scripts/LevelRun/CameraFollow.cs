@@ -37,7 +37,7 @@ public sealed class CameraFollow : Behaviour
         Transform.Rotation = LookRotation(new Vector3(0f, at.Y, at.Z) + LookAhead - eye);
         if (_shakeLeft > 0f)
         {
-            _shakeLeft = MathF.Max(0f, _shakeLeft - World.Time.DeltaTime);
+            _shakeLeft = MathF.Max(0f, _shakeLeft - World.GameTime.DeltaTime);
             // a fast wobble on two unrelated frequencies, no random numbers: the run's random sequence stays as it was
             float k = _shakeStrength * (_shakeLeft / _shakeSeconds);
             float t = (_shakeSeconds - _shakeLeft) * 60f;

@@ -57,7 +57,7 @@ public sealed class CoinFlight : Behaviour
             Coin?.Object.SetActive(true);
         }
         _last = coins;
-        float dt = World.Time.DeltaTime;
+        float dt = World.GameTime.DeltaTime;
         if (Coin is not null && _flight <= FlightSeconds)
         {
             _flight += dt;

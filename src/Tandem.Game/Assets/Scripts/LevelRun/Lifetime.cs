@@ -11,7 +11,7 @@ public sealed class Lifetime : Behaviour
 
     protected override void OnUpdate()
     {
-        _age += World.Time.DeltaTime;
+        _age += World.GameTime.DeltaTime;
         if (_age >= Seconds) World.Destroy(Object);
     }
 }

@@ -36,7 +36,7 @@ public sealed class MoveCars : Behaviour
     {
         if (!GameStart) return;
         if (GameManager.instance!.finished) return;
-        Transform.Translate(Vector3.UnitZ * (speed * World.Time.DeltaTime), Space.Self);
+        Transform.Translate(Vector3.UnitZ * (speed * World.GameTime.DeltaTime), Space.Self);
     }
 
     private IEnumerator WaitStart()

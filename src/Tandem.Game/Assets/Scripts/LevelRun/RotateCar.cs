@@ -30,7 +30,7 @@ public sealed class RotateCar : Behaviour
         {
             dir = input.GetAxis("Horizontal");
         }
-        float dt = World.Time.DeltaTime;
+        float dt = World.GameTime.DeltaTime;
         Transform.Rotate(new Vector3(dir * RotateAmount.X * dt, dir * RotateAmount.Y * dt, dir * RotateAmount.Z * dt), Space.Self);
     }
 }

@@ -11,7 +11,7 @@ public sealed class RotateDash : Behaviour
 
     protected override void OnUpdate()
     {
-        float dt = World.Time.DeltaTime;
+        float dt = World.GameTime.DeltaTime;
         Transform.Rotate(RotateAmount * dt, Space.Self);
     }
 }

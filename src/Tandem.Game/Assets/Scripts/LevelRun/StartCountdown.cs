@@ -36,7 +36,7 @@ public sealed class StartCountdown : Behaviour
     {
         if (Label is null || !Label.Object.ActiveSelf) return;
         // each number lands big and settles
-        float t = Math.Clamp((float)(World.Time.Time - _stepStarted) / 0.25f, 0f, 1f);
+        float t = Math.Clamp((float)(World.GameTime.Time - _stepStarted) / 0.25f, 0f, 1f);
         Label.FontSize = _baseSize * (1.5f - 0.5f * t * (2f - t));
     }
 
@@ -57,6 +57,6 @@ public sealed class StartCountdown : Behaviour
     {
         Label!.Value = text;
         Label.Object.SetActive(true);
-        _stepStarted = (float)World.Time.Time;
+        _stepStarted = (float)World.GameTime.Time;
     }
 }

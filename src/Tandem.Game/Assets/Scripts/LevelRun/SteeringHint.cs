@@ -27,7 +27,7 @@ public sealed class SteeringHint : Behaviour
         var input = World.Input;
         if (!Steered && (input.GetAxis("Horizontal") != 0f || (input.IsMobilePlatform && input.PointerHeld))) Steered = true;
         if (!Steered || _text is null) return;
-        _alpha = MathF.Max(0f, _alpha - World.Time.UnscaledDeltaTime / FadeSeconds);
+        _alpha = MathF.Max(0f, _alpha - World.GameTime.UnscaledDeltaTime / FadeSeconds);
         _text.Color = _text.Color.WithAlpha(_opacity * _alpha);
         if (_alpha <= 0f) Object.SetActive(false);
     }

@@ -47,7 +47,7 @@ public sealed class ColorChanger : Behaviour
                     currentSprite.Sprite = Playbutton[RandomButton];
                     set = true;
                 }
-                elapsed += World.Time.DeltaTime;
+                elapsed += World.GameTime.DeltaTime;
                 yield return null;
             }
         }

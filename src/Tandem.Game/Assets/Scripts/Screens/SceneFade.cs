@@ -42,7 +42,7 @@ public sealed class SceneFade : Behaviour
     protected override void OnUpdate()
     {
         if (_left <= 0f || Shade is null) return;
-        _left = MathF.Max(0f, _left - World.Time.UnscaledDeltaTime);
+        _left = MathF.Max(0f, _left - World.GameTime.UnscaledDeltaTime);
         float t = Seconds > 0f ? _left / Seconds : 0f;
         // eased, so the screen is readable early
         Shade.Color = Shade.Color.WithAlpha(t * t);

@@ -143,7 +143,7 @@ public sealed class CharacterScroller : Behaviour
         if (input.PointerDown)
         {
             startPos = new Vector3(input.PointerPosition, 0f);
-            startTime = (float)World.Time.Time;
+            startTime = (float)World.GameTime.Time;
             hasMoved = false;
         }
         else if (input.PointerHeld)
@@ -169,7 +169,7 @@ public sealed class CharacterScroller : Behaviour
     private void Drag(InputState input)
     {
         endPos = new Vector3(input.PointerPosition, 0f);
-        endTime = (float)World.Time.Time;
+        endTime = (float)World.GameTime.Time;
         float dx = MathF.Abs(startPos.X - endPos.X);
         float dy = MathF.Abs(startPos.Y - endPos.Y);
         if (dx < swipeThresholdX || dy > swipeThresholdY) return;
@@ -180,7 +180,7 @@ public sealed class CharacterScroller : Behaviour
         if (isCurrentCharacterRotating) StopRotateCurrentCharacter(true);
         var direction = endPos.X > startPos.X ? Vector3.UnitX : -Vector3.UnitX;
         float speed = dx / (endTime - startTime) / 10f;
-        var moveVector = direction * speed * scrollSpeedFactor * World.Time.DeltaTime;
+        var moveVector = direction * speed * scrollSpeedFactor * World.GameTime.DeltaTime;
         foreach (var character in listCharacter) MoveAndScale(character.Transform, moveVector);
         startPos = endPos;
         startTime = endTime;
@@ -277,7 +277,7 @@ public sealed class CharacterScroller : Behaviour
         while (MathF.Abs(movedDistance) < snapDistanceAbs)
         {
             float r = snapDistanceAbs - MathF.Abs(movedDistance);
-            float step = Math.Clamp(sign * snapSpeed * World.Time.DeltaTime, -r, r);
+            float step = Math.Clamp(sign * snapSpeed * World.GameTime.DeltaTime, -r, r);
             foreach (var character in listCharacter) MoveAndScale(character.Transform, new Vector3(step, 0f, 0f));
             movedDistance += step;
             snapsOutstanding -= step;
@@ -313,7 +313,7 @@ public sealed class CharacterScroller : Behaviour
     {
         while (true)
         {
-            charTf.Rotate(new Vector3(0f, rotateSpeed * World.Time.DeltaTime, 0f), Space.Self);
+            charTf.Rotate(new Vector3(0f, rotateSpeed * World.GameTime.DeltaTime, 0f), Space.Self);
             yield return Wait.NextFrame;
         }
     }
@@ -326,7 +326,7 @@ public sealed class CharacterScroller : Behaviour
         float rotateTime = MathF.Abs(endRotation.Y - startRotation.Y) / resetRotateSpeed;
         while (timePast < rotateTime)
         {
-            timePast += World.Time.DeltaTime;
+            timePast += World.GameTime.DeltaTime;
             float f = MathF.Min(timePast / rotateTime, 1f);
             charTf.EulerAngles = startRotation + (endRotation - startRotation) * f;
             yield return Wait.NextFrame;
