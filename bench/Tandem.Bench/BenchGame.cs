@@ -43,8 +43,13 @@ internal sealed class BenchGame : IDisposable
     {
         World.Step(1f / 60f);
         var ads = Tandem.Game.Assets.Ads.PlacementAdsManager.Instance;
-        if (ads?.watchAdsPanel is { ActiveSelf: true }) ads.hideWatchAdsPanel();
+        if (ads?.watchAdsPanel is not { ActiveSelf: true }) return;
+        ads.hideWatchAdsPanel();
+        PopupsClosed++;
     }
+
+    /// <summary>Free-coins popups closed so far: each one came up and went in its frame, an event of its own.</summary>
+    public int PopupsClosed { get; private set; }
 
     public void Dispose()
     {

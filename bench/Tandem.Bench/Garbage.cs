@@ -32,7 +32,7 @@ internal static class Garbage
             int active = Active(world);
             long contacts = world.Physics.ContactsBegun;
             bool unsaved = world.Settings.IsDirty;
-            long calls = world.Schedule.CallsMade;
+            long calls = world.Schedule.CallsMade + game.PopupsClosed;
             var network = Tandem.Ads.Network.AdNetwork.Of(world);
             long asked = network.Requests.Count + network.Deliveries;
 
@@ -42,7 +42,7 @@ internal static class Garbage
 
             all += made;
             if (made > 0) dirty++;
-            bool quiet = world.Schedule.CallsMade == calls && network.Requests.Count + network.Deliveries == asked && world.Physics.ContactsBegun == contacts && !(unsaved && !world.Settings.IsDirty) && Active(world) == active && world.Objects.Count == objects && ((world.Audio.Device as SilentAudioDevice)?.Played.Count ?? 0) == plays;
+            bool quiet = world.Schedule.CallsMade + game.PopupsClosed == calls && network.Requests.Count + network.Deliveries == asked && world.Physics.ContactsBegun == contacts && !(unsaved && !world.Settings.IsDirty) && Active(world) == active && world.Objects.Count == objects && ((world.Audio.Device as SilentAudioDevice)?.Played.Count ?? 0) == plays;
             for (int k = 0; quiet && k < texts.Count; k++) quiet = ReferenceEquals(texts[k].Value, shown[k]);
             if (!quiet) continue;
             steady++;
