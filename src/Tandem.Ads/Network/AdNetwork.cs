@@ -24,8 +24,8 @@ public sealed class AdNetwork
     public const string NetworkName = "Tandem Test Network";
 
     private readonly Log _log;
-    private readonly List<Timer> _timers = new();
-    private readonly List<Timer> _due = new();
+    private readonly List<ScheduledWork> _timers = new();
+    private readonly List<ScheduledWork> _due = new();
     private readonly List<AdNetworkRequest> _requests = new();
     private readonly Dictionary<string, Queue<AdError>> _loadFailures = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Queue<AdError>> _showFailures = new(StringComparer.Ordinal);
@@ -119,7 +119,7 @@ public sealed class AdNetwork
     public long After(double seconds, Action work)
     {
         ArgumentNullException.ThrowIfNull(work);
-        var timer = new Timer(++_nextTimerId, Now + Math.Max(0d, seconds), work);
+        var timer = new ScheduledWork(++_nextTimerId, Now + Math.Max(0d, seconds), work);
         _timers.Add(timer);
         return timer.Id;
     }
@@ -206,5 +206,5 @@ public sealed class AdNetwork
         return false;
     }
 
-    private sealed record Timer(long Id, double Due, Action Work);
+    private sealed record ScheduledWork(long Id, double Due, Action Work);
 }

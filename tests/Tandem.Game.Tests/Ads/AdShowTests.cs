@@ -114,7 +114,7 @@ public sealed class AdShowTests
     {
         using var ads = new AdsWorld();
         AdUnitAdsManager? second = null;
-        ads.World.Scenes.Register("Next", w => second = AdsSetup.CreateManagerObject(w));
+        ads.World.Scenes.Register("Next", w => second = AdUnitAdsSetup.CreateManagerObject(w));
         ads.Advance(2f);
 
         // as a restart does it: the scene first, then the ad

@@ -25,11 +25,11 @@ internal sealed class AdsWorld : WorldFixture
         : base(environment: environment)
     {
         prepareFolder?.Invoke(Folder);
-        AdsSetup.ConfigureNetwork(World, fill, latency);
+        AdUnitAdsSetup.ConfigureNetwork(World, fill, latency);
         setUp?.Invoke(this);
         Open(SceneName, w =>
         {
-            FirstManager = AdsSetup.CreateManagerObject(w);
+            FirstManager = AdUnitAdsSetup.CreateManagerObject(w);
             sceneExtras?.Invoke(w);
         });
     }

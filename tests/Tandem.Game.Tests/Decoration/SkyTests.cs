@@ -1,5 +1,5 @@
+using Tandem.Game.Art;
 using Tandem.Game.Assets.Scripts.Decoration;
-using Tandem.Game.Scenes;
 using Tandem.Runtime.Rendering;
 using Tandem.Runtime.Ui;
 

@@ -13,7 +13,7 @@ public static class GameProcess
             var here = new DirectoryInfo(AppContext.BaseDirectory);
             string configuration = here.Parent!.Name;
             var root = here.Parent!.Parent!.Parent!.Parent!.Parent!.FullName;
-            return Path.Combine(root, "src", "Tandem.Desktop", "bin", configuration, "net10.0", "Tandem.dll");
+            return Path.Combine(root, "src", "Tandem.Desktop", "bin", configuration, "net10.0", "Tandem.Desktop.dll");
         }
     }
 

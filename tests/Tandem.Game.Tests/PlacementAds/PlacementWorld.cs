@@ -21,7 +21,7 @@ internal sealed class PlacementWorld : WorldFixture
     public PlacementWorld(float fill = 1f, float latency = 0.5f, bool inEu = false, int? consent = null, Action<string>? prepareFolder = null, Action<PlacementWorld>? setUp = null)
     {
         prepareFolder?.Invoke(Folder);
-        AdsSetup.ConfigureNetwork(World, fill, latency);
+        AdUnitAdsSetup.ConfigureNetwork(World, fill, latency);
         PlacementAdsSetup.Configure(World, inEu, consent);
         setUp?.Invoke(this);
         Open(SceneName, w =>

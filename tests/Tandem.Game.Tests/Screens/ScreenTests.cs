@@ -1,3 +1,4 @@
+using Tandem.Game.Art;
 using Tandem.Game.Assets.Scripts.Economy;
 using Tandem.Game.Assets.Scripts.Screens;
 using Tandem.Game.Assets.Scripts.Sound;
