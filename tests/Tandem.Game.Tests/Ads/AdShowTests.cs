@@ -1,11 +1,3 @@
-using Tandem.Ads.AdUnit;
-using Tandem.Ads.Network;
-using Tandem.Ads.Presentation;
-using Tandem.Game.Assets.Scripts.Ads;
-using Tandem.Game.Assets.Scripts.Economy;
-using Tandem.Runtime.Rendering;
-using Tandem.Runtime.Ui;
-
 namespace Tandem.Game.Tests.Ads;
 
 public sealed class AdShowTests

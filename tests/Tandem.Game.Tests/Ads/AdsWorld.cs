@@ -1,9 +1,3 @@
-using Tandem.Ads.AdUnit;
-using Tandem.Ads.Network;
-using Tandem.Ads.Presentation;
-using Tandem.Game.Assets.Scripts.Ads;
-using Tandem.Runtime.Core;
-
 namespace Tandem.Game.Tests.Ads;
 
 /// <summary>

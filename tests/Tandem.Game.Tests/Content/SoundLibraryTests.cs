@@ -1,7 +1,5 @@
-using System.Buffers.Binary;
 using System.Reflection;
 using Tandem.Game.Content.Sounds;
-using Tandem.Runtime.Audio;
 
 namespace Tandem.Game.Tests.Content;
 

@@ -1,7 +1,3 @@
-using System.Globalization;
-using Tandem.Runtime.Core;
-using Tandem.Runtime.Platform;
-
 namespace Tandem.Game.Tests.DailyRewards;
 
 using Tandem.Game.Assets.DailyRewards.Scripts;

@@ -1,6 +1,3 @@
-using System.Globalization;
-using Tandem.Game.Assets.Scripts.Ads;
-
 namespace Tandem.Game.Tests.DailyRewards;
 
 using Tandem.Game.Assets.DailyRewards.Scripts;

@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Tandem.Game.Tests.Desktop;
 
 /// <summary>Starts the built game as its own process (Raylib must own its main thread) and collects what it printed.</summary>

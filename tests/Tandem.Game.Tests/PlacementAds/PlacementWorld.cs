@@ -1,12 +1,3 @@
-using Tandem.Ads.Network;
-using Tandem.Ads.Placement;
-using Tandem.Ads.Presentation;
-using Tandem.Game.Assets.Ads;
-using Tandem.Game.Assets.Scripts.Ads;
-using Tandem.Game.Assets.Scripts.Economy;
-using Tandem.Runtime.Core;
-using Tandem.Runtime.Ui;
-
 namespace Tandem.Game.Tests.PlacementAds;
 
 /// <summary>

@@ -1,5 +1,3 @@
-using Tandem.Game.Assets.Scripts.Sound;
-
 namespace Tandem.Game.Tests.Sound;
 
 /// <summary>Pausing, resuming and stopping the music, each only from the state it belongs to.</summary>

@@ -1,5 +1,3 @@
-using Tandem.Game.Assets.Scripts.Sound;
-
 namespace Tandem.Game.Tests.Sound;
 
 public sealed class MusicTests

@@ -1,8 +1,3 @@
-using Tandem.Game.Assets.Scripts.Sound;
-using Tandem.Runtime.Audio;
-using Tandem.Runtime.Diagnostics;
-using Tandem.Runtime.Storage;
-
 namespace Tandem.Game.Tests.Sound;
 
 public sealed class SoundPreferenceTests
