@@ -93,6 +93,7 @@ public static class FortuneWheelSetup
         var dim = root.AddComponent<Panel>();
         dim.Rect = new UiRect(0, 0, UiSystem.CanvasWidth, UiSystem.CanvasHeight);
         dim.Color = Backdrop;
+        dim.Anchor = UiAnchor.Fill; // a landscape window shows no menu strips beside the wheel
         dim.RaycastTarget = true; // modal: the menu below takes no clicks
 
         var back = SceneKit.Button(root, "BackToHome", new UiRect(40, 60, 110, 110), "X", Palette.Danger, close, Key.Backspace, fontSize: 60f);
