@@ -18,7 +18,7 @@ internal static class StartupBench
     public static void Run(TextWriter o)
     {
         string here = AppContext.BaseDirectory;
-        string game = Path.Combine(here, "Tandem.dll");
+        string game = Path.Combine(here, "Tandem.Desktop.dll");
         string bench = Path.Combine(here, "Tandem.Bench.dll");
         string data = Path.Combine(Path.GetTempPath(), "tandem-bench-start-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(data);

@@ -21,7 +21,7 @@ public static class TandemGame
         for (int i = 0; i < templates.Length; i++) templates[i] = LevelBuilder.ToTemplate(definitions[i], i);
 
         if (options.Level is int level) world.Settings.SetInt("Level", level);
-        AdsSetup.ConfigureNetwork(world, options.AdFill, options.AdLatency);
+        AdUnitAdsSetup.ConfigureNetwork(world, options.AdFill, options.AdLatency);
         PlacementAdsSetup.Configure(world, options.AdInEu, options.AdConsent);
         world.Scenes.Register(SplashScene.Name, w => SplashScene.Build(w));
         world.Scenes.Register(MenuScene.Name, w => MenuScene.Build(w, options.Dev));

@@ -1,6 +1,3 @@
-using Tandem.Runtime.Platform;
-using Tandem.Runtime.Storage;
-
 namespace Tandem.Game.Tests;
 
 /// <summary>The whole game, headless, on a throwaway data folder, optionally with its own level files.</summary>

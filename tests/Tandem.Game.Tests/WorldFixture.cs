@@ -1,11 +1,3 @@
-using Tandem.Runtime.Audio;
-using Tandem.Runtime.Core;
-using Tandem.Runtime.Diagnostics;
-using Tandem.Runtime.Input;
-using Tandem.Runtime.Platform;
-using Tandem.Runtime.Storage;
-using Tandem.Runtime.Ui;
-
 namespace Tandem.Game.Tests;
 
 /// <summary>

@@ -1,12 +1,3 @@
-using System.Collections;
-using System.Numerics;
-using Tandem.Runtime.Core;
-using Tandem.Runtime.Physics;
-using Tandem.Runtime.Rendering;
-using Tandem.Runtime.Routines;
-using Tandem.Runtime.Tests.Support;
-using Tandem.Runtime.Ui;
-
 namespace Tandem.Runtime.Tests;
 
 public class AllocationTests

@@ -29,8 +29,8 @@ public sealed class AdNetwork
     private readonly double _born;
     private readonly Action _pump;
     private bool _pumpPosted;
-    private readonly List<Timer> _timers = new();
-    private readonly List<Timer> _due = new();
+    private readonly List<ScheduledWork> _timers = new();
+    private readonly List<ScheduledWork> _due = new();
     private readonly List<AdNetworkRequest> _requests = new();
     private readonly Dictionary<string, Queue<AdError>> _loadFailures = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Queue<AdError>> _showFailures = new(StringComparer.Ordinal);
@@ -127,7 +127,7 @@ public sealed class AdNetwork
     public long After(double seconds, Action work)
     {
         ArgumentNullException.ThrowIfNull(work);
-        var timer = new Timer(++_nextTimerId, Now + Math.Max(0d, seconds), work);
+        var timer = new ScheduledWork(++_nextTimerId, Now + Math.Max(0d, seconds), work);
         _timers.Add(timer);
         PostPump();
         return timer.Id;
@@ -232,5 +232,5 @@ public sealed class AdNetwork
         return false;
     }
 
-    private sealed record Timer(long Id, double Due, Action Work);
+    private sealed record ScheduledWork(long Id, double Due, Action Work);
 }

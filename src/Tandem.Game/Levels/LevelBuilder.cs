@@ -1,9 +1,9 @@
 using System.Numerics;
+using Tandem.Game.Art;
 using Tandem.Game.Assets.Model;
 using Tandem.Game.Assets.Scripts.LevelRun;
 using Tandem.Game.Assets.Scripts.Sound;
 using Tandem.Game.Content.Characters;
-using Tandem.Game.Scenes;
 using Tandem.Runtime.Audio;
 using Tandem.Runtime.Core;
 using Tandem.Runtime.Physics;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tandem.Game.Art;
 using Tandem.Game.Assets.Scripts.Decoration;
 using Tandem.Game.Assets.Scripts.Sound;
 using Tandem.Runtime.Core;

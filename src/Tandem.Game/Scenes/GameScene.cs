@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tandem.Game.Art;
 using Tandem.Game.Assets.Scripts.LevelRun;
 using Tandem.Game.Levels;
 using Tandem.Runtime.Core;

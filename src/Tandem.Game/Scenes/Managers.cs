@@ -19,7 +19,7 @@ public static class Managers
         world.CreateObject("CoinManager").AddComponent<CoinManager>();
         world.CreateObject("CharacterManager").AddComponent<CharacterManager>().characters = CharacterCatalog.Templates();
         GameSounds.CreateManagerObject(world);
-        AdsSetup.CreateManagerObject(world);
+        AdUnitAdsSetup.CreateManagerObject(world);
         PlacementAdsSetup.CreateManagerObject(world);
         ShellSetup.Create(world);
     }

@@ -1,3 +1,4 @@
+using Tandem.Game.Art;
 using Tandem.Game.Assets.DailyRewards.Scripts;
 using Tandem.Game.Assets.FortuneWheel.Scripts;
 using Tandem.Game.Assets.Scripts.Screens;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tandem.Game.Art;
 using Tandem.Runtime.Core;
 using Tandem.Runtime.Input;
 using Tandem.Runtime.Rendering;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tandem.Game.Art;
 using Tandem.Game.Assets.Scripts.Shop;
 using Tandem.Runtime.Core;
 using Tandem.Runtime.Input;

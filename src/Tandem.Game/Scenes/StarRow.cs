@@ -1,3 +1,4 @@
+using Tandem.Game.Art;
 using Tandem.Game.Assets.Scripts.Decoration;
 using Tandem.Runtime.Core;
 using Tandem.Runtime.Rendering;

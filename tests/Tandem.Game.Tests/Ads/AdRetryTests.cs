@@ -1,5 +1,3 @@
-using Tandem.Ads.Network;
-
 namespace Tandem.Game.Tests.Ads;
 
 public sealed class AdRetryTests

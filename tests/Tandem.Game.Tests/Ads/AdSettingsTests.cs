@@ -1,7 +1,4 @@
 using System.Text.Json.Nodes;
-using Tandem.Ads.AdUnit;
-using Tandem.Ads.Settings;
-using Tandem.Runtime.Diagnostics;
 
 namespace Tandem.Game.Tests.Ads;
 

@@ -1,11 +1,3 @@
-using Tandem.Ads.AdUnit;
-using Tandem.Ads.Network;
-using Tandem.Ads.Presentation;
-using Tandem.Game.Assets.Scripts.Ads;
-using Tandem.Game.Assets.Scripts.Economy;
-using Tandem.Runtime.Rendering;
-using Tandem.Runtime.Ui;
-
 namespace Tandem.Game.Tests.Ads;
 
 public sealed class AdShowTests
@@ -114,7 +106,7 @@ public sealed class AdShowTests
     {
         using var ads = new AdsWorld();
         AdUnitAdsManager? second = null;
-        ads.World.Scenes.Register("Next", w => second = AdsSetup.CreateManagerObject(w));
+        ads.World.Scenes.Register("Next", w => second = AdUnitAdsSetup.CreateManagerObject(w));
         ads.Advance(2f);
 
         // as a restart does it: the scene first, then the ad

@@ -1,6 +1,3 @@
-using Tandem.Game.Assets.Scripts.Ads;
-using Tandem.Runtime.Core;
-
 namespace Tandem.Game.Tests.Ads;
 
 public sealed class AdcontrolTests

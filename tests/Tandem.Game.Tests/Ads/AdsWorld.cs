@@ -1,9 +1,3 @@
-using Tandem.Ads.AdUnit;
-using Tandem.Ads.Network;
-using Tandem.Ads.Presentation;
-using Tandem.Game.Assets.Scripts.Ads;
-using Tandem.Runtime.Core;
-
 namespace Tandem.Game.Tests.Ads;
 
 /// <summary>
@@ -25,11 +19,11 @@ internal sealed class AdsWorld : WorldFixture
         : base(environment: environment)
     {
         prepareFolder?.Invoke(Folder);
-        AdsSetup.ConfigureNetwork(World, fill, latency);
+        AdUnitAdsSetup.ConfigureNetwork(World, fill, latency);
         setUp?.Invoke(this);
         Open(SceneName, w =>
         {
-            FirstManager = AdsSetup.CreateManagerObject(w);
+            FirstManager = AdUnitAdsSetup.CreateManagerObject(w);
             sceneExtras?.Invoke(w);
         });
     }

@@ -1,7 +1,5 @@
-using System.Buffers.Binary;
 using System.Reflection;
 using Tandem.Game.Content.Sounds;
-using Tandem.Runtime.Audio;
 
 namespace Tandem.Game.Tests.Content;
 
@@ -19,7 +17,7 @@ public sealed class SoundLibraryTests
     public static TheoryData<string> TuneNames => new("MenuMusic", "GameMusic", "GameWinMusic", "ShopMusic");
 
     [Fact]
-    public void Every_clip_is_listed_once_in_All_under_its_property_name()
+    public void EveryClipIsListedOnceInAllUnderItsPropertyName()
     {
         Assert.Equal(12, ClipProperties.Length);
         foreach (PropertyInfo property in ClipProperties)
@@ -34,7 +32,7 @@ public sealed class SoundLibraryTests
 
     [Theory]
     [MemberData(nameof(ClipNames))]
-    public void Clip_is_audible_finite_and_never_clips(string name)
+    public void ClipIsAudibleFiniteAndNeverClips(string name)
     {
         float[] samples = Clip(Library, name).Samples;
 
@@ -57,14 +55,14 @@ public sealed class SoundLibraryTests
     [InlineData("GameMusic", 8, 16)]
     [InlineData("GameWinMusic", 8, 16)]
     [InlineData("ShopMusic", 8, 16)]
-    public void Clip_length_is_in_its_range(string name, double min, double max)
+    public void ClipLengthIsInItsRange(string name, double min, double max)
     {
         Assert.InRange(Clip(Library, name).Length, min, max);
     }
 
     [Theory]
     [MemberData(nameof(TuneNames))]
-    public void Tune_loops_without_a_click_at_music_level(string name)
+    public void TuneLoopsWithoutAClickAtMusicLevel(string name)
     {
         float[] s = Clip(Library, name).Samples;
         double steps = 0;
@@ -82,7 +80,7 @@ public sealed class SoundLibraryTests
     }
 
     [Fact]
-    public void Looped_song_carries_a_tail_over_the_end_round_to_the_start()
+    public void LoopedSongCarriesATailOverTheEndRoundToTheStart()
     {
         var held = new Instrument { Wave = Waveform.Sine, Gate = 1f, Envelope = new(0.01f, 0.05f, 0.8f, 0.2f) };
         float[] s = new Song(120f, 4, 1).Add(held, "r:3 C4:1").Render(22050, loop: true);
@@ -94,7 +92,7 @@ public sealed class SoundLibraryTests
     }
 
     [Fact]
-    public void Create_gives_the_same_samples_every_time()
+    public void CreateGivesTheSameSamplesEveryTime()
     {
         SoundLibrary again = SoundLibrary.Create();
 
@@ -105,7 +103,7 @@ public sealed class SoundLibraryTests
     }
 
     [Fact]
-    public void Another_sample_rate_keeps_every_length()
+    public void AnotherSampleRateKeepsEveryLength()
     {
         SoundLibrary fine = SoundLibrary.Create(44100);
 
@@ -121,13 +119,13 @@ public sealed class SoundLibraryTests
     [InlineData(-22050)]
     [InlineData(7999)]
     [InlineData(192001)]
-    public void Create_rejects_unusable_sample_rates(int sampleRate)
+    public void CreateRejectsUnusableSampleRates(int sampleRate)
     {
         Assert.Throws<ArgumentOutOfRangeException>(() => SoundLibrary.Create(sampleRate));
     }
 
     [Fact]
-    public void WriteWav_writes_16_bit_mono_pcm()
+    public void WriteWavWrites16BitMonoPcm()
     {
         AudioClip clip = Library.Coin;
         string path = Path.Combine(Path.GetTempPath(), $"tandem-{Guid.NewGuid():N}.wav");
@@ -163,7 +161,7 @@ public sealed class SoundLibraryTests
     [InlineData("Bb3", 58)]
     [InlineData("C-1", 0)]
     [InlineData("64", 64)]
-    public void Note_names_map_to_midi_numbers(string name, int midi)
+    public void NoteNamesMapToMidiNumbers(string name, int midi)
     {
         Assert.Equal(midi, Pitch.Parse(name));
     }
@@ -175,13 +173,13 @@ public sealed class SoundLibraryTests
     [InlineData("C4:0")]
     [InlineData("C4:1/0")]
     [InlineData("C4:x")]
-    public void Bad_note_text_is_rejected(string text)
+    public void BadNoteTextIsRejected(string text)
     {
         Assert.Throws<FormatException>(() => NoteText.Parse(text));
     }
 
     [Fact]
-    public void Note_text_times_notes_chords_rests_and_fractions()
+    public void NoteTextTimesNotesChordsRestsAndFractions()
     {
         Phrase phrase = NoteText.Parse("C4:1/3 D4 | r:.5 E4+G4:1.5", transpose: 12);
 
@@ -194,7 +192,7 @@ public sealed class SoundLibraryTests
     [Theory]
     [InlineData("C4:1 D4:1")]
     [InlineData("C4:4 D4:1")]
-    public void Song_rejects_a_part_that_does_not_fill_it(string text)
+    public void SongRejectsAPartThatDoesNotFillIt(string text)
     {
         var song = new Song(120f, 4, 1);
 
@@ -203,44 +201,4 @@ public sealed class SoundLibraryTests
 
     private static AudioClip Clip(SoundLibrary library, string name) =>
         (AudioClip)typeof(SoundLibrary).GetProperty(name)!.GetValue(library)!;
-}
-
-public sealed class SoundLibraryStartTests
-{
-    // Start-up makes no sound: a tune's length is known from its score, and only a clip that is
-    // really heard (or prepared for the sound card) is synthesised.
-    [Fact]
-    public void ClipsAreMadeOnlyWhenNeededAndComeOutAsLongAsPromised()
-    {
-        var library = SoundLibrary.Create();
-        Assert.All(library.All, c => Assert.False(c.IsReady, c.Name));
-
-        var tunes = new[] { library.MenuMusic, library.GameMusic, library.GameWinMusic, library.ShopMusic };
-        var lengths = tunes.Select(t => t.Length).ToArray();
-        Assert.All(tunes, t => Assert.False(t.IsReady, t.Name));
-
-        library.PrepareAll();
-        for (int i = 0; i < tunes.Length; i++)
-        {
-            Assert.Equal(tunes[i].SampleCount, tunes[i].Samples.Length);
-            Assert.Equal(lengths[i], tunes[i].Length);
-        }
-        Assert.All(library.All, c => Assert.True(c.Samples.Length > 0 && c.IsReady, c.Name));
-    }
-
-    [Fact]
-    public void AHeadlessRunThroughTheScreensSynthesisesNoTune()
-    {
-        // The game's own clips: no test hears them, they are only played on the silent device.
-        var library = Tandem.Game.Assets.Scripts.Sound.GameSounds.Library;
-        using var game = new Tandem.Game.Tests.TestGame(new GameOptions { FirstScene = "Menu" });
-        game.Seconds(2f);
-        game.World.Scenes.Load("Game");
-        game.Seconds(3f);
-
-        Assert.Contains(game.Audio.Played, p => p.Clip == "MenuMusic");
-        Assert.Contains(game.Audio.Played, p => p.Clip == "GameMusic");
-        Assert.False(library.MenuMusic.IsReady);
-        Assert.False(library.GameMusic.IsReady);
-    }
 }

@@ -1,7 +1,3 @@
-using Tandem.Game.Assets.Scripts.Ads;
-using Tandem.Game.Scenes;
-using Tandem.Runtime.Storage;
-
 namespace Tandem.Game.Tests.DailyRewards;
 
 // Inside the namespace, so that the type DailyRewards wins over this namespace of the same name.

@@ -1,7 +1,3 @@
-using System.Globalization;
-using Tandem.Runtime.Core;
-using Tandem.Runtime.Platform;
-
 namespace Tandem.Game.Tests.DailyRewards;
 
 using Tandem.Game.Assets.DailyRewards.Scripts;
@@ -40,7 +36,7 @@ public sealed class DailyRewardsCalendarTests
     [InlineData(-23)]
     [InlineData(-30)]
     [InlineData(-50)]
-    public void A_claim_time_ahead_of_the_clock_makes_nothing_claimable_whatever_its_distance(int hoursAgo)
+    public void AClaimTimeAheadOfTheClockMakesNothingClaimableWhateverItsDistance(int hoursAgo)
     {
         // The device clock was set back after the claim: no day has passed, however far back it went.
         using var c = new CalendarWorld(seed: s =>
@@ -60,7 +56,7 @@ public sealed class DailyRewardsCalendarTests
     [InlineData("2025-13-01T00:00:00.0000000")]
     [InlineData("2025-03-09")]
     [InlineData("2025-03-09T09:30:00.0000000 and more")]
-    public void A_damaged_claim_time_offers_day_1_and_is_reported_once_with_its_key_and_value(string damaged)
+    public void ADamagedClaimTimeOffersDay1AndIsReportedOnceWithItsKeyAndValue(string damaged)
     {
         using var c = new CalendarWorld(seed: s =>
         {
@@ -84,7 +80,7 @@ public sealed class DailyRewardsCalendarTests
     }
 
     [Fact]
-    public void The_shared_instance_is_the_scenes_calendar_and_follows_a_reload()
+    public void TheSharedInstanceIsTheScenesCalendarAndFollowsAReload()
     {
         using var c = new CalendarWorld();
         var first = c.Calendar;
@@ -97,7 +93,7 @@ public sealed class DailyRewardsCalendarTests
     }
 
     [Fact]
-    public void Without_a_calendar_the_shared_instance_makes_one_of_its_own()
+    public void WithoutACalendarTheSharedInstanceMakesOneOfItsOwn()
     {
         using var world = new GameWorld(new GameWorldOptions { DeviceClock = new ManualDateTime(CalendarWorld.Start) });
 
@@ -140,7 +136,7 @@ public sealed class DailyRewardsCalendarTests
     [InlineData(-47)]
     [InlineData(-49)]
     [InlineData(-24 * 400)]
-    public void A_clock_set_back_before_the_last_claim_makes_nothing_claimable(double hours)
+    public void AClockSetBackBeforeTheLastClaimMakesNothingClaimable(double hours)
     {
         using var c = new CalendarWorld();
         c.Claim();
@@ -155,7 +151,7 @@ public sealed class DailyRewardsCalendarTests
     }
 
     [Fact]
-    public void A_stored_value_with_a_line_break_cannot_forge_a_log_line()
+    public void AStoredValueWithALineBreakCannotForgeALogLine()
     {
         using var c = new CalendarWorld(seed: s => s.SetString("LastRewardTime", "bad\n09:30:00.000 Settings saved \\ \u0007"));
 

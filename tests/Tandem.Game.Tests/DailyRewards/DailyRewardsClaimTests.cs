@@ -1,6 +1,3 @@
-using System.Globalization;
-using Tandem.Game.Assets.Scripts.Ads;
-
 namespace Tandem.Game.Tests.DailyRewards;
 
 using Tandem.Game.Assets.DailyRewards.Scripts;
@@ -10,7 +7,7 @@ public sealed class DailyRewardsClaimTests
     private const string Claimable = "You can claim your reward!";
 
     [Fact]
-    public void The_first_claim_pays_day_1_then_counts_down_and_30_hours_later_day_2_opens()
+    public void TheFirstClaimPaysDay1ThenCountsDownAnd30HoursLaterDay2Opens()
     {
         using var c = new CalendarWorld();
         Assert.False(c.Panel.IsShown);
@@ -52,7 +49,7 @@ public sealed class DailyRewardsClaimTests
     }
 
     [Fact]
-    public void Coming_back_from_the_background_reads_the_device_clock_again()
+    public void ComingBackFromTheBackgroundReadsTheDeviceClockAgain()
     {
         using var c = new CalendarWorld();
         c.Claim();
@@ -70,7 +67,7 @@ public sealed class DailyRewardsClaimTests
     }
 
     [Fact]
-    public void A_second_claim_logs_the_error_raises_nothing_and_stores_nothing()
+    public void ASecondClaimLogsTheErrorRaisesNothingAndStoresNothing()
     {
         using var c = new CalendarWorld();
         c.Claim();
@@ -125,7 +122,7 @@ public sealed class DailyRewardsClaimTests
     }
 
     [Fact]
-    public void A_claim_stores_the_day_the_shifted_time_in_round_trip_form_and_the_offset_in_hours()
+    public void AClaimStoresTheDayTheShiftedTimeInRoundTripFormAndTheOffsetInHours()
     {
         using var c = new CalendarWorld(seed: s => s.SetInt("DebugTime", 5));
         Assert.Equal(TimeSpan.FromHours(5), c.Calendar.debugTime);
@@ -141,7 +138,7 @@ public sealed class DailyRewardsClaimTests
     }
 
     [Fact]
-    public void Reset_deletes_the_three_keys_and_nothing_else()
+    public void ResetDeletesTheThreeKeysAndNothingElse()
     {
         using var c = new CalendarWorld(seed: s => s.SetInt("DebugTime", 2));
         c.Claim();

@@ -9,7 +9,7 @@ public sealed class DailyRewardsPanelTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void The_testing_buttons_exist_only_when_asked_for(bool devButtons)
+    public void TheTestingButtonsExistOnlyWhenAskedFor(bool devButtons)
     {
         using var c = new CalendarWorld(devButtons: devButtons);
         var p = c.Panel;
@@ -24,7 +24,7 @@ public sealed class DailyRewardsPanelTests
     }
 
     [Fact]
-    public void The_testing_buttons_move_the_calendars_time_reset_it_and_reload_the_scene()
+    public void TheTestingButtonsMoveTheCalendarsTimeResetItAndReloadTheScene()
     {
         using var c = new CalendarWorld(devButtons: true);
         c.Claim();
@@ -55,7 +55,7 @@ public sealed class DailyRewardsPanelTests
     }
 
     [Fact]
-    public void OK_closes_the_reward_window_and_the_panel_too_unless_the_calendar_keeps_it_open()
+    public void OKClosesTheRewardWindowAndThePanelTooUnlessTheCalendarKeepsItOpen()
     {
         using var c = new CalendarWorld();
         c.Claim();

@@ -1,9 +1,3 @@
-using Tandem.Game.Assets.Scripts.Decoration;
-using Tandem.Game.Scenes;
-using Tandem.Runtime.Core;
-using Tandem.Runtime.Rendering;
-using Tandem.Runtime.Ui;
-
 namespace Tandem.Game.Tests.Decoration;
 
 /// <summary>The effect selectors: what each choice removes and places, and the gallery's own effects.</summary>

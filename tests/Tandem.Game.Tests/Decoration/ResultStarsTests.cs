@@ -1,10 +1,3 @@
-using Tandem.Game.Assets.Scripts.Decoration;
-using Tandem.Game.Assets.Scripts.Screens;
-using Tandem.Game.Scenes;
-using Tandem.Game.Tests.LevelRun;
-using Tandem.Runtime.Core;
-using Tandem.Runtime.Input;
-
 namespace Tandem.Game.Tests.Decoration;
 
 /// <summary>The result screen's stars: earned by the level's coins, popping in one by one with a chime.</summary>

@@ -1,8 +1,3 @@
-using Tandem.Game.Assets.Scripts.Decoration;
-using Tandem.Game.Scenes;
-using Tandem.Runtime.Rendering;
-using Tandem.Runtime.Ui;
-
 namespace Tandem.Game.Tests.Decoration;
 
 /// <summary>The turning sky, the sky dropdown and the player's stored sky.</summary>

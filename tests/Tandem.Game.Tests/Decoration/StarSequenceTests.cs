@@ -1,7 +1,3 @@
-using Tandem.Game.Assets.Scripts.Decoration;
-using Tandem.Runtime.Core;
-using Tandem.Runtime.Input;
-
 namespace Tandem.Game.Tests.Decoration;
 
 /// <summary>The star row: one star per delay, the end one delay later, the down-arrow replay.</summary>

@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Tandem.Game.Tests.Desktop;
 
 /// <summary>Starts the built game as its own process (Raylib must own its main thread) and collects what it printed.</summary>
@@ -13,7 +11,7 @@ public static class GameProcess
             var here = new DirectoryInfo(AppContext.BaseDirectory);
             string configuration = here.Parent!.Name;
             var root = here.Parent!.Parent!.Parent!.Parent!.Parent!.FullName;
-            return Path.Combine(root, "src", "Tandem.Desktop", "bin", configuration, "net10.0", "Tandem.dll");
+            return Path.Combine(root, "src", "Tandem.Desktop", "bin", configuration, "net10.0", "Tandem.Desktop.dll");
         }
     }
 

@@ -1,11 +1,3 @@
-using System.Numerics;
-using Tandem.Ads.AdUnit;
-using Tandem.Ads.Presentation;
-using Tandem.Game.Assets.FortuneWheel.Scripts;
-using Tandem.Game.Assets.Scripts.Economy;
-using Tandem.Runtime.Input;
-using Tandem.Runtime.Ui;
-
 namespace Tandem.Game.Tests.FortuneWheel;
 
 /// <summary>The wheel as the player meets it on the menu: the daily free turn, paid turns, what the wheel shows and the way back.</summary>

@@ -1,7 +1,3 @@
-using Tandem.Game.Assets.FortuneWheel.Scripts;
-using Tandem.Game.Assets.Scripts.Economy;
-using Tandem.Runtime.Ui;
-
 namespace Tandem.Game.Tests.FortuneWheel;
 
 /// <summary>The wheel's turn: the weighted draw, the angles, the eased spin and the reward action.</summary>

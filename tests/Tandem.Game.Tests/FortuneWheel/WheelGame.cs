@@ -1,11 +1,3 @@
-using Tandem.Game.Assets.FortuneWheel.Scripts;
-using Tandem.Game.Scenes;
-using Tandem.Runtime.Core;
-using Tandem.Runtime.Platform;
-using Tandem.Runtime.Rendering;
-using Tandem.Runtime.Storage;
-using Tandem.Runtime.Ui;
-
 namespace Tandem.Game.Tests.FortuneWheel;
 
 /// <summary>

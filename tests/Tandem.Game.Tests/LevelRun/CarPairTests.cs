@@ -1,7 +1,3 @@
-using System.Numerics;
-using Tandem.Game.Assets.Scripts.LevelRun;
-using Tandem.Runtime.Core;
-
 namespace Tandem.Game.Tests.LevelRun;
 
 /// <summary>Driving, steering, staying upright and crashing.</summary>

@@ -1,5 +1,4 @@
 using Tandem.Game.Assets.Model;
-using Tandem.Game.Assets.Scripts.Economy;
 using Tandem.Runtime.Physics;
 
 namespace Tandem.Game.Tests.LevelRun;

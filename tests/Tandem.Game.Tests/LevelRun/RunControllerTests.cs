@@ -1,7 +1,3 @@
-using System.Numerics;
-using Tandem.Game.Assets.Scripts.LevelRun;
-using Tandem.Runtime.Ui;
-
 namespace Tandem.Game.Tests.LevelRun;
 
 /// <summary>The run controller as a player sees it: mission label, progress, win and failure paths.</summary>

@@ -1,9 +1,3 @@
-using Tandem.Game.Assets.Scripts.LevelRun;
-using Tandem.Game.Assets.Scripts.Sound;
-using Tandem.Game.Levels;
-using Tandem.Runtime.Core;
-using Tandem.Runtime.Input;
-
 namespace Tandem.Game.Tests.LevelRun;
 
 /// <summary>What stops when the run is over and what goes on regardless.</summary>

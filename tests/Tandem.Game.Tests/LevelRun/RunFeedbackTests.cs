@@ -1,8 +1,3 @@
-using Tandem.Game.Assets.Scripts.LevelRun;
-using Tandem.Game.Assets.Scripts.Screens;
-using Tandem.Runtime.Input;
-using Tandem.Runtime.Ui;
-
 namespace Tandem.Game.Tests.LevelRun;
 
 /// <summary>What a run tells the player besides the numbers: the countdown, the hint, the stick, a shake, a flying coin, silence when muted.</summary>

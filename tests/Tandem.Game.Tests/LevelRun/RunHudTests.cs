@@ -1,7 +1,3 @@
-using Tandem.Game.Assets.Scripts.Economy;
-using Tandem.Game.Assets.Scripts.LevelRun;
-using Tandem.Runtime.Rendering;
-
 namespace Tandem.Game.Tests.LevelRun;
 
 /// <summary>What the run shows besides the road: the coin counter and the win burst.</summary>

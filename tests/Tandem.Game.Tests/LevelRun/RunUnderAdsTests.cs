@@ -1,10 +1,3 @@
-using Tandem.Ads.Presentation;
-using Tandem.Game.Assets.Ads;
-using Tandem.Game.Assets.Scripts.LevelRun;
-using Tandem.Game.Assets.Scripts.Screens;
-using Tandem.Runtime.Core;
-using Tandem.Runtime.Ui;
-
 namespace Tandem.Game.Tests.LevelRun;
 
 /// <summary>A run is never played behind an ad, and the win is celebrated where the player can see it.</summary>

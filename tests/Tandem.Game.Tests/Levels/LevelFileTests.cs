@@ -1,5 +1,3 @@
-using Tandem.Game.Levels;
-
 namespace Tandem.Game.Tests.Levels;
 
 /// <summary>Level files are checked where they enter: a bad field names the file, line, field and value.</summary>

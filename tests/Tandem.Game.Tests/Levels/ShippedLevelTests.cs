@@ -1,5 +1,3 @@
-using Tandem.Game.Levels;
-
 namespace Tandem.Game.Tests.Levels;
 
 /// <summary>Every shipped level can be won, and none is won by a player who never steers.</summary>

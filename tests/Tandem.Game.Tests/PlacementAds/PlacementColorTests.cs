@@ -1,6 +1,3 @@
-using Tandem.Game.Assets.Ads;
-using Tandem.Runtime.Rendering;
-
 namespace Tandem.Game.Tests.PlacementAds;
 
 public sealed class PlacementColorTests

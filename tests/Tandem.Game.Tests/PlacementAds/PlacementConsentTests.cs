@@ -1,5 +1,3 @@
-using Tandem.Ads.Placement;
-
 namespace Tandem.Game.Tests.PlacementAds;
 
 /// <summary>The consent question opens for a player in the EU who has not answered it, and for no one else.</summary>

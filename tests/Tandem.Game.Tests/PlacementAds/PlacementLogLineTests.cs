@@ -1,6 +1,3 @@
-using Tandem.Ads.Placement;
-using Tandem.Game.Assets.Ads;
-
 namespace Tandem.Game.Tests.PlacementAds;
 
 /// <summary>The lines the manager and its listeners write for the SDK's events, one case per form and the odd ones.</summary>

@@ -1,7 +1,3 @@
-using Tandem.Ads.Network;
-using Tandem.Ads.Placement;
-using Tandem.Ads.Presentation;
-
 namespace Tandem.Game.Tests.PlacementAds;
 
 /// <summary>Closes are answered at once with a new load of the placement, failures after a back-off.</summary>

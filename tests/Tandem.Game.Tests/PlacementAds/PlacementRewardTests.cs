@@ -1,6 +1,3 @@
-using Tandem.Ads.Network;
-using Tandem.Ads.Placement;
-
 namespace Tandem.Game.Tests.PlacementAds;
 
 /// <summary>The watch-ads popup every 30 seconds, and the 5 coins its rewarded video pays.</summary>

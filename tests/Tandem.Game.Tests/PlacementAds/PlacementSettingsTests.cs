@@ -1,7 +1,3 @@
-using Tandem.Ads.AdUnit;
-using Tandem.Ads.Placement;
-using Tandem.Ads.Settings;
-
 namespace Tandem.Game.Tests.PlacementAds;
 
 /// <summary>The account settings come from ads.json; the app key never reaches the log.</summary>

@@ -1,6 +1,3 @@
-using Tandem.Ads.Network;
-using Tandem.Ads.Placement;
-
 namespace Tandem.Game.Tests.PlacementAds;
 
 /// <summary>What the manager tells the SDK at start-up and what each of its loads carries.</summary>

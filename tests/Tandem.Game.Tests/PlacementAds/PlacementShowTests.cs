@@ -1,7 +1,3 @@
-using Tandem.Ads.Network;
-using Tandem.Ads.Placement;
-using Tandem.Ads.Presentation;
-
 namespace Tandem.Game.Tests.PlacementAds;
 
 /// <summary>Every show: the loading panel for two seconds, a fresh load, then the show, without a readiness check.</summary>

@@ -1,6 +1,3 @@
-using Tandem.Ads.Placement;
-using Tandem.Game.Assets.Ads;
-
 namespace Tandem.Game.Tests.PlacementAds;
 
 /// <summary>The 59 handlers come with the enabled manager and go with its destruction, a duplicate's too.</summary>

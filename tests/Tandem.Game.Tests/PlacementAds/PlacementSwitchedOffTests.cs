@@ -1,5 +1,3 @@
-using Tandem.Ads.Settings;
-
 namespace Tandem.Game.Tests.PlacementAds;
 
 /// <summary>Placement ads whose settings failed their check show nothing and hold nothing up.</summary>

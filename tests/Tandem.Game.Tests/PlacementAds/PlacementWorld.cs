@@ -1,12 +1,3 @@
-using Tandem.Ads.Network;
-using Tandem.Ads.Placement;
-using Tandem.Ads.Presentation;
-using Tandem.Game.Assets.Ads;
-using Tandem.Game.Assets.Scripts.Ads;
-using Tandem.Game.Assets.Scripts.Economy;
-using Tandem.Runtime.Core;
-using Tandem.Runtime.Ui;
-
 namespace Tandem.Game.Tests.PlacementAds;
 
 /// <summary>
@@ -21,7 +12,7 @@ internal sealed class PlacementWorld : WorldFixture
     public PlacementWorld(float fill = 1f, float latency = 0.5f, bool inEu = false, int? consent = null, Action<string>? prepareFolder = null, Action<PlacementWorld>? setUp = null)
     {
         prepareFolder?.Invoke(Folder);
-        AdsSetup.ConfigureNetwork(World, fill, latency);
+        AdUnitAdsSetup.ConfigureNetwork(World, fill, latency);
         PlacementAdsSetup.Configure(World, inEu, consent);
         setUp?.Invoke(this);
         Open(SceneName, w =>

@@ -1,6 +1,3 @@
-using Tandem.Game.Assets.Scripts.Ads;
-using Tandem.Game.Assets.Scripts.Economy;
-using Tandem.Runtime.Platform;
 using Calendar = Tandem.Game.Assets.DailyRewards.Scripts.DailyRewards;
 
 namespace Tandem.Game.Tests.Screens;

@@ -1,8 +1,5 @@
 using Tandem.Game.Assets.DailyRewards.Scripts;
-using Tandem.Game.Assets.Scripts.Screens;
-using Tandem.Game.Scenes;
 using Tandem.Game.Tests.DailyRewards;
-using Tandem.Runtime.Ui;
 
 namespace Tandem.Game.Tests.Screens;
 

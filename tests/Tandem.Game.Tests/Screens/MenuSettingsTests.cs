@@ -1,8 +1,3 @@
-using Tandem.Game.Assets.Scripts.Screens;
-using Tandem.Game.Assets.Scripts.Sound;
-using Tandem.Runtime.Input;
-using Tandem.Runtime.Ui;
-
 namespace Tandem.Game.Tests.Screens;
 
 /// <summary>The menu's settings panel: opened from its corner button, with the sound switch beside the sky.</summary>

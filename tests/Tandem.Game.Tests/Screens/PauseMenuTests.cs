@@ -1,10 +1,3 @@
-using Tandem.Game.Assets.Scripts.LevelRun;
-using Tandem.Game.Assets.Scripts.Screens;
-using Tandem.Game.Assets.Scripts.Sound;
-using Tandem.Game.Tests.LevelRun;
-using Tandem.Runtime.Input;
-using Tandem.Runtime.Ui;
-
 namespace Tandem.Game.Tests.Screens;
 
 /// <summary>Esc opens a real pause menu; its buttons resume, restart the run, go to the menu and switch the sound.</summary>

@@ -1,9 +1,3 @@
-using Tandem.Ads.Network;
-using Tandem.Ads.Placement;
-using Tandem.Game.Assets.Scripts.LevelRun;
-using Tandem.Game.Assets.Scripts.Shop;
-using Tandem.Runtime.Core;
-
 namespace Tandem.Game.Tests.Screens;
 
 /// <summary>Every scene change: the sound first, then the load request, then the ad, all from the old scene.</summary>

@@ -1,9 +1,3 @@
-using Tandem.Game.Assets.Scripts.Economy;
-using Tandem.Game.Assets.Scripts.Screens;
-using Tandem.Game.Assets.Scripts.Sound;
-using Tandem.Game.Scenes;
-using Tandem.Runtime.Ui;
-
 namespace Tandem.Game.Tests.Screens;
 
 /// <summary>The splash, the menu and the result screen as a player meets them.</summary>

@@ -1,8 +1,3 @@
-using Tandem.Ads.Presentation;
-using Tandem.Game.Assets.Scripts.Screens;
-using Tandem.Game.Assets.Scripts.Sound;
-using Tandem.Runtime.Ui;
-
 namespace Tandem.Game.Tests.Screens;
 
 /// <summary>What each screen starts and asks of the managers: its own music, its coin label, its ads.</summary>

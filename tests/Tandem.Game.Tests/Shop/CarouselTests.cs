@@ -1,6 +1,3 @@
-using System.Numerics;
-using Tandem.Game.Assets.Scripts.Sound;
-using Tandem.Runtime.Input;
 using static Tandem.Game.Tests.Shop.ShopGame;
 
 namespace Tandem.Game.Tests.Shop;

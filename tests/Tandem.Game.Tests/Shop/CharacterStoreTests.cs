@@ -1,7 +1,3 @@
-using Tandem.Game.Assets.Scripts.Economy;
-using Tandem.Runtime.Diagnostics;
-using Tandem.Runtime.Storage;
-
 namespace Tandem.Game.Tests.Shop;
 
 /// <summary>The persistent character store: one for the whole game, the selection kept only in the settings store.</summary>

@@ -1,7 +1,4 @@
-using System.Diagnostics;
 using Tandem.Game.Tests.Desktop;
-using Tandem.Runtime.Diagnostics;
-using Tandem.Runtime.Storage;
 
 namespace Tandem.Game.Tests.Shop;
 

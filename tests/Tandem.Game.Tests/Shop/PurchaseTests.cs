@@ -1,11 +1,3 @@
-using System.Globalization;
-using Tandem.Game.Assets.Scripts.Economy;
-using Tandem.Game.Assets.Scripts.Shop;
-using Tandem.Game.Assets.Scripts.Sound;
-using Tandem.Runtime.Diagnostics;
-using Tandem.Runtime.Input;
-using Tandem.Runtime.Rendering;
-using Tandem.Runtime.Storage;
 using static Tandem.Game.Tests.Shop.ShopGame;
 
 namespace Tandem.Game.Tests.Shop;

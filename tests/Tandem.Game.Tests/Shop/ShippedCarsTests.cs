@@ -1,7 +1,3 @@
-using Tandem.Game.Assets.Scripts.Economy;
-using Tandem.Game.Assets.Scripts.Shop;
-using Tandem.Runtime.Rendering;
-
 namespace Tandem.Game.Tests.Shop;
 
 /// <summary>The cars the game ships: a content error here would otherwise only show in the shop.</summary>

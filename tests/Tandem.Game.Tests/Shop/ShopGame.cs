@@ -1,11 +1,4 @@
-using System.Numerics;
-using Tandem.Game.Assets.Scripts.Economy;
-using Tandem.Game.Assets.Scripts.Shop;
 using Tandem.Game.Content.Characters;
-using Tandem.Game.Scenes;
-using Tandem.Runtime.Core;
-using Tandem.Runtime.Rendering;
-using Tandem.Runtime.Ui;
 
 namespace Tandem.Game.Tests.Shop;
 

@@ -1,12 +1,10 @@
-using Tandem.Game.Assets.Scripts.Sound;
-
 namespace Tandem.Game.Tests.Sound;
 
 /// <summary>Pausing, resuming and stopping the music, each only from the state it belongs to.</summary>
 public sealed class MusicControlTests
 {
     [Fact]
-    public void Pause_holds_the_music_where_it_is_resume_goes_on_from_there_and_stop_ends_it()
+    public void PauseHoldsTheMusicWhereItIsResumeGoesOnFromThereAndStopEndsIt()
     {
         using var s = new SoundWorld();
         s.Load("Menu");
@@ -36,7 +34,7 @@ public sealed class MusicControlTests
     [InlineData("playing", "resume", SoundManager.PlayingState.Playing)]
     [InlineData("paused", "pause", SoundManager.PlayingState.Paused)]
     [InlineData("paused", "stop", SoundManager.PlayingState.Stopped)]
-    public void Each_call_changes_only_the_state_it_belongs_to(string from, string call, SoundManager.PlayingState after)
+    public void EachCallChangesOnlyTheStateItBelongsTo(string from, string call, SoundManager.PlayingState after)
     {
         using var s = new SoundWorld();
         s.Load("Menu");

@@ -1,11 +1,9 @@
-using Tandem.Game.Assets.Scripts.Sound;
-
 namespace Tandem.Game.Tests.Sound;
 
 public sealed class MusicTests
 {
     [Fact]
-    public void Music_off_pauses_the_current_clip_across_scenes_and_music_on_resumes_it()
+    public void MusicOffPausesTheCurrentClipAcrossScenesAndMusicOnResumesIt()
     {
         using var s = new SoundWorld();
         s.Load("Menu");
@@ -37,7 +35,7 @@ public sealed class MusicTests
     }
 
     [Fact]
-    public void With_music_off_from_the_start_nothing_plays_until_music_is_on_and_a_screen_asks()
+    public void WithMusicOffFromTheStartNothingPlaysUntilMusicIsOnAndAScreenAsks()
     {
         using var s = new SoundWorld(seed: store => store.SetInt("MusicPreference", 0));
         s.Load("Menu");
@@ -58,7 +56,7 @@ public sealed class MusicTests
     }
 
     [Fact]
-    public void Re_entering_a_screen_restarts_its_music_from_the_beginning()
+    public void ReEnteringAScreenRestartsItsMusicFromTheBeginning()
     {
         using var s = new SoundWorld();
         s.Load("Menu");
@@ -75,7 +73,7 @@ public sealed class MusicTests
     }
 
     [Fact]
-    public void Music_that_ends_on_its_own_leaves_the_state_playing()
+    public void MusicThatEndsOnItsOwnLeavesTheStatePlaying()
     {
         using var s = new SoundWorld();
         s.Load("A");
@@ -90,7 +88,7 @@ public sealed class MusicTests
     }
 
     [Fact]
-    public void Music_asked_for_before_the_managers_first_frame_plays_and_respects_mute()
+    public void MusicAskedForBeforeTheManagersFirstFramePlaysAndRespectsMute()
     {
         using var s = new SoundWorld(seed: store => store.SetInt("MutePreference", 1));
 

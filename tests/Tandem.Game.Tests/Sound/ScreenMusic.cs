@@ -1,6 +1,3 @@
-using Tandem.Game.Assets.Scripts.Sound;
-using Tandem.Runtime.Core;
-
 namespace Tandem.Game.Tests.Sound;
 
 /// <summary>Stands in for a screen that starts its music at its first frame, or at creation as the run controller does.</summary>

@@ -1,5 +1,3 @@
-using Tandem.Game.Assets.Scripts.Sound;
-
 namespace Tandem.Game.Tests.Sound;
 
 public sealed class SoundEffectTests
@@ -28,7 +26,7 @@ public sealed class SoundEffectTests
     }
 
     [Fact]
-    public void A_slot_frees_after_seventy_percent_of_its_clip_and_not_before_even_across_scene_loads()
+    public void ASlotFreesAfterSeventyPercentOfItsClipAndNotBeforeEvenAcrossSceneLoads()
     {
         using var s = new SoundWorld();
         s.Load("A");
@@ -59,7 +57,7 @@ public sealed class SoundEffectTests
     }
 
     [Fact]
-    public void A_slot_without_a_clip_plays_nothing_counts_nothing_and_leaves_the_music()
+    public void ASlotWithoutAClipPlaysNothingCountsNothingAndLeavesTheMusic()
     {
         using var s = new SoundWorld();
         s.Load("Menu");

@@ -1,13 +1,9 @@
-using Tandem.Game.Assets.Scripts.Sound;
-using Tandem.Runtime.Audio;
-using Tandem.Runtime.Core;
-
 namespace Tandem.Game.Tests.Sound;
 
 public sealed class SoundManagerSingletonTests
 {
     [Fact]
-    public void The_first_manager_keeps_the_slot_and_later_ones_remove_themselves_at_once()
+    public void TheFirstManagerKeepsTheSlotAndLaterOnesRemoveThemselvesAtOnce()
     {
         using var s = new SoundWorld(seed: store => store.SetInt("MutePreference", 1));
         s.Load("A");
@@ -36,7 +32,7 @@ public sealed class SoundManagerSingletonTests
     }
 
     [Fact]
-    public void A_new_world_starts_with_no_manager_and_no_event_handlers()
+    public void ANewWorldStartsWithNoManagerAndNoEventHandlers()
     {
         int heard = 0;
         using (var s = new SoundWorld())
@@ -56,7 +52,7 @@ public sealed class SoundManagerSingletonTests
     }
 
     [Fact]
-    public void A_manager_added_to_an_object_without_an_audio_source_gets_one()
+    public void AManagerAddedToAnObjectWithoutAnAudioSourceGetsOne()
     {
         using var world = new GameWorld(new GameWorldOptions { Audio = new SilentAudioDevice() });
         var manager = world.CreateObject("Bare").AddComponent<SoundManager>();

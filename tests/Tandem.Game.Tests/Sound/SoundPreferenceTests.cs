@@ -1,8 +1,3 @@
-using Tandem.Game.Assets.Scripts.Sound;
-using Tandem.Runtime.Audio;
-using Tandem.Runtime.Diagnostics;
-using Tandem.Runtime.Storage;
-
 namespace Tandem.Game.Tests.Sound;
 
 public sealed class SoundPreferenceTests
@@ -15,7 +10,7 @@ public sealed class SoundPreferenceTests
     [InlineData(0, 1, false, false)]
     [InlineData(2, 2, false, false)]
     [InlineData(-1, -1, false, false)]
-    public void Only_a_stored_1_mutes_and_only_a_stored_0_turns_music_off(int? mute, int? music, bool muted, bool musicOff)
+    public void OnlyAStored1MutesAndOnlyAStored0TurnsMusicOff(int? mute, int? music, bool muted, bool musicOff)
     {
         using var s = new SoundWorld(seed: store =>
         {
@@ -34,7 +29,7 @@ public sealed class SoundPreferenceTests
     }
 
     [Fact]
-    public void Mute_silences_the_managers_music_and_effects_and_every_other_source_too()
+    public void MuteSilencesTheManagersMusicAndEffectsAndEveryOtherSourceToo()
     {
         using var s = new SoundWorld();
         s.Load("Menu");
@@ -77,7 +72,7 @@ public sealed class SoundPreferenceTests
     }
 
     [Fact]
-    public void Toggle_events_see_the_new_stored_value_before_the_mute_flag_follows_and_after_the_pause()
+    public void ToggleEventsSeeTheNewStoredValueBeforeTheMuteFlagFollowsAndAfterThePause()
     {
         using var s = new SoundWorld();
         s.Load("Menu");
@@ -104,7 +99,7 @@ public sealed class SoundPreferenceTests
     }
 
     [Fact]
-    public void Both_switches_survive_into_a_new_store_on_the_same_folder_without_an_explicit_save()
+    public void BothSwitchesSurviveIntoANewStoreOnTheSameFolderWithoutAnExplicitSave()
     {
         string folder = SoundWorld.NewFolder();
         try

@@ -1,7 +1,3 @@
-using Tandem.Game.Assets.Scripts.Sound;
-using Tandem.Runtime.Audio;
-using Tandem.Runtime.Storage;
-
 namespace Tandem.Game.Tests.Sound;
 
 /// <summary>

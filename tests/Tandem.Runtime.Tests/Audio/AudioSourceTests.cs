@@ -1,6 +1,3 @@
-using Tandem.Runtime.Audio;
-using Tandem.Runtime.Tests.Support;
-
 namespace Tandem.Runtime.Tests.Audio;
 
 public class AudioSourceTests

@@ -1,6 +1,3 @@
-using Tandem.Runtime.Core;
-using Tandem.Runtime.Tests.Support;
-
 namespace Tandem.Runtime.Tests.Core;
 
 public class DestroyTests

@@ -1,9 +1,3 @@
-using System.Collections;
-using Tandem.Runtime.Core;
-using Tandem.Runtime.Routines;
-using Tandem.Runtime.Scenes;
-using Tandem.Runtime.Tests.Support;
-
 namespace Tandem.Runtime.Tests.Core;
 
 public class LifecycleTests

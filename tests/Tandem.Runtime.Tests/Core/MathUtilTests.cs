@@ -1,6 +1,3 @@
-using System.Numerics;
-using Tandem.Runtime.Core;
-
 namespace Tandem.Runtime.Tests.Core;
 
 public class MathUtilTests

@@ -1,10 +1,3 @@
-using System.Numerics;
-using Tandem.Runtime.Core;
-using Tandem.Runtime.Input;
-using Tandem.Runtime.Platform;
-using Tandem.Runtime.Tests.Support;
-using Tandem.Runtime.Ui;
-
 namespace Tandem.Runtime.Tests.Core;
 
 /// <summary>Esc, the window's focus and F11, read from the world's input like any scripted key.</summary>

@@ -1,5 +1,3 @@
-using Tandem.Runtime.Core;
-
 namespace Tandem.Runtime.Tests.Core;
 
 public class SceneEventTests

@@ -1,7 +1,3 @@
-using System.Numerics;
-using Tandem.Runtime.Core;
-using Tandem.Runtime.Tests.Support;
-
 namespace Tandem.Runtime.Tests.Core;
 
 public class TransformTests

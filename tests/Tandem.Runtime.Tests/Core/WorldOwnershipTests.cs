@@ -1,9 +1,3 @@
-using Tandem.Runtime.Audio;
-using Tandem.Runtime.Core;
-using Tandem.Runtime.Diagnostics;
-using Tandem.Runtime.Storage;
-using Tandem.Runtime.Tests.Storage;
-
 namespace Tandem.Runtime.Tests.Core;
 
 public class WorldOwnershipTests

@@ -1,7 +1,3 @@
-using System.Numerics;
-using Tandem.Runtime.Input;
-using Tandem.Runtime.Tests.Support;
-
 namespace Tandem.Runtime.Tests.Input;
 
 public class ScriptedInputTests

@@ -1,7 +1,3 @@
-using Tandem.Runtime.Diagnostics;
-using Tandem.Runtime.Storage;
-using Tandem.Runtime.Tests.Storage;
-
 namespace Tandem.Runtime.Tests.Logging;
 
 public class CrashGuardTests

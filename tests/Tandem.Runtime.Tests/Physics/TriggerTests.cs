@@ -1,8 +1,3 @@
-using System.Numerics;
-using Tandem.Runtime.Core;
-using Tandem.Runtime.Physics;
-using Tandem.Runtime.Tests.Support;
-
 namespace Tandem.Runtime.Tests.Physics;
 
 public class TriggerTests

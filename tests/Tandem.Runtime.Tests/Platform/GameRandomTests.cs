@@ -1,6 +1,3 @@
-using Tandem.Runtime.Core;
-using Tandem.Runtime.Platform;
-
 namespace Tandem.Runtime.Tests.Platform;
 
 public class GameRandomTests

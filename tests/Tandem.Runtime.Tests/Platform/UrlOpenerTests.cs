@@ -1,5 +1,3 @@
-using Tandem.Runtime.Tests.Support;
-
 namespace Tandem.Runtime.Tests.Platform;
 
 public class UrlOpenerTests

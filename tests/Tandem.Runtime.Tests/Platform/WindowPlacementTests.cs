@@ -1,7 +1,3 @@
-using Tandem.Runtime.Platform;
-using Tandem.Runtime.Tests.Storage;
-using Tandem.Runtime.Storage;
-
 namespace Tandem.Runtime.Tests.Platform;
 
 /// <summary>The first window fits the monitor; later ones open where the player left them, on a monitor that exists.</summary>

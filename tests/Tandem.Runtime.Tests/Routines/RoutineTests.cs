@@ -1,8 +1,3 @@
-using System.Collections;
-using Tandem.Runtime.Core;
-using Tandem.Runtime.Routines;
-using Tandem.Runtime.Tests.Support;
-
 namespace Tandem.Runtime.Tests.Routines;
 
 public class RoutineTests

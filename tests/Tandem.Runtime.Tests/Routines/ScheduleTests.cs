@@ -1,6 +1,3 @@
-using Tandem.Runtime.Tests.Support;
-using Tandem.Runtime.Ui;
-
 namespace Tandem.Runtime.Tests.Routines;
 
 public class ScheduleTests

@@ -1,8 +1,3 @@
-using System.Collections;
-using Tandem.Runtime.Audio;
-using Tandem.Runtime.Core;
-using Tandem.Runtime.Tests.Support;
-
 namespace Tandem.Runtime.Tests.Scenes;
 
 public class SceneLoadTests

@@ -1,8 +1,3 @@
-using System.Numerics;
-using Tandem.Runtime.Core;
-using Tandem.Runtime.Scenes;
-using Tandem.Runtime.Tests.Support;
-
 namespace Tandem.Runtime.Tests.Scenes;
 
 public class TemplateTests

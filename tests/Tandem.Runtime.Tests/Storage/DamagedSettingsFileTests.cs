@@ -1,6 +1,4 @@
 using System.Text.RegularExpressions;
-using Tandem.Runtime.Diagnostics;
-using Tandem.Runtime.Storage;
 
 namespace Tandem.Runtime.Tests.Storage;
 

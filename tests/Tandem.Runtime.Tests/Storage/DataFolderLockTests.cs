@@ -1,5 +1,3 @@
-using Tandem.Runtime.Storage;
-
 namespace Tandem.Runtime.Tests.Storage;
 
 public class DataFolderLockTests

@@ -1,6 +1,3 @@
-using Tandem.Runtime.Diagnostics;
-using Tandem.Runtime.Storage;
-
 namespace Tandem.Runtime.Tests.Storage;
 
 public class SettingsStoreTests

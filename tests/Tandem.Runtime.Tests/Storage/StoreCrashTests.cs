@@ -1,6 +1,4 @@
 using System.Diagnostics;
-using Tandem.Runtime.Diagnostics;
-using Tandem.Runtime.Storage;
 
 namespace Tandem.Runtime.Tests.Storage;
 

@@ -1,8 +1,3 @@
-using System.Runtime.InteropServices;
-using Tandem.Runtime.Diagnostics;
-using Tandem.Runtime.Storage;
-using Tandem.Runtime.Tests.Support;
-
 namespace Tandem.Runtime.Tests.Storage;
 
 /// <summary>The store on a bad day: files it may not read, saves the disk refuses, links, pipes and giant files.</summary>

@@ -1,5 +1,3 @@
-using Tandem.Runtime.Core;
-
 namespace Tandem.Runtime.Tests.Support;
 
 /// <summary>A second behaviour type with a <c>Ping</c> method, for calls by name.</summary>

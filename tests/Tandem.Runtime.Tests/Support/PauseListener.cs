@@ -1,5 +1,3 @@
-using Tandem.Runtime.Core;
-
 namespace Tandem.Runtime.Tests.Support;
 
 /// <summary>Writes down every application pause report it hears.</summary>

@@ -1,6 +1,3 @@
-using Tandem.Runtime.Core;
-using Tandem.Runtime.Physics;
-
 namespace Tandem.Runtime.Tests.Support;
 
 /// <summary>A behaviour that writes every step it receives to a shared list as "name.step", with hooks for test code.</summary>

@@ -1,5 +1,3 @@
-using Tandem.Runtime.Core;
-
 namespace Tandem.Runtime.Tests.Support;
 
 /// <summary>A renderer that draws nothing and writes "render" to a list, so tests can see where drawing falls in a frame.</summary>

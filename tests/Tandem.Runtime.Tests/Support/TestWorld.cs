@@ -1,9 +1,3 @@
-using Tandem.Runtime.Audio;
-using Tandem.Runtime.Core;
-using Tandem.Runtime.Diagnostics;
-using Tandem.Runtime.Input;
-using Tandem.Runtime.Platform;
-
 namespace Tandem.Runtime.Tests.Support;
 
 /// <summary>A headless world with scripted input, the silent audio device and a recording launcher, stepped at 1/60 s.</summary>

@@ -1,7 +1,3 @@
-using System.Numerics;
-using Tandem.Runtime.Tests.Support;
-using Tandem.Runtime.Ui;
-
 namespace Tandem.Runtime.Tests.Ui;
 
 /// <summary>Where anchored widgets land in windows of every shape: portrait, landscape, fullscreen, a tall phone.</summary>

@@ -1,7 +1,3 @@
-using Tandem.Runtime.Input;
-using Tandem.Runtime.Tests.Support;
-using Tandem.Runtime.Ui;
-
 namespace Tandem.Runtime.Tests.Ui;
 
 /// <summary>The arrow keys (a pad's d-pad) move the focus between the buttons a player can click; Enter (A) clicks it.</summary>

@@ -1,8 +1,3 @@
-using System.Numerics;
-using Tandem.Runtime.Input;
-using Tandem.Runtime.Tests.Support;
-using Tandem.Runtime.Ui;
-
 namespace Tandem.Runtime.Tests.Ui;
 
 public class JoystickTests

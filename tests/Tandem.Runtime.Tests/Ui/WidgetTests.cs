@@ -1,7 +1,3 @@
-using System.Numerics;
-using Tandem.Runtime.Tests.Support;
-using Tandem.Runtime.Ui;
-
 namespace Tandem.Runtime.Tests.Ui;
 
 public class WidgetTests

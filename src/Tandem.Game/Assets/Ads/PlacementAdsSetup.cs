@@ -1,5 +1,6 @@
 using Tandem.Ads.Placement;
 using Tandem.Ads.Presentation;
+using Tandem.Game.Art;
 using Tandem.Game.Assets.Scripts.LevelRun;
 using Tandem.Game.Scenes;
 using Tandem.Runtime.Core;

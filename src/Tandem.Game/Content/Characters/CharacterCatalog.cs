@@ -1,10 +1,10 @@
+using Tandem.Game.Art;
 using Tandem.Game.Assets.Scripts.Economy;
 using Tandem.Game.Assets.Scripts.Shop;
-using Tandem.Game.Scenes;
 using Tandem.Runtime.Core;
 using Tandem.Runtime.Rendering;
 using Tandem.Runtime.Scenes;
-using static Tandem.Game.Scenes.CarModel;
+using static Tandem.Game.Art.CarModel;
 
 namespace Tandem.Game.Content.Characters;
 

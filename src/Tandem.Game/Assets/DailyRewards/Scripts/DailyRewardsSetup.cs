@@ -1,3 +1,4 @@
+using Tandem.Game.Art;
 using Tandem.Game.Scenes;
 using Tandem.Runtime.Core;
 using Tandem.Runtime.Input;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Tandem.Game.Art;
 using Tandem.Game.Assets.Scripts.Economy;
 using Tandem.Game.Assets.Scripts.Sound;
 using Tandem.Game.Scenes;

@@ -1,3 +1,4 @@
+using Tandem.Game.Art;
 using Tandem.Runtime.Core;
 using Tandem.Runtime.Rendering;
 using Tandem.Runtime.Ui;

@@ -1,4 +1,5 @@
 using Tandem.Ads.Presentation;
+using Tandem.Game.Art;
 using Tandem.Game.Scenes;
 using Tandem.Runtime.Core;
 using Tandem.Runtime.Input;

@@ -3,8 +3,8 @@ using Tandem.Runtime.Core;
 
 namespace Tandem.Game.Assets.Scripts.Ads;
 
-/// <summary>Sets up the ads of a world: the simulated network from the game's options, and the ad-unit manager's object as a scene authors it.</summary>
-public static class AdsSetup
+/// <summary>Sets up the ad-unit side of a world: the simulated network from the game's options, and the ad-unit manager's object as a scene authors it.</summary>
+public static class AdUnitAdsSetup
 {
     /// <summary>The name of the manager's object in the scenes.</summary>
     public const string ManagerObjectName = "AdUnitAdsManager";

@@ -2,7 +2,7 @@ using Tandem.Game.Assets.Scripts.Decoration;
 using Tandem.Runtime.Core;
 using Tandem.Runtime.Rendering;
 
-namespace Tandem.Game.Scenes;
+namespace Tandem.Game.Art;
 
 /// <summary>
 /// The skies a scene can wear, the player's stored choice among them, and the light and fog

@@ -1,7 +1,7 @@
 using Tandem.Runtime.Rendering;
 using Tandem.Runtime.Ui;
 
-namespace Tandem.Game.Scenes;
+namespace Tandem.Game.Art;
 
 /// <summary>The failure emojis and the coin icon, drawn from shapes.</summary>
 public static class Faces

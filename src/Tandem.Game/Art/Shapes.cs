@@ -2,7 +2,7 @@ using System.Numerics;
 using Tandem.Runtime.Core;
 using Tandem.Runtime.Rendering;
 
-namespace Tandem.Game.Scenes;
+namespace Tandem.Game.Art;
 
 /// <summary>Small helpers for building models out of primitive shapes.</summary>
 public static class Shapes

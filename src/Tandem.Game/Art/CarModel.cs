@@ -2,7 +2,7 @@ using System.Numerics;
 using Tandem.Runtime.Core;
 using Tandem.Runtime.Rendering;
 
-namespace Tandem.Game.Scenes;
+namespace Tandem.Game.Art;
 
 /// <summary>
 /// Builds the look of a small car from shapes, facing +z with its wheels on y = <see cref="Ground"/>: a body,

@@ -1,7 +1,7 @@
 using Tandem.Runtime.Rendering;
 using Tandem.Runtime.Ui;
 
-namespace Tandem.Game.Scenes;
+namespace Tandem.Game.Art;
 
 /// <summary>The menu's pictures, drawn from shapes: play buttons in three colours and small icons.</summary>
 public static class Icons

@@ -1,6 +1,6 @@
 using Tandem.Runtime.Rendering;
 
-namespace Tandem.Game.Scenes;
+namespace Tandem.Game.Art;
 
 /// <summary>The game's colours, in one place.</summary>
 public static class Palette

@@ -3,7 +3,7 @@ using Tandem.Game.Assets.Scripts.LevelRun;
 using Tandem.Runtime.Rendering;
 using Tandem.Runtime.Scenes;
 
-namespace Tandem.Game.Scenes;
+namespace Tandem.Game.Art;
 
 /// <summary>Templates of the one-shot effects: a car's explosion, a coin's sparkle, the win confetti.</summary>
 public static class Effects

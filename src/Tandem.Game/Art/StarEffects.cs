@@ -4,7 +4,7 @@ using Tandem.Runtime.Core;
 using Tandem.Runtime.Rendering;
 using Tandem.Runtime.Scenes;
 
-namespace Tandem.Game.Scenes;
+namespace Tandem.Game.Art;
 
 /// <summary>
 /// The decoration effects of the effects gallery, as templates tagged "Effects": star effects in
