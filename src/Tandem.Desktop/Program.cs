@@ -32,6 +32,7 @@ internal static class Program
             return 2;
         }
 
+        StartupWarmup.Begin();
         try
         {
             // A bad level file stops the game before any window opens or any setting is touched;
