@@ -1,121 +1,97 @@
-using System.Reflection;
 using Tandem.Ads.Placement;
 
 namespace Tandem.Game.Assets.Ads;
 
 // The manager's subscriptions to the SDK's events, as one table: enabling adds them in its order and
-// destruction removes the same ones, so the two can never drift apart.
+// destruction removes the same ones, so the two can never drift apart. Plain delegates rather than
+// looking the events up by name: the table is built while the first scene loads.
 public sealed partial class PlacementAdsManager
 {
     private static readonly Subscription[] Subscriptions =
     [
-        Banner(nameof(PlacementBannerEvents.AutoRefreshed), nameof(onAdAutoRefresh)),
-        Banner(nameof(PlacementBannerEvents.AutoRefreshFailed), nameof(onAdAutoRefreshFail)),
-        Banner(nameof(PlacementBannerEvents.Clicked), nameof(onAdClick)),
-        Banner(nameof(PlacementBannerEvents.Closed), nameof(onAdClose)),
-        Banner(nameof(PlacementBannerEvents.CloseButtonTapped), nameof(onAdCloseButtonTapped)),
-        Banner(nameof(PlacementBannerEvents.Impressed), nameof(onAdImpress)),
-        Banner(nameof(PlacementBannerEvents.Loaded), nameof(onAdLoad)),
-        Banner(nameof(PlacementBannerEvents.LoadFailed), nameof(onAdLoadFail)),
-        Banner(nameof(PlacementBannerEvents.AdSourceAttempt), nameof(startLoadingADSource)),
-        Banner(nameof(PlacementBannerEvents.AdSourceFilled), nameof(finishLoadingADSource)),
-        Banner(nameof(PlacementBannerEvents.AdSourceLoadFailed), nameof(failToLoadADSource)),
-        Banner(nameof(PlacementBannerEvents.AdSourceBiddingAttempt), nameof(startBiddingADSource)),
-        Banner(nameof(PlacementBannerEvents.AdSourceBiddingFilled), nameof(finishBiddingADSource)),
-        Banner(nameof(PlacementBannerEvents.AdSourceBiddingFailed), nameof(failBiddingADSource)),
+        new(m => m.Sdk.Banner.Events.AutoRefreshed += m.onAdAutoRefresh, m => m.Sdk.Banner.Events.AutoRefreshed -= m.onAdAutoRefresh),
+        new(m => m.Sdk.Banner.Events.AutoRefreshFailed += m.onAdAutoRefreshFail, m => m.Sdk.Banner.Events.AutoRefreshFailed -= m.onAdAutoRefreshFail),
+        new(m => m.Sdk.Banner.Events.Clicked += m.onAdClick, m => m.Sdk.Banner.Events.Clicked -= m.onAdClick),
+        new(m => m.Sdk.Banner.Events.Closed += m.onAdClose, m => m.Sdk.Banner.Events.Closed -= m.onAdClose),
+        new(m => m.Sdk.Banner.Events.CloseButtonTapped += m.onAdCloseButtonTapped, m => m.Sdk.Banner.Events.CloseButtonTapped -= m.onAdCloseButtonTapped),
+        new(m => m.Sdk.Banner.Events.Impressed += m.onAdImpress, m => m.Sdk.Banner.Events.Impressed -= m.onAdImpress),
+        new(m => m.Sdk.Banner.Events.Loaded += m.onAdLoad, m => m.Sdk.Banner.Events.Loaded -= m.onAdLoad),
+        new(m => m.Sdk.Banner.Events.LoadFailed += m.onAdLoadFail, m => m.Sdk.Banner.Events.LoadFailed -= m.onAdLoadFail),
+        new(m => m.Sdk.Banner.Events.AdSourceAttempt += m.startLoadingADSource, m => m.Sdk.Banner.Events.AdSourceAttempt -= m.startLoadingADSource),
+        new(m => m.Sdk.Banner.Events.AdSourceFilled += m.finishLoadingADSource, m => m.Sdk.Banner.Events.AdSourceFilled -= m.finishLoadingADSource),
+        new(m => m.Sdk.Banner.Events.AdSourceLoadFailed += m.failToLoadADSource, m => m.Sdk.Banner.Events.AdSourceLoadFailed -= m.failToLoadADSource),
+        new(m => m.Sdk.Banner.Events.AdSourceBiddingAttempt += m.startBiddingADSource, m => m.Sdk.Banner.Events.AdSourceBiddingAttempt -= m.startBiddingADSource),
+        new(m => m.Sdk.Banner.Events.AdSourceBiddingFilled += m.finishBiddingADSource, m => m.Sdk.Banner.Events.AdSourceBiddingFilled -= m.finishBiddingADSource),
+        new(m => m.Sdk.Banner.Events.AdSourceBiddingFailed += m.failBiddingADSource, m => m.Sdk.Banner.Events.AdSourceBiddingFailed -= m.failBiddingADSource),
 
-        Interstitial(nameof(PlacementInterstitialEvents.Loaded), nameof(onAdLoadInterstitial)),
-        Interstitial(nameof(PlacementInterstitialEvents.Clicked), nameof(onAdClickInterstitial)),
-        Interstitial(nameof(PlacementInterstitialEvents.Closed), nameof(onAdCloseInterstitial)),
-        Interstitial(nameof(PlacementInterstitialEvents.Shown), nameof(onShowInterstitial)),
-        Interstitial(nameof(PlacementInterstitialEvents.LoadFailed), nameof(onAdLoadFailInterstitial)),
-        Interstitial(nameof(PlacementInterstitialEvents.ShowFailed), nameof(onAdShowFailInterstitial)),
-        Interstitial(nameof(PlacementInterstitialEvents.VideoStarted), nameof(startVideoPlaybackInterstitial)),
-        Interstitial(nameof(PlacementInterstitialEvents.VideoEnded), nameof(endVideoPlaybackInterstitial)),
-        Interstitial(nameof(PlacementInterstitialEvents.VideoFailed), nameof(failVideoPlaybackInterstitial)),
-        Interstitial(nameof(PlacementInterstitialEvents.AdSourceAttempt), nameof(startLoadingADSourceInterstitial)),
-        Interstitial(nameof(PlacementInterstitialEvents.AdSourceFilled), nameof(finishLoadingADSourceInterstitial)),
-        Interstitial(nameof(PlacementInterstitialEvents.AdSourceLoadFailed), nameof(failToLoadADSourceInterstitial)),
-        Interstitial(nameof(PlacementInterstitialEvents.AdSourceBiddingAttempt), nameof(startBiddingADSourceInterstitial)),
-        Interstitial(nameof(PlacementInterstitialEvents.AdSourceBiddingFilled), nameof(finishBiddingADSourceInterstitial)),
-        Interstitial(nameof(PlacementInterstitialEvents.AdSourceBiddingFailed), nameof(failBiddingADSourceInterstitial)),
+        new(m => m.Sdk.Interstitial.Events.Loaded += m.onAdLoadInterstitial, m => m.Sdk.Interstitial.Events.Loaded -= m.onAdLoadInterstitial),
+        new(m => m.Sdk.Interstitial.Events.Clicked += m.onAdClickInterstitial, m => m.Sdk.Interstitial.Events.Clicked -= m.onAdClickInterstitial),
+        new(m => m.Sdk.Interstitial.Events.Closed += m.onAdCloseInterstitial, m => m.Sdk.Interstitial.Events.Closed -= m.onAdCloseInterstitial),
+        new(m => m.Sdk.Interstitial.Events.Shown += m.onShowInterstitial, m => m.Sdk.Interstitial.Events.Shown -= m.onShowInterstitial),
+        new(m => m.Sdk.Interstitial.Events.LoadFailed += m.onAdLoadFailInterstitial, m => m.Sdk.Interstitial.Events.LoadFailed -= m.onAdLoadFailInterstitial),
+        new(m => m.Sdk.Interstitial.Events.ShowFailed += m.onAdShowFailInterstitial, m => m.Sdk.Interstitial.Events.ShowFailed -= m.onAdShowFailInterstitial),
+        new(m => m.Sdk.Interstitial.Events.VideoStarted += m.startVideoPlaybackInterstitial, m => m.Sdk.Interstitial.Events.VideoStarted -= m.startVideoPlaybackInterstitial),
+        new(m => m.Sdk.Interstitial.Events.VideoEnded += m.endVideoPlaybackInterstitial, m => m.Sdk.Interstitial.Events.VideoEnded -= m.endVideoPlaybackInterstitial),
+        new(m => m.Sdk.Interstitial.Events.VideoFailed += m.failVideoPlaybackInterstitial, m => m.Sdk.Interstitial.Events.VideoFailed -= m.failVideoPlaybackInterstitial),
+        new(m => m.Sdk.Interstitial.Events.AdSourceAttempt += m.startLoadingADSourceInterstitial, m => m.Sdk.Interstitial.Events.AdSourceAttempt -= m.startLoadingADSourceInterstitial),
+        new(m => m.Sdk.Interstitial.Events.AdSourceFilled += m.finishLoadingADSourceInterstitial, m => m.Sdk.Interstitial.Events.AdSourceFilled -= m.finishLoadingADSourceInterstitial),
+        new(m => m.Sdk.Interstitial.Events.AdSourceLoadFailed += m.failToLoadADSourceInterstitial, m => m.Sdk.Interstitial.Events.AdSourceLoadFailed -= m.failToLoadADSourceInterstitial),
+        new(m => m.Sdk.Interstitial.Events.AdSourceBiddingAttempt += m.startBiddingADSourceInterstitial, m => m.Sdk.Interstitial.Events.AdSourceBiddingAttempt -= m.startBiddingADSourceInterstitial),
+        new(m => m.Sdk.Interstitial.Events.AdSourceBiddingFilled += m.finishBiddingADSourceInterstitial, m => m.Sdk.Interstitial.Events.AdSourceBiddingFilled -= m.finishBiddingADSourceInterstitial),
+        new(m => m.Sdk.Interstitial.Events.AdSourceBiddingFailed += m.failBiddingADSourceInterstitial, m => m.Sdk.Interstitial.Events.AdSourceBiddingFailed -= m.failBiddingADSourceInterstitial),
 
-        Video(nameof(PlacementRewardedVideoEvents.RewardEarned), nameof(onRewardRewardedVideoAds)),
-        Video(nameof(PlacementRewardedVideoEvents.Closed), nameof(onAdVideoClosedEventRewardedVideoAds)),
-        Video(nameof(PlacementRewardedVideoEvents.VideoEnded), nameof(onAdVideoEndEventRewardedVideoAds)),
-        Video(nameof(PlacementRewardedVideoEvents.VideoStarted), nameof(onAdVideoStartEventRewardedVideoAds)),
-        Video(nameof(PlacementRewardedVideoEvents.Clicked), nameof(onAdClickRewardedVideoAds)),
-        Video(nameof(PlacementRewardedVideoEvents.AgainPlayStarted), nameof(onRewardedVideoAdAgainPlayStartRewardedVideoAds)),
-        Video(nameof(PlacementRewardedVideoEvents.AgainPlayFailed), nameof(onRewardedVideoAdAgainPlayFailRewardedVideoAds)),
-        Video(nameof(PlacementRewardedVideoEvents.AgainPlayEnded), nameof(onRewardedVideoAdAgainPlayEndRewardedVideoAds)),
-        Video(nameof(PlacementRewardedVideoEvents.AgainPlayClicked), nameof(onRewardedVideoAdAgainPlayClickedRewardedVideoAds)),
-        Video(nameof(PlacementRewardedVideoEvents.AgainRewardEarned), nameof(onAgainRewardRewardedVideoAds)),
-        Video(nameof(PlacementRewardedVideoEvents.AdSourceAttempt), nameof(startLoadingADSourceRewardedVideoAds)),
-        Video(nameof(PlacementRewardedVideoEvents.AdSourceFilled), nameof(finishLoadingADSourceRewardedVideoAds)),
-        Video(nameof(PlacementRewardedVideoEvents.AdSourceLoadFailed), nameof(failToLoadADSourceRewardedVideoAds)),
-        Video(nameof(PlacementRewardedVideoEvents.AdSourceBiddingAttempt), nameof(startBiddingADSourceRewardedVideoAds)),
-        Video(nameof(PlacementRewardedVideoEvents.AdSourceBiddingFilled), nameof(finishBiddingADSourceRewardedVideoAds)),
-        Video(nameof(PlacementRewardedVideoEvents.AdSourceBiddingFailed), nameof(failBiddingADSourceRewardedVideoAds)),
+        new(m => m.Sdk.RewardedVideo.Events.RewardEarned += m.onRewardRewardedVideoAds, m => m.Sdk.RewardedVideo.Events.RewardEarned -= m.onRewardRewardedVideoAds),
+        new(m => m.Sdk.RewardedVideo.Events.Closed += m.onAdVideoClosedEventRewardedVideoAds, m => m.Sdk.RewardedVideo.Events.Closed -= m.onAdVideoClosedEventRewardedVideoAds),
+        new(m => m.Sdk.RewardedVideo.Events.VideoEnded += m.onAdVideoEndEventRewardedVideoAds, m => m.Sdk.RewardedVideo.Events.VideoEnded -= m.onAdVideoEndEventRewardedVideoAds),
+        new(m => m.Sdk.RewardedVideo.Events.VideoStarted += m.onAdVideoStartEventRewardedVideoAds, m => m.Sdk.RewardedVideo.Events.VideoStarted -= m.onAdVideoStartEventRewardedVideoAds),
+        new(m => m.Sdk.RewardedVideo.Events.Clicked += m.onAdClickRewardedVideoAds, m => m.Sdk.RewardedVideo.Events.Clicked -= m.onAdClickRewardedVideoAds),
+        new(m => m.Sdk.RewardedVideo.Events.AgainPlayStarted += m.onRewardedVideoAdAgainPlayStartRewardedVideoAds, m => m.Sdk.RewardedVideo.Events.AgainPlayStarted -= m.onRewardedVideoAdAgainPlayStartRewardedVideoAds),
+        new(m => m.Sdk.RewardedVideo.Events.AgainPlayFailed += m.onRewardedVideoAdAgainPlayFailRewardedVideoAds, m => m.Sdk.RewardedVideo.Events.AgainPlayFailed -= m.onRewardedVideoAdAgainPlayFailRewardedVideoAds),
+        new(m => m.Sdk.RewardedVideo.Events.AgainPlayEnded += m.onRewardedVideoAdAgainPlayEndRewardedVideoAds, m => m.Sdk.RewardedVideo.Events.AgainPlayEnded -= m.onRewardedVideoAdAgainPlayEndRewardedVideoAds),
+        new(m => m.Sdk.RewardedVideo.Events.AgainPlayClicked += m.onRewardedVideoAdAgainPlayClickedRewardedVideoAds, m => m.Sdk.RewardedVideo.Events.AgainPlayClicked -= m.onRewardedVideoAdAgainPlayClickedRewardedVideoAds),
+        new(m => m.Sdk.RewardedVideo.Events.AgainRewardEarned += m.onAgainRewardRewardedVideoAds, m => m.Sdk.RewardedVideo.Events.AgainRewardEarned -= m.onAgainRewardRewardedVideoAds),
+        new(m => m.Sdk.RewardedVideo.Events.AdSourceAttempt += m.startLoadingADSourceRewardedVideoAds, m => m.Sdk.RewardedVideo.Events.AdSourceAttempt -= m.startLoadingADSourceRewardedVideoAds),
+        new(m => m.Sdk.RewardedVideo.Events.AdSourceFilled += m.finishLoadingADSourceRewardedVideoAds, m => m.Sdk.RewardedVideo.Events.AdSourceFilled -= m.finishLoadingADSourceRewardedVideoAds),
+        new(m => m.Sdk.RewardedVideo.Events.AdSourceLoadFailed += m.failToLoadADSourceRewardedVideoAds, m => m.Sdk.RewardedVideo.Events.AdSourceLoadFailed -= m.failToLoadADSourceRewardedVideoAds),
+        new(m => m.Sdk.RewardedVideo.Events.AdSourceBiddingAttempt += m.startBiddingADSourceRewardedVideoAds, m => m.Sdk.RewardedVideo.Events.AdSourceBiddingAttempt -= m.startBiddingADSourceRewardedVideoAds),
+        new(m => m.Sdk.RewardedVideo.Events.AdSourceBiddingFilled += m.finishBiddingADSourceRewardedVideoAds, m => m.Sdk.RewardedVideo.Events.AdSourceBiddingFilled -= m.finishBiddingADSourceRewardedVideoAds),
+        new(m => m.Sdk.RewardedVideo.Events.AdSourceBiddingFailed += m.failBiddingADSourceRewardedVideoAds, m => m.Sdk.RewardedVideo.Events.AdSourceBiddingFailed -= m.failBiddingADSourceRewardedVideoAds),
 
-        Native(nameof(PlacementNativeEvents.Loaded), nameof(onAdLoadNativeAds)),
-        Native(nameof(PlacementNativeEvents.LoadFailed), nameof(onAdLoadFailNativeAds)),
-        Native(nameof(PlacementNativeEvents.Impressed), nameof(onAdImpressedNativeAds)),
-        Native(nameof(PlacementNativeEvents.Clicked), nameof(onAdClickNativeAds)),
-        Native(nameof(PlacementNativeEvents.Closed), nameof(onAdCloseNativeAds)),
-        Native(nameof(PlacementNativeEvents.VideoStarted), nameof(onAdVideoStartNativeAds)),
-        Native(nameof(PlacementNativeEvents.VideoEnded), nameof(onAdVideoEndNativeAds)),
-        Native(nameof(PlacementNativeEvents.VideoProgress), nameof(onAdVideoProgressNativeAds)),
-        Native(nameof(PlacementNativeEvents.AdSourceAttempt), nameof(startLoadingADSourceNativeAds)),
-        Native(nameof(PlacementNativeEvents.AdSourceFilled), nameof(finishLoadingADSourceNativeAds)),
-        Native(nameof(PlacementNativeEvents.AdSourceLoadFailed), nameof(failToLoadADSourceNativeAds)),
-        Native(nameof(PlacementNativeEvents.AdSourceBiddingAttempt), nameof(startBiddingADSourceNativeAds)),
-        Native(nameof(PlacementNativeEvents.AdSourceBiddingFilled), nameof(finishBiddingADSourceNativeAds)),
-        Native(nameof(PlacementNativeEvents.AdSourceBiddingFailed), nameof(failBiddingADSourceNativeAds)),
+        new(m => m.Sdk.Native.Events.Loaded += m.onAdLoadNativeAds, m => m.Sdk.Native.Events.Loaded -= m.onAdLoadNativeAds),
+        new(m => m.Sdk.Native.Events.LoadFailed += m.onAdLoadFailNativeAds, m => m.Sdk.Native.Events.LoadFailed -= m.onAdLoadFailNativeAds),
+        new(m => m.Sdk.Native.Events.Impressed += m.onAdImpressedNativeAds, m => m.Sdk.Native.Events.Impressed -= m.onAdImpressedNativeAds),
+        new(m => m.Sdk.Native.Events.Clicked += m.onAdClickNativeAds, m => m.Sdk.Native.Events.Clicked -= m.onAdClickNativeAds),
+        new(m => m.Sdk.Native.Events.Closed += m.onAdCloseNativeAds, m => m.Sdk.Native.Events.Closed -= m.onAdCloseNativeAds),
+        new(m => m.Sdk.Native.Events.VideoStarted += m.onAdVideoStartNativeAds, m => m.Sdk.Native.Events.VideoStarted -= m.onAdVideoStartNativeAds),
+        new(m => m.Sdk.Native.Events.VideoEnded += m.onAdVideoEndNativeAds, m => m.Sdk.Native.Events.VideoEnded -= m.onAdVideoEndNativeAds),
+        new(m => m.Sdk.Native.Events.VideoProgress += m.onAdVideoProgressNativeAds, m => m.Sdk.Native.Events.VideoProgress -= m.onAdVideoProgressNativeAds),
+        new(m => m.Sdk.Native.Events.AdSourceAttempt += m.startLoadingADSourceNativeAds, m => m.Sdk.Native.Events.AdSourceAttempt -= m.startLoadingADSourceNativeAds),
+        new(m => m.Sdk.Native.Events.AdSourceFilled += m.finishLoadingADSourceNativeAds, m => m.Sdk.Native.Events.AdSourceFilled -= m.finishLoadingADSourceNativeAds),
+        new(m => m.Sdk.Native.Events.AdSourceLoadFailed += m.failToLoadADSourceNativeAds, m => m.Sdk.Native.Events.AdSourceLoadFailed -= m.failToLoadADSourceNativeAds),
+        new(m => m.Sdk.Native.Events.AdSourceBiddingAttempt += m.startBiddingADSourceNativeAds, m => m.Sdk.Native.Events.AdSourceBiddingAttempt -= m.startBiddingADSourceNativeAds),
+        new(m => m.Sdk.Native.Events.AdSourceBiddingFilled += m.finishBiddingADSourceNativeAds, m => m.Sdk.Native.Events.AdSourceBiddingFilled -= m.finishBiddingADSourceNativeAds),
+        new(m => m.Sdk.Native.Events.AdSourceBiddingFailed += m.failBiddingADSourceNativeAds, m => m.Sdk.Native.Events.AdSourceBiddingFailed -= m.failBiddingADSourceNativeAds),
     ];
 
     // Added by the auto-loading rewarded video's registration and never removed.
     private static readonly Subscription[] AutoLoadingVideoSubscriptions =
     [
-        AutoVideo(nameof(PlacementRewardedVideoEvents.Loaded), nameof(onAdLoadRewardedVideoAds)),
-        AutoVideo(nameof(PlacementRewardedVideoEvents.LoadFailed), nameof(onAdLoadFailRewardedVideoAds)),
-        AutoVideo(nameof(PlacementRewardedVideoEvents.VideoStarted), nameof(onAdVideoStartEventRewardedVideoAds)),
-        AutoVideo(nameof(PlacementRewardedVideoEvents.VideoEnded), nameof(onAdVideoEndEventRewardedVideoAds)),
-        AutoVideo(nameof(PlacementRewardedVideoEvents.VideoFailed), nameof(onAdVideoPlayFailRewardedVideoAds)),
-        AutoVideo(nameof(PlacementRewardedVideoEvents.Clicked), nameof(onAdClickRewardedVideoAds)),
-        AutoVideo(nameof(PlacementRewardedVideoEvents.RewardEarned), nameof(onRewardRewardedVideoAds)),
-        AutoVideo(nameof(PlacementRewardedVideoEvents.Closed), nameof(onAdVideoClosedEventRewardedVideoAds)),
+        new(m => m.Sdk.AutoRewardedVideo.Events.Loaded += m.onAdLoadRewardedVideoAds, m => m.Sdk.AutoRewardedVideo.Events.Loaded -= m.onAdLoadRewardedVideoAds),
+        new(m => m.Sdk.AutoRewardedVideo.Events.LoadFailed += m.onAdLoadFailRewardedVideoAds, m => m.Sdk.AutoRewardedVideo.Events.LoadFailed -= m.onAdLoadFailRewardedVideoAds),
+        new(m => m.Sdk.AutoRewardedVideo.Events.VideoStarted += m.onAdVideoStartEventRewardedVideoAds, m => m.Sdk.AutoRewardedVideo.Events.VideoStarted -= m.onAdVideoStartEventRewardedVideoAds),
+        new(m => m.Sdk.AutoRewardedVideo.Events.VideoEnded += m.onAdVideoEndEventRewardedVideoAds, m => m.Sdk.AutoRewardedVideo.Events.VideoEnded -= m.onAdVideoEndEventRewardedVideoAds),
+        new(m => m.Sdk.AutoRewardedVideo.Events.VideoFailed += m.onAdVideoPlayFailRewardedVideoAds, m => m.Sdk.AutoRewardedVideo.Events.VideoFailed -= m.onAdVideoPlayFailRewardedVideoAds),
+        new(m => m.Sdk.AutoRewardedVideo.Events.Clicked += m.onAdClickRewardedVideoAds, m => m.Sdk.AutoRewardedVideo.Events.Clicked -= m.onAdClickRewardedVideoAds),
+        new(m => m.Sdk.AutoRewardedVideo.Events.RewardEarned += m.onRewardRewardedVideoAds, m => m.Sdk.AutoRewardedVideo.Events.RewardEarned -= m.onRewardRewardedVideoAds),
+        new(m => m.Sdk.AutoRewardedVideo.Events.Closed += m.onAdVideoClosedEventRewardedVideoAds, m => m.Sdk.AutoRewardedVideo.Events.Closed -= m.onAdVideoClosedEventRewardedVideoAds),
     ];
 
-    private static Subscription Banner(string @event, string handler) => new(s => s.Banner.Events, typeof(PlacementBannerEvents), @event, handler);
-
-    private static Subscription Interstitial(string @event, string handler) => new(s => s.Interstitial.Events, typeof(PlacementInterstitialEvents), @event, handler);
-
-    private static Subscription Video(string @event, string handler) => new(s => s.RewardedVideo.Events, typeof(PlacementRewardedVideoEvents), @event, handler);
-
-    private static Subscription Native(string @event, string handler) => new(s => s.Native.Events, typeof(PlacementNativeEvents), @event, handler);
-
-    private static Subscription AutoVideo(string @event, string handler) => new(s => s.AutoRewardedVideo.Events, typeof(PlacementRewardedVideoEvents), @event, handler);
-
-    /// <summary>One event of one format and the manager's method that handles it, looked up once by name.</summary>
-    private sealed class Subscription
+    /// <summary>One event of one format and the manager's method that handles it.</summary>
+    private sealed class Subscription(Action<PlacementAdsManager> add, Action<PlacementAdsManager> remove)
     {
-        private readonly Func<PlacementSdk, PlacementEventSource> source;
-        private readonly EventInfo @event;
-        private readonly MethodInfo handler;
+        public void Add(PlacementAdsManager manager) => add(manager);
 
-        public Subscription(Func<PlacementSdk, PlacementEventSource> source, Type events, string eventName, string handlerName)
-        {
-            this.source = source;
-            @event = events.GetEvent(eventName) ?? throw new InvalidOperationException($"{events.Name} has no {eventName} event.");
-            handler = typeof(PlacementAdsManager).GetMethod(handlerName, BindingFlags.Instance | BindingFlags.NonPublic)
-                ?? throw new InvalidOperationException($"The placement ads manager has no handler {handlerName}.");
-        }
-
-        public void Add(PlacementAdsManager manager) => @event.AddEventHandler(source(manager.Sdk), HandlerOf(manager));
-
-        // A delegate equal to the one added: same method, same manager.
-        public void Remove(PlacementAdsManager manager) => @event.RemoveEventHandler(source(manager.Sdk), HandlerOf(manager));
-
-        private Delegate HandlerOf(PlacementAdsManager manager) => Delegate.CreateDelegate(@event.EventHandlerType!, manager, handler);
+        // The delegate removed equals the one added: same method, same manager.
+        public void Remove(PlacementAdsManager manager) => remove(manager);
     }
 }
