@@ -60,7 +60,7 @@ internal sealed unsafe class FontAtlas
         {
             return null;
         }
-        var codepoints = RaylibRenderer.FontCodepoints();
+        var codepoints = TextPainter.FontCodepoints();
         GlyphInfo* glyphs;
         fixed (byte* file = data)
         fixed (int* points = codepoints)

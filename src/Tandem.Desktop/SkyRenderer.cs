@@ -214,7 +214,7 @@ internal sealed class SkyRenderer
         return (h & 0xFFFFFF) / (float)0x1000000;
     }
 
-    private static RColor ToRaylib(TColor c) => RaylibRenderer.ToRaylib(c);
+    private static RColor ToRaylib(TColor c) => RaylibConvert.ToRaylib(c);
 
     /// <summary>The camera's axes and lens, for putting directions on the screen.</summary>
     private readonly struct View
