@@ -1,4 +1,4 @@
-namespace Tandem.Game.Content.Sounds;
+namespace Tandem.Game.Synthesis;
 
 /// <summary>An attack-decay-sustain-release volume shape; times in seconds, sustain as a level in [0, 1].</summary>
 /// <param name="Attack">Time to rise from silence to full level.</param>

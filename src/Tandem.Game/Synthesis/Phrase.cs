@@ -1,4 +1,4 @@
-namespace Tandem.Game.Content.Sounds;
+namespace Tandem.Game.Synthesis;
 
 /// <summary>A run of notes and how many beats it spans, trailing rests included.</summary>
 /// <param name="Notes">The notes in start order.</param>

@@ -1,4 +1,4 @@
-namespace Tandem.Game.Content.Sounds;
+namespace Tandem.Game.Synthesis;
 
 /// <summary>A tiny seeded noise source, so every render of a sound is sample-for-sample the same.</summary>
 internal struct Xorshift32

@@ -1,4 +1,4 @@
-namespace Tandem.Game.Content.Sounds;
+namespace Tandem.Game.Synthesis;
 
 /// <summary>How one voice sounds: its oscillator, envelope, filters and pitch movement.</summary>
 internal sealed record Instrument

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Tandem.Game.Content.Sounds;
+namespace Tandem.Game.Synthesis;
 
 /// <summary>
 /// Reads tunes written as text: space-separated notes such as <c>E5:.5 G5:.5 C6:1</c>, each a pitch

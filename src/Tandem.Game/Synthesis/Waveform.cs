@@ -1,4 +1,4 @@
-namespace Tandem.Game.Content.Sounds;
+namespace Tandem.Game.Synthesis;
 
 /// <summary>The basic shapes an oscillator can make.</summary>
 internal enum Waveform

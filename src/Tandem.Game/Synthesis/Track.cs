@@ -1,4 +1,4 @@
-namespace Tandem.Game.Content.Sounds;
+namespace Tandem.Game.Synthesis;
 
 /// <summary>The notes one instrument plays in a song.</summary>
 /// <param name="Instrument">The voice that plays them.</param>

@@ -1,4 +1,4 @@
-namespace Tandem.Game.Content.Sounds;
+namespace Tandem.Game.Synthesis;
 
 /// <summary>A small sequencer: instrument lines timed in beats, rendered at a tempo into one mono mix.</summary>
 internal sealed class Song

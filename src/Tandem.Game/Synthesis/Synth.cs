@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Tandem.Game.Content.Sounds;
+namespace Tandem.Game.Synthesis;
 
 /// <summary>Renders single notes of an <see cref="Instrument"/> into a mix buffer.</summary>
 internal static class Synth

@@ -1,4 +1,4 @@
-namespace Tandem.Game.Content.Sounds;
+namespace Tandem.Game.Synthesis;
 
 /// <summary>Drum voices made from noise and falling sine tones.</summary>
 internal static class DrumKit

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Tandem.Game.Content.Sounds;
+namespace Tandem.Game.Synthesis;
 
 /// <summary>Converts note names and MIDI note numbers to frequencies.</summary>
 internal static class Pitch

@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Tandem.Game.Content.Sounds;
+namespace Tandem.Game.Synthesis;
 
 /// <summary>Level tools for finished mixes: measuring, normalising and soft clipping.</summary>
 internal static class Mixer

@@ -1,4 +1,4 @@
-namespace Tandem.Game.Content.Sounds;
+namespace Tandem.Game.Synthesis;
 
 /// <summary>One note of a tune, timed in beats.</summary>
 /// <param name="Midi">The MIDI note number (60 is middle C).</param>
