@@ -7,7 +7,7 @@ using TColor = Tandem.Runtime.Rendering.Color;
 namespace Tandem.Desktop;
 
 /// <summary>The game's colours, rectangles and points in Raylib's terms.</summary>
-internal static class RaylibConvert
+public static class RaylibConvert
 {
     public static RColor ToRaylib(TColor c) => new(c.R8, c.G8, c.B8, c.A8);
 

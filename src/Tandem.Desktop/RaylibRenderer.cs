@@ -10,7 +10,7 @@ namespace Tandem.Desktop;
 /// Draws the world with Raylib, one frame in this order: the sky, the 3D pass (lit shapes, particles),
 /// the UI pass, then the overlay. Components and widgets say what they draw through the passes' painters.
 /// </summary>
-internal sealed class RaylibRenderer : IRenderer, IDisposable
+public sealed class RaylibRenderer : IRenderer, IDisposable
 {
     private readonly SkyRenderer _sky = new();
     private readonly ScenePass _scene;

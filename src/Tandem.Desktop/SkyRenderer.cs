@@ -14,7 +14,7 @@ namespace Tandem.Desktop;
 /// the material's "_Rotation" (degrees). Everything sits at infinity, so it moves with the
 /// camera's turn but never with its position.
 /// </summary>
-internal sealed class SkyRenderer
+public sealed class SkyRenderer
 {
     private const int Bands = 48;
     private const float Deg = MathF.PI / 180f;

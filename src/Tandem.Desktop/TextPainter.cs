@@ -7,7 +7,7 @@ using TColor = Tandem.Runtime.Rendering.Color;
 namespace Tandem.Desktop;
 
 /// <summary>Draws text in the game's font (or Raylib's built-in one when none loads), shrunk to fit its box.</summary>
-internal sealed class TextPainter : IDisposable
+public sealed class TextPainter : IDisposable
 {
     private readonly Font _font;
     private readonly bool _ownFont;

@@ -5,4 +5,4 @@ namespace Tandem.Game.Synthesis;
 /// <param name="Decay">Time to fall from full level to the sustain level.</param>
 /// <param name="Sustain">Level held while the note is held; zero makes a pluck that ends after the decay.</param>
 /// <param name="Release">Time to fade to silence once the note is let go.</param>
-internal readonly record struct Envelope(float Attack, float Decay, float Sustain, float Release);
+public readonly record struct Envelope(float Attack, float Decay, float Sustain, float Release);

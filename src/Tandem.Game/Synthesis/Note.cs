@@ -5,4 +5,4 @@ namespace Tandem.Game.Synthesis;
 /// <param name="Start">When the note starts, in beats from the start of the tune.</param>
 /// <param name="Length">How long the note is written, in beats.</param>
 /// <param name="Velocity">How hard it is played, from 0 to 1.</param>
-internal readonly record struct Note(int Midi, float Start, float Length, float Velocity = 1f);
+public readonly record struct Note(int Midi, float Start, float Length, float Velocity = 1f);
