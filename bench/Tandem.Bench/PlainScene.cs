@@ -47,7 +47,7 @@ internal sealed unsafe class PlainScene : IDisposable
         _material.Shader = _shader;
         if (fontPath is not null)
         {
-            var codepoints = RaylibRenderer.FontCodepoints();
+            var codepoints = TextPainter.FontCodepoints();
             _font = Raylib.LoadFontEx(fontPath, 96, codepoints, codepoints.Length);
             _ownFont = Raylib.IsFontValid(_font) && _font.GlyphCount > 0;
             if (_ownFont)
@@ -158,7 +158,7 @@ internal sealed unsafe class PlainScene : IDisposable
     {
         foreach (var w in ui.DrawList)
         {
-            var r = RaylibRenderer.ToScreen(ui, w.CanvasRect);
+            var r = RaylibConvert.ToRaylib(ui.CanvasToScreen(w.CanvasRect));
             switch (w)
             {
                 case Panel p:

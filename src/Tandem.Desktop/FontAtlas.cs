@@ -6,7 +6,7 @@ namespace Tandem.Desktop;
 /// The UI font, found and rasterised (glyphs, atlas and its smaller sizes) on a worker thread while
 /// the window opens; only the upload of the finished atlas is left for the main thread.
 /// </summary>
-internal sealed unsafe class FontAtlas
+public sealed unsafe class FontAtlas
 {
     public const int Size = 96;
     private const int Padding = 4;
@@ -60,7 +60,7 @@ internal sealed unsafe class FontAtlas
         {
             return null;
         }
-        var codepoints = RaylibRenderer.FontCodepoints();
+        var codepoints = TextPainter.FontCodepoints();
         GlyphInfo* glyphs;
         fixed (byte* file = data)
         fixed (int* points = codepoints)

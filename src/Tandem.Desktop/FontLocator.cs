@@ -3,7 +3,7 @@ using System.Diagnostics;
 namespace Tandem.Desktop;
 
 /// <summary>Finds a system TrueType font through fontconfig, with a few well-known paths as a fallback.</summary>
-internal static class FontLocator
+public static class FontLocator
 {
     private static readonly string[] KnownPaths =
     {

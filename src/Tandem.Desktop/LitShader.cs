@@ -1,7 +1,7 @@
 namespace Tandem.Desktop;
 
 /// <summary>The one shader of the 3D pass: a directional light, ambient light, a soft highlight and distance fog.</summary>
-internal static class LitShader
+public static class LitShader
 {
     public const string Vertex = """
         #version 330

@@ -96,7 +96,7 @@ internal static class Program
         try
         {
             // Keep one earlier session's log beside the current one; if that cannot be done, add to the current one.
-            if (File.Exists(path)) File.Move(path, path + ".1", overwrite: true);
+            LogFile.KeepPreviousRun(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -4,7 +4,7 @@ using Tandem.Runtime.Input;
 namespace Tandem.Desktop;
 
 /// <summary>Reads the window's mouse and keyboard into the game's input snapshot.</summary>
-internal sealed class RaylibInput : IInputSource
+public sealed class RaylibInput : IInputSource
 {
     private static readonly (Key Key, KeyboardKey Raylib)[] Map =
     {

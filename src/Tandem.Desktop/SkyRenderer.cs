@@ -14,7 +14,7 @@ namespace Tandem.Desktop;
 /// the material's "_Rotation" (degrees). Everything sits at infinity, so it moves with the
 /// camera's turn but never with its position.
 /// </summary>
-internal sealed class SkyRenderer
+public sealed class SkyRenderer
 {
     private const int Bands = 48;
     private const float Deg = MathF.PI / 180f;
@@ -214,7 +214,7 @@ internal sealed class SkyRenderer
         return (h & 0xFFFFFF) / (float)0x1000000;
     }
 
-    private static RColor ToRaylib(TColor c) => RaylibRenderer.ToRaylib(c);
+    private static RColor ToRaylib(TColor c) => RaylibConvert.ToRaylib(c);
 
     /// <summary>The camera's axes and lens, for putting directions on the screen.</summary>
     private readonly struct View

@@ -4,7 +4,7 @@ using Raylib_cs;
 namespace Tandem.Desktop;
 
 /// <summary>Builds the star shape: ten outline points around a raised centre on each face, flat-shaded so the facets catch the light.</summary>
-internal static class StarMesh
+public static class StarMesh
 {
     private const float Outer = 0.5f;
     private const float Inner = 0.21f;

@@ -38,11 +38,12 @@ internal sealed class StoreNoticeBand
         }
 
         float height = _lines * TextSize * 1.15f + 2 * Padding;
-        var band = RaylibRenderer.ToScreen(world.Ui, new UiRect(Side, Top, UiSystem.CanvasWidth - 2 * Side, height));
+        var band = world.Ui.CanvasToScreen(new UiRect(Side, Top, UiSystem.CanvasWidth - 2 * Side, height));
         float scale = world.Ui.Scale;
-        renderer.FillRect(band, notice.IsProblem ? ProblemColor : GoodNewsColor, 18f * scale);
-        var inner = new Rectangle(band.X + Padding * scale, band.Y, band.Width - 2 * Padding * scale, band.Height);
-        renderer.DrawText(_wrapped, inner, TextSize * scale, TColor.White, TextAlign.Left, false);
+        var painter = renderer.UiPainter;
+        painter.FillRect(band, notice.IsProblem ? ProblemColor : GoodNewsColor, 18f * scale);
+        var inner = new UiRect(band.X + Padding * scale, band.Y, band.Width - 2 * Padding * scale, band.Height);
+        painter.Text(_wrapped, inner, TextSize * scale, TColor.White, TextAlign.Left, false);
     }
 
     /// <summary>Breaks the text at spaces (or inside a long path) into lines of about <paramref name="width"/> characters.</summary>

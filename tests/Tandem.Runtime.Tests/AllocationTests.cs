@@ -76,15 +76,15 @@ public class AllocationTests
 
         public float Frequency { get; init; } = 1f;
 
-        protected internal override void OnStart() => _origin = Transform.Position;
+        protected override void OnStart() => _origin = Transform.Position;
 
-        protected internal override void OnUpdate()
+        protected override void OnUpdate()
         {
             float time = (float)World.GameTime.Time;
             Transform.Position = _origin + Sway * MathF.Sin(time * Frequency + Phase);
             Transform.Rotate(Vector3.UnitY, 40f * World.GameTime.DeltaTime);
         }
 
-        protected internal override void OnTriggerEnter(Collider other) => tally[0]++;
+        protected override void OnTriggerEnter(Collider other) => tally[0]++;
     }
 }

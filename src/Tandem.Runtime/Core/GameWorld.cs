@@ -123,6 +123,9 @@ public sealed class GameWorld : IDisposable
 
     internal ObjectRegistry Registry => _registry;
 
+    /// <summary>Tells the listener of every object that comes, changes or goes from now on, as the UI and the trigger pass are told.</summary>
+    public void Subscribe(IWorldObjectListener listener) => _registry.Subscribe(listener);
+
     internal Lifecycle Lifecycle { get; }
 
     /// <summary>The first shown camera, or null.</summary>

@@ -1,28 +1,14 @@
 namespace Tandem.Runtime.Diagnostics;
 
 /// <summary>
-/// The debug log and the error log. Lines are kept in memory (tests read them), appended to a
-/// file in the data folder when one is attached, and echoed to standard error when verbose.
-/// Writing the file never stops the game: lines that cannot be written (a full disk, a file
-/// taken away) are dropped and counted, and the count is written once the file works again.
+/// The debug log and the error log. Lines are kept in memory (tests read them), handed to a
+/// <see cref="LogFile"/> in the data folder when one is attached, and echoed to standard error when verbose.
 /// </summary>
 public sealed class Log : IDisposable
 {
-    // Past this size the file starts again, keeping the earlier part as ".1" (a run logs every frame).
-    private const long MaxFileBytes = 16L * 1024 * 1024;
-
-    // Lines reach the file a few times a second (errors at once), not every frame.
-    private const double FlushSeconds = 0.25;
-
     private readonly LogLines _lines = new(10_000);
     private readonly object _gate = new();
-    private StreamWriter? _file;
-    private string? _path;
-    // Lines handed to the file since its last good flush, lines lost so far, and why.
-    private long _unflushed;
-    private long _dropped;
-    private string? _dropReason;
-    private double _lastFlush;
+    private readonly LogFile _file = new();
 
     /// <summary>Echo every line to standard error.</summary>
     public bool Verbose { get; set; }
@@ -45,18 +31,13 @@ public sealed class Log : IDisposable
     /// <summary>Appends lines to the given file as well (created when missing).</summary>
     public void AttachFile(string path)
     {
-        lock (_gate)
-        {
-            CloseQuietly();
-            _path = path;
-            _file = Open(path);
-        }
+        lock (_gate) _file.Attach(path);
     }
 
     /// <summary>Log lines that could not be written to the file and have not been reported in it yet.</summary>
     public long DroppedLines
     {
-        get { lock (_gate) return _dropped; }
+        get { lock (_gate) return _file.DroppedLines; }
     }
 
     /// <summary>
@@ -65,32 +46,15 @@ public sealed class Log : IDisposable
     /// </summary>
     public void Tick(double seconds)
     {
-        bool failing;
-        lock (_gate) failing = _file is null && _path is not null;
-        if (!failing && seconds - _lastFlush < FlushSeconds && seconds >= _lastFlush) return;
-        _lastFlush = seconds;
-        Flush();
+        bool due;
+        lock (_gate) due = _file.FlushDue(seconds);
+        if (due) Flush();
     }
 
     /// <summary>Puts buffered lines into the file; errors flush at once.</summary>
     public void Flush()
     {
-        lock (_gate)
-        {
-            if (_path is null) return;
-            // After a failure the file is opened afresh: the old handle may point at a file that is gone.
-            if (_file is null && !TryReopen()) return;
-            try
-            {
-                _file!.Flush();
-                _unflushed = 0;
-                if (_file.BaseStream.CanSeek && _file.BaseStream.Length > MaxFileBytes) Rotate();
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
-            {
-                Drop(e);
-            }
-        }
+        lock (_gate) _file.Flush();
     }
 
     /// <summary>A debug line, written as given.</summary>
@@ -134,72 +98,6 @@ public sealed class Log : IDisposable
         lock (_gate) _lines.Clear();
     }
 
-    private void Rotate()
-    {
-        try
-        {
-            _file!.Dispose();
-            File.Move(_path!, _path + ".1", overwrite: true);
-            _file = Open(_path!);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _file = null; // the log file is a convenience; the game goes on without it
-            _path = null;
-        }
-    }
-
-    // Unbuffered below the writer, so a failed write leaves nothing stuck in a second buffer.
-    private static StreamWriter Open(string path) =>
-        new(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0));
-
-    private void Drop(Exception e)
-    {
-        _dropped += Math.Max(_unflushed, 1);
-        _unflushed = 0;
-        _dropReason = e is IOException { HResult: 28 } ? "the disk is full" : e.Message;
-        CloseQuietly();
-    }
-
-    private bool TryReopen()
-    {
-        try
-        {
-            _file = Open(_path!);
-            _file.WriteLine($"{Stamp()} {_dropped} log lines were lost: the log file {_path} could not be written ({_dropReason}).");
-            _file.Flush();
-            _dropped = 0;
-            _dropReason = null;
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Still failing: those lines are lost as well, the report waits for the next try.
-            _dropped += _unflushed;
-            _unflushed = 0;
-            _dropReason = e is IOException { HResult: 28 } ? "the disk is full" : e.Message;
-            CloseQuietly();
-            return false;
-        }
-    }
-
-    private void CloseQuietly()
-    {
-        var file = _file;
-        _file = null;
-        if (file is null) return;
-        try
-        {
-            file.Dispose();
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // its buffered lines are the ones being counted as lost
-        }
-    }
-
-    private static string Stamp() => DateTime.Now.ToString("HH:mm:ss.fff", System.Globalization.CultureInfo.InvariantCulture);
-
     public bool Contains(string line)
     {
         lock (_gate) return _lines.Contains(line);
@@ -210,28 +108,7 @@ public sealed class Log : IDisposable
         lock (_gate)
         {
             _lines.Add(line);
-            // The file carries the time of day, so gaps (retry delays, stalls) can be read off it.
-            if (_file is not null)
-            {
-                try
-                {
-                    Span<char> time = stackalloc char[16];
-                    DateTime.Now.TryFormat(time, out int written, "HH:mm:ss.fff", System.Globalization.CultureInfo.InvariantCulture);
-                    _file.Write(time[..written]);
-                    _file.Write(' ');
-                    _file.WriteLine(line);
-                    _unflushed++;
-                }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-                {
-                    _unflushed++;
-                    Drop(e);
-                }
-            }
-            else if (_path is not null)
-            {
-                _dropped++;
-            }
+            _file.Write(line);
             if (Verbose) Console.Error.WriteLine(line);
         }
         // Listeners are rare (tests); only they pay for a string.
@@ -240,21 +117,6 @@ public sealed class Log : IDisposable
 
     public void Dispose()
     {
-        lock (_gate)
-        {
-            if (_file is not null)
-            {
-                try
-                {
-                    _file.Flush();
-                }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-                {
-                    Drop(e);
-                }
-            }
-            CloseQuietly();
-            _path = null;
-        }
+        lock (_gate) _file.Close();
     }
 }

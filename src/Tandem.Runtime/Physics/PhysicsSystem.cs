@@ -56,7 +56,11 @@ public sealed class PhysicsSystem
         _addedSinceSort++;
     }
 
-    internal void Step()
+    /// <summary>
+    /// One trigger pass, as the world runs it each frame: every new overlap is reported once to both
+    /// objects. A second pass in the same frame finds nothing new (the benchmark times it alone).
+    /// </summary>
+    public void Step()
     {
         Compact();
         int n = _colliders.Count;

@@ -3,7 +3,7 @@ using Tandem.Runtime.Core;
 namespace Tandem.Runtime.Rendering;
 
 /// <summary>Draws one primitive shape with the object's world transform.</summary>
-public sealed class MeshRenderer : Component
+public sealed class MeshRenderer : Component, ISceneDrawable
 {
     public Shape Shape { get; set; } = Shape.Box;
 
@@ -30,5 +30,14 @@ public sealed class MeshRenderer : Component
             }
             return color;
         }
+    }
+
+    void ISceneDrawable.Draw(IScenePainter painter)
+    {
+        if (!IsVisible) return;
+        var pose = Transform.LocalToWorld;
+        if (!painter.InView(Shape, pose)) return;
+        var color = DrawColor;
+        if ((color.A < 0.999f) == painter.SeeThroughPass) painter.Shape(Shape, pose, color, Material.Unlit);
     }
 }

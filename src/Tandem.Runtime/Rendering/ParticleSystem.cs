@@ -7,7 +7,7 @@ namespace Tandem.Runtime.Rendering;
 /// A simple particle effect: bursts (and an optional steady rate) of small lit cubes or
 /// spheres that fly out from the object, fall under gravity, shrink and fade.
 /// </summary>
-public sealed class ParticleSystem : Behaviour
+public sealed class ParticleSystem : Behaviour, ISceneDrawable
 {
     private Particle[] _particles = new Particle[64];
     private int _count;
@@ -75,6 +75,17 @@ public sealed class ParticleSystem : Behaviour
         IsPlaying = true;
         _playTime = 0f;
         Emit(BurstCount);
+    }
+
+    // Particles are see-through; each shrinks to half its size over its life.
+    void ISceneDrawable.Draw(IScenePainter painter)
+    {
+        if (!painter.SeeThroughPass || _count == 0) return;
+        foreach (ref readonly var p in Particles)
+        {
+            float size = p.Size * (1f - 0.5f * (p.Age / p.Life));
+            painter.Particle(p.Position, size, p.Color, Round);
+        }
     }
 
     public void Stop() => IsPlaying = false;

@@ -106,7 +106,7 @@ public sealed class SettingsStore
             Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
 
     /// <summary>The rule behind <see cref="DefaultFolder()"/>, with its inputs given.</summary>
-    internal static string DefaultFolder(string? xdgDataHome, string home)
+    public static string DefaultFolder(string? xdgDataHome, string home)
     {
         // Relative values are ignored, as the XDG base directory rules ask: they would depend on where the game was started.
         string dataHome = !string.IsNullOrEmpty(xdgDataHome) && Path.IsPathFullyQualified(xdgDataHome)

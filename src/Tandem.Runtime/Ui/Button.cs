@@ -7,7 +7,7 @@ namespace Tandem.Runtime.Ui;
 /// A clickable box with a label or a sprite. A click is a press and a release on the button;
 /// an optional key does the same from the keyboard.
 /// </summary>
-public sealed class Button : Widget
+public sealed class Button : Widget, IUiDrawable
 {
     private readonly List<Action> _onClick = new();
 
@@ -112,4 +112,42 @@ public sealed class Button : Widget
     }
 
     protected internal override void OnDisable() => IsPressed = false;
+
+    /// <summary>A window rectangle as the button's state shows it: a hovered or focused button grows a little and a pressed one sinks.</summary>
+    public UiRect StateRect(UiRect r)
+    {
+        // so the state shows whatever the button's colours
+        float k = !Interactable ? 0f : IsPressed ? -0.03f : IsHovered || IsFocused ? 0.025f : 0f;
+        if (k == 0f) return r;
+        float d = MathF.Min(r.Width, r.Height) * k;
+        return new UiRect(r.X - d, r.Y - d, r.Width + 2 * d, r.Height + 2 * d);
+    }
+
+    void IUiDrawable.Draw(IUiPainter painter, UiSystem ui, UiRect r)
+    {
+        var tint = CurrentTint;
+        r = StateRect(r);
+        if (IsFocused)
+        {
+            // the focus ring shows where the arrow keys or a pad are
+            float pad = 10f * ui.Scale;
+            var ring = new UiRect(r.X - pad, r.Y - pad, r.Width + 2 * pad, r.Height + 2 * pad);
+            painter.OutlineRect(ring, Color.White, CornerRadius * ui.Scale + pad, MathF.Max(2f, 7f * ui.Scale));
+        }
+        if (Sprite is not null)
+        {
+            painter.Sprite(Sprite, r, Color * tint);
+        }
+        else if (Color.A > 0f)
+        {
+            float radius = CornerRadius * ui.Scale;
+            var shadow = new UiRect(r.X, r.Y + 6f * ui.Scale, r.Width, r.Height);
+            painter.FillRect(shadow, new Color(0f, 0f, 0f, 0.25f * Color.A), radius);
+            painter.FillRect(r, Color * tint, radius);
+            // a lighter top half gives the button some depth
+            var shine = new UiRect(r.X + radius * 0.3f, r.Y + r.Height * 0.08f, r.Width - radius * 0.6f, r.Height * 0.38f);
+            painter.FillRect(shine, new Color(1f, 1f, 1f, 0.12f * Color.A), radius * 0.7f);
+        }
+        if (Label.Length > 0) painter.Text(Label, r, FontSize * ui.Scale, LabelColor * new Color(1f, 1f, 1f, tint.A), TextAlign.Center, true);
+    }
 }

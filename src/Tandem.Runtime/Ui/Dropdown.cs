@@ -3,7 +3,7 @@ using Tandem.Runtime.Rendering;
 namespace Tandem.Runtime.Ui;
 
 /// <summary>A box showing one chosen option; clicking it opens the list of options below it.</summary>
-public sealed class Dropdown : Widget
+public sealed class Dropdown : Widget, IUiDrawable, IUiDrawnOnTop
 {
     private int _value;
 
@@ -81,4 +81,30 @@ public sealed class Dropdown : Widget
         }
         if (CanvasRect.Contains(pointer.Position)) Open();
     }
+
+    void IUiDrawable.Draw(IUiPainter painter, UiSystem ui, UiRect r)
+    {
+        painter.FillRect(r, Color, 12f * ui.Scale);
+        painter.OutlineRect(r, new Color(0f, 0f, 0f, 0.3f), 12f * ui.Scale, 2f);
+        painter.Text(SelectedText ?? "", Pad(r, 16f * ui.Scale), FontSize * ui.Scale, TextColor, TextAlign.Left, false);
+        // the arrow that says the box opens
+        float s = r.Height * 0.18f;
+        var c = new System.Numerics.Vector2(r.X + r.Width - r.Height * 0.5f, r.Y + r.Height * 0.5f);
+        painter.Triangle(new(c.X - s, c.Y - s * 0.5f), new(c.X + s, c.Y - s * 0.5f), new(c.X, c.Y + s * 0.6f), TextColor);
+    }
+
+    bool IUiDrawnOnTop.DrawsOnTop => IsOpen;
+
+    void IUiDrawnOnTop.DrawOnTop(IUiPainter painter, UiSystem ui)
+    {
+        for (int i = 0; i < Options.Count; i++)
+        {
+            var r = ui.CanvasToScreen(OptionRect(i));
+            painter.FillRect(r, i == Value ? Color.Scaled(0.85f) : Color, 0f);
+            painter.OutlineRect(r, new Color(0f, 0f, 0f, 0.25f), 0f, 1f);
+            painter.Text(Options[i], Pad(r, 16f * ui.Scale), FontSize * ui.Scale, TextColor, TextAlign.Left, false);
+        }
+    }
+
+    private static UiRect Pad(UiRect r, float by) => new(r.X + by, r.Y, r.Width - 2 * by, r.Height);
 }

@@ -3,7 +3,7 @@ using Tandem.Runtime.Rendering;
 namespace Tandem.Runtime.Ui;
 
 /// <summary>A sprite or a plain colour block. The colour tints the sprite.</summary>
-public sealed class Image : Widget
+public sealed class Image : Widget, IUiDrawable
 {
     public Sprite? Sprite { get; set; }
 
@@ -20,4 +20,12 @@ public sealed class Image : Widget
 
     /// <summary>The colour drawn: the image's own, times its button's state tint.</summary>
     public Color DrawColor => TintedBy is { IsAlive: true } b ? Color * b.CurrentTint : Color;
+
+    void IUiDrawable.Draw(IUiPainter painter, UiSystem ui, UiRect r)
+    {
+        if (FillAmount < 1f) r = r with { Width = r.Width * Math.Clamp(FillAmount, 0f, 1f) };
+        if (TintedBy is { } b) r = b.StateRect(r);
+        if (Sprite is not null) painter.Sprite(Sprite, r, DrawColor);
+        else painter.FillRect(r, DrawColor, CornerRadius * ui.Scale);
+    }
 }

@@ -8,7 +8,7 @@ namespace Tandem.Runtime.Ui;
 /// The on-screen stick: drag its knob with the pointer to publish the virtual axis (default
 /// "Horizontal"); the arrow and A/D keys feed the same axis. The axis exists while the stick is shown.
 /// </summary>
-public sealed class Joystick : Widget
+public sealed class Joystick : Widget, IUiDrawable
 {
     private bool _dragging;
 
@@ -99,5 +99,16 @@ public sealed class Joystick : Widget
         float r = Radius;
         if (offset.Length() > r && r > 0) offset = Vector2.Normalize(offset) * r;
         KnobOffset = offset;
+    }
+
+    void IUiDrawable.Draw(IUiPainter painter, UiSystem ui, UiRect r)
+    {
+        if (!IsShown) return;
+        var center = ui.CanvasToScreen(BaseCenter);
+        float radius = Floating ? StickRadius * ui.Scale : MathF.Min(r.Width, r.Height) / 2f;
+        painter.Circle(center, radius, BaseColor);
+        painter.Ring(center, radius - 4f, radius, BaseColor.WithAlpha(MathF.Min(1f, BaseColor.A * 2.5f)));
+        var knob = center + KnobOffset * ui.Scale;
+        painter.Circle(knob, radius * 0.42f, KnobColor);
     }
 }

@@ -3,7 +3,7 @@ using Tandem.Runtime.Rendering;
 namespace Tandem.Runtime.Ui;
 
 /// <summary>A rectangle that groups widgets; drawn as a filled, optionally rounded box when its colour is not clear.</summary>
-public sealed class Panel : Widget
+public sealed class Panel : Widget, IUiDrawable
 {
     public Color Color { get; set; } = Color.Clear;
 
@@ -13,4 +13,10 @@ public sealed class Panel : Widget
     public Color BorderColor { get; set; } = Color.Clear;
 
     public float BorderWidth { get; set; }
+
+    void IUiDrawable.Draw(IUiPainter painter, UiSystem ui, UiRect r)
+    {
+        painter.FillRect(r, Color, CornerRadius * ui.Scale);
+        if (BorderWidth > 0 && BorderColor.A > 0) painter.OutlineRect(r, BorderColor, CornerRadius * ui.Scale, BorderWidth * ui.Scale);
+    }
 }

@@ -3,7 +3,7 @@ using Tandem.Runtime.Rendering;
 namespace Tandem.Runtime.Ui;
 
 /// <summary>A horizontal bar with a value clamped to its range; the player can drag it when it is interactable.</summary>
-public sealed class Slider : Widget
+public sealed class Slider : Widget, IUiDrawable
 {
     private float _value;
     private float _min;
@@ -77,5 +77,18 @@ public sealed class Slider : Widget
         var r = CanvasRect;
         float t = r.Width <= 0 ? 0f : Math.Clamp((pointer.Position.X - r.X) / r.Width, 0f, 1f);
         Value = _min + t * (_max - _min);
+    }
+
+    void IUiDrawable.Draw(IUiPainter painter, UiSystem ui, UiRect r)
+    {
+        float radius = r.Height / 2f;
+        painter.FillRect(r, BackgroundColor, radius);
+        float t = Math.Clamp(NormalizedValue, 0f, 1f);
+        if (t > 0f)
+        {
+            var fill = new UiRect(r.X, r.Y, MathF.Max(r.Width * t, r.Height), r.Height);
+            painter.FillRect(fill, FillColor, radius);
+        }
+        if (HandleColor.A > 0f) painter.Circle(new System.Numerics.Vector2(r.X + r.Width * t, r.Y + r.Height / 2f), r.Height * 0.8f, HandleColor);
     }
 }

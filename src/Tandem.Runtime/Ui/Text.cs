@@ -3,7 +3,7 @@ using Tandem.Runtime.Rendering;
 namespace Tandem.Runtime.Ui;
 
 /// <summary>A line (or lines) of text.</summary>
-public sealed class Text : Widget
+public sealed class Text : Widget, IUiDrawable
 {
     public string Value { get; set; } = "";
 
@@ -18,4 +18,6 @@ public sealed class Text : Widget
     public bool Shadow { get; set; } = true;
 
     public override string ToString() => Value;
+
+    void IUiDrawable.Draw(IUiPainter painter, UiSystem ui, UiRect r) => painter.Text(Value, r, FontSize * ui.Scale, Color, Align, Shadow);
 }

@@ -44,6 +44,13 @@ public sealed class UiSystem : IWorldObjectListener
 
     public Vector2 CanvasToScreen(Vector2 canvas) => canvas * Scale + Offset;
 
+    /// <summary>A canvas rectangle in window pixels.</summary>
+    public UiRect CanvasToScreen(UiRect canvas)
+    {
+        var p = CanvasToScreen(new Vector2(canvas.X, canvas.Y));
+        return new UiRect(p.X, p.Y, canvas.Width * Scale, canvas.Height * Scale);
+    }
+
     /// <summary>The widget that would take a click at a canvas point, if any.</summary>
     public Widget? HitTest(Vector2 canvasPoint)
     {
@@ -299,8 +306,8 @@ public sealed class UiSystem : IWorldObjectListener
 
     void IWorldObjectListener.ObjectChanged(SceneObject obj) => Invalidate();
 
-    /// <summary>Rebuilds the draw order when something changed since the last build.</summary>
-    internal void RebuildDrawList()
+    /// <summary>Rebuilds the draw order when something changed since the last build; the renderer calls it before reading <see cref="DrawList"/>.</summary>
+    public void RebuildDrawList()
     {
         if (!_dirty) return;
         _dirty = false;

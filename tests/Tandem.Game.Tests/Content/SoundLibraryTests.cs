@@ -1,5 +1,6 @@
 using System.Reflection;
 using Tandem.Game.Content.Sounds;
+using Tandem.Game.Synthesis;
 
 namespace Tandem.Game.Tests.Content;
 

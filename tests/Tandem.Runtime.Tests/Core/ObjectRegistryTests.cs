@@ -21,7 +21,7 @@ public class ObjectRegistryTests
         using var t = new TestWorld();
         var w = t.World;
         var events = new List<string>();
-        w.Registry.Subscribe(new Listener(events));
+        w.Subscribe(new Listener(events));
 
         var car = w.CreateObject("car");
         t.AddRecorder(car, events);

@@ -5,5 +5,5 @@ public sealed class PauseListener : Behaviour
 {
     public List<bool> Heard { get; set; } = new();
 
-    protected internal override void OnApplicationPause(bool paused) => Heard.Add(paused);
+    protected override void OnApplicationPause(bool paused) => Heard.Add(paused);
 }

@@ -32,33 +32,33 @@ public sealed class Recorder : Behaviour
 
     public void Pong() => Pongs.Add(World.GameTime.FrameCount);
 
-    protected internal override void OnCreate()
+    protected override void OnCreate()
     {
         Events.Add(Object.Name + ".create");
         WhenCreated?.Invoke(this);
     }
 
-    protected internal override void OnEnable() => Events.Add(Object.Name + ".enable");
+    protected override void OnEnable() => Events.Add(Object.Name + ".enable");
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         Events.Add(Object.Name + ".start");
         WhenStarted?.Invoke(this);
     }
 
-    protected internal override void OnUpdate()
+    protected override void OnUpdate()
     {
         Events.Add(Object.Name + ".update");
         WhenUpdated?.Invoke(this);
     }
 
-    protected internal override void OnLateUpdate() => Events.Add(Object.Name + ".late");
+    protected override void OnLateUpdate() => Events.Add(Object.Name + ".late");
 
-    protected internal override void OnDisable() => Events.Add(Object.Name + ".disable");
+    protected override void OnDisable() => Events.Add(Object.Name + ".disable");
 
-    protected internal override void OnDestroy() => Events.Add(Object.Name + ".destroy");
+    protected override void OnDestroy() => Events.Add(Object.Name + ".destroy");
 
-    protected internal override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other)
     {
         Entered.Add(other);
         Events.Add($"{Object.Name}.trigger:{other.Object.Name}");

@@ -1,3 +1,5 @@
+using Tandem.Game.Synthesis;
+
 namespace Tandem.Game.Content.Sounds;
 
 /// <summary>The game's short sound effects, each built from a few synth tones into a fixed-length buffer.</summary>

@@ -1,3 +1,4 @@
+using Tandem.Game.Synthesis;
 using Tandem.Runtime.Audio;
 
 namespace Tandem.Game.Content.Sounds;

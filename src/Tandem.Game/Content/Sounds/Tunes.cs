@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Tandem.Game.Synthesis;
 
 namespace Tandem.Game.Content.Sounds;
 

@@ -57,16 +57,16 @@ public sealed class FortuneWheelManager : Behaviour
     private FortuneWheelSector? _finalSector;
 
     /// <summary>A turn is in progress.</summary>
-    internal bool IsTurning => _isStarted;
+    public bool IsTurning => _isStarted;
 
     /// <summary>The sector drawn by the current or last turn.</summary>
-    internal FortuneWheelSector? FinalSector => _finalSector;
+    public FortuneWheelSector? FinalSector => _finalSector;
 
     /// <summary>Target z angle of the current or last turn, degrees.</summary>
-    internal float FinalAngle => _finalAngle;
+    public float FinalAngle => _finalAngle;
 
     /// <summary>z angle, degrees, at which the next turn starts.</summary>
-    internal float StartAngle => _startAngle;
+    public float StartAngle => _startAngle;
 
     /// <summary>The angle of a sector, degrees: 360 / <paramref name="count"/> in whole degrees, times its place from 1.</summary>
     public static int SectorAngle(int index, int count) => 360 / count * (index + 1);
@@ -78,7 +78,7 @@ public sealed class FortuneWheelManager : Behaviour
     public static float DrawnAngle(int index, int count) => -(SectorAngle(index, count) + EndOffsetDegrees);
 
     /// <summary>The sector a draw picks: the first whose running sum of weights reaches it, sector 0 when none does.</summary>
-    internal static int SectorFor(FortuneWheelSector[] sectors, int draw)
+    public static int SectorFor(FortuneWheelSector[] sectors, int draw)
     {
         int sum = 0;
         for (int i = 0; i < sectors.Length; i++)

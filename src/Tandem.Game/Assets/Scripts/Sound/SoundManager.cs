@@ -103,8 +103,8 @@ public sealed class SoundManager : Behaviour
     private AudioSource? audioSource;
     private PlayingState musicState = PlayingState.Stopped;
 
-    /// <summary>The music state, for tests.</summary>
-    internal PlayingState MusicState => musicState;
+    /// <summary>Whether the music plays, is paused or stopped.</summary>
+    public PlayingState MusicState => musicState;
 
     // Screens created in the same scene as a fresh manager call it before its first frame;
     // binding on demand lets that music play instead of failing.

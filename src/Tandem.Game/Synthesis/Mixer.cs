@@ -1,9 +1,9 @@
 using System.Runtime.CompilerServices;
 
-namespace Tandem.Game.Content.Sounds;
+namespace Tandem.Game.Synthesis;
 
 /// <summary>Level tools for finished mixes: measuring, normalising and soft clipping.</summary>
-internal static class Mixer
+public static class Mixer
 {
     /// <summary>Where the soft clipper starts to bend, as a fraction of its ceiling.</summary>
     private const float KneeFraction = 0.75f;

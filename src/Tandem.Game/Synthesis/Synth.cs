@@ -1,9 +1,9 @@
 using System.Runtime.CompilerServices;
 
-namespace Tandem.Game.Content.Sounds;
+namespace Tandem.Game.Synthesis;
 
 /// <summary>Renders single notes of an <see cref="Instrument"/> into a mix buffer.</summary>
-internal static class Synth
+public static class Synth
 {
     private const float TwoPi = MathF.PI * 2f;
 

@@ -1,7 +1,7 @@
-namespace Tandem.Game.Content.Sounds;
+namespace Tandem.Game.Synthesis;
 
 /// <summary>A tiny seeded noise source, so every render of a sound is sample-for-sample the same.</summary>
-internal struct Xorshift32
+public struct Xorshift32
 {
     private uint _state;
 

@@ -1,7 +1,7 @@
-namespace Tandem.Game.Content.Sounds;
+namespace Tandem.Game.Synthesis;
 
 /// <summary>How one voice sounds: its oscillator, envelope, filters and pitch movement.</summary>
-internal sealed record Instrument
+public sealed record Instrument
 {
     /// <summary>The oscillator shape.</summary>
     public Waveform Wave { get; init; } = Waveform.Square;

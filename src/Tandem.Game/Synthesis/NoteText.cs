@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Tandem.Game.Content.Sounds;
+namespace Tandem.Game.Synthesis;
 
 /// <summary>
 /// Reads tunes written as text: space-separated notes such as <c>E5:.5 G5:.5 C6:1</c>, each a pitch
@@ -8,7 +8,7 @@ namespace Tandem.Game.Content.Sounds;
 /// decimal or a fraction like <c>1/3</c>; left out, the previous length is used). Bar lines
 /// <c>|</c> are only for the reader.
 /// </summary>
-internal static class NoteText
+public static class NoteText
 {
     /// <summary>Parses a tune, shifting every pitch by <paramref name="transpose"/> semitones.</summary>
     /// <exception cref="FormatException">A token is not a note, rest or chord with a positive length.</exception>

@@ -1,7 +1,7 @@
-namespace Tandem.Game.Content.Sounds;
+namespace Tandem.Game.Synthesis;
 
 /// <summary>A small sequencer: instrument lines timed in beats, rendered at a tempo into one mono mix.</summary>
-internal sealed class Song
+public sealed class Song
 {
     private const float Tolerance = 1e-3f;
     private const float StepBeats = 0.25f;

@@ -1,9 +1,9 @@
 using System.Globalization;
 
-namespace Tandem.Game.Content.Sounds;
+namespace Tandem.Game.Synthesis;
 
 /// <summary>Converts note names and MIDI note numbers to frequencies.</summary>
-internal static class Pitch
+public static class Pitch
 {
     /// <summary>Returns the equal-tempered frequency of a MIDI note, with A4 (69) at 440 Hz.</summary>
     public static float ToFrequency(int midi) => 440f * MathF.Pow(2f, (midi - 69) / 12f);

@@ -1,7 +1,7 @@
-namespace Tandem.Game.Content.Sounds;
+namespace Tandem.Game.Synthesis;
 
 /// <summary>The basic shapes an oscillator can make.</summary>
-internal enum Waveform
+public enum Waveform
 {
     /// <summary>A pure tone.</summary>
     Sine,

@@ -1,7 +1,7 @@
-namespace Tandem.Game.Content.Sounds;
+namespace Tandem.Game.Synthesis;
 
 /// <summary>Drum voices made from noise and falling sine tones.</summary>
-internal static class DrumKit
+public static class DrumKit
 {
     /// <summary>A punchy kick: a sine that drops two octaves in a few milliseconds, with a little noise for the click.</summary>
     public static Instrument Kick { get; } = new()
