@@ -9,21 +9,27 @@ namespace Tandem.Game.Levels;
 /// </summary>
 public static class LevelParser
 {
-    private static readonly Dictionary<string, (float Min, float Max)> Ranges = new(StringComparer.Ordinal)
+    // The fields' ranges; a switch and small arrays rather than dictionaries over numbers, which the
+    // runtime would have to compile at every start before the first level can be read.
+    private static void Range(string key, out float min, out float max)
     {
-        ["z"] = (5f, 2000f),
-        ["angle"] = (-360f, 360f),
-        ["spin"] = (-360f, 360f),
-        ["gap"] = (1.0f, 4f),
-        ["length"] = (1f, 14f),
-        ["width"] = (0.2f, 3f),
-        ["x"] = (-LevelGeometry.RoadHalfWidth, LevelGeometry.RoadHalfWidth),
-        ["y"] = (0f, 7f),
-        ["w"] = (0.2f, 12f),
-        ["h"] = (0.2f, 8f),
-        ["d"] = (0.2f, 3f),
-        ["radius"] = (0f, 3f),
-    };
+        (min, max) = key switch
+        {
+            "z" => (5f, 2000f),
+            "angle" => (-360f, 360f),
+            "spin" => (-360f, 360f),
+            "gap" => (1.0f, 4f),
+            "length" => (1f, 14f),
+            "width" => (0.2f, 3f),
+            "x" => (-LevelGeometry.RoadHalfWidth, LevelGeometry.RoadHalfWidth),
+            "y" => (0f, 7f),
+            "w" => (0.2f, 12f),
+            "h" => (0.2f, 8f),
+            "d" => (0.2f, 3f),
+            "radius" => (0f, 3f),
+            _ => throw new ArgumentOutOfRangeException(nameof(key), key, "no such level field"),
+        };
+    }
 
     private static readonly Dictionary<string, string[]> Required = new(StringComparer.Ordinal)
     {
@@ -89,7 +95,7 @@ public static class LevelParser
                     var fields = ReadFields(fileName, lineNo, keyword, parts, out bool blocker);
                     if (keyword == "coin")
                     {
-                        pickups.Add(new PickupDefinition(fields["z"], fields["angle"], fields.GetValueOrDefault("radius", LevelGeometry.CarRadius), lineNo));
+                        pickups.Add(new PickupDefinition(fields["z"], fields["angle"], fields.Get("radius", LevelGeometry.CarRadius), lineNo));
                     }
                     else
                     {
@@ -114,9 +120,9 @@ public static class LevelParser
         return new LevelDefinition(fileName, name, finish.Value, speed, obstacles, pickups);
     }
 
-    private static ObstacleDefinition ToObstacle(string kind, Dictionary<string, float> f, bool blocker, int line)
+    private static ObstacleDefinition ToObstacle(string kind, Fields f, bool blocker, int line)
     {
-        float Get(string key, float fallback = 0f) => f.TryGetValue(key, out var v) ? v : fallback;
+        float Get(string key, float fallback = 0f) => f.Get(key, fallback);
         float depth = Get("d", LevelGeometry.ObstacleDepth);
         return kind switch
         {
@@ -126,11 +132,11 @@ public static class LevelParser
         };
     }
 
-    private static Dictionary<string, float> ReadFields(string file, int line, string kind, string[] parts, out bool blocker)
+    private static Fields ReadFields(string file, int line, string kind, string[] parts, out bool blocker)
     {
         blocker = false;
-        var fields = new Dictionary<string, float>(StringComparer.Ordinal);
-        var allowed = new HashSet<string>(Required[kind].Concat(Optional[kind]), StringComparer.Ordinal);
+        var fields = new Fields(parts.Length);
+        string[] allowed = [.. Required[kind], .. Optional[kind]];
         for (int i = 1; i < parts.Length; i++)
         {
             var token = parts[i];
@@ -143,18 +149,18 @@ public static class LevelParser
             if (eq <= 0) throw new LevelFormatException(file, line, token, token, $"fields of a {kind} are written as name=value ({string.Join(", ", allowed)}){(kind == "coin" ? "" : " or the word blocker")}");
             string key = token[..eq];
             string raw = token[(eq + 1)..];
-            if (!allowed.Contains(key)) throw new LevelFormatException(file, line, key, raw, $"a {kind} has no such field; its fields are {string.Join(", ", allowed)}");
-            if (fields.ContainsKey(key)) throw new LevelFormatException(file, line, key, raw, "the field is given twice");
-            var (min, max) = Ranges[key];
+            if (Array.IndexOf(allowed, key) < 0) throw new LevelFormatException(file, line, key, raw, $"a {kind} has no such field; its fields are {string.Join(", ", allowed)}");
+            if (fields.Has(key)) throw new LevelFormatException(file, line, key, raw, "the field is given twice");
+            Range(key, out float min, out float max);
             if (!float.TryParse(raw, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) || !float.IsFinite(v) || v < min || v > max)
             {
                 throw new LevelFormatException(file, line, key, raw, $"it must be a number from {Format(min)} to {Format(max)}");
             }
-            fields[key] = v;
+            fields.Add(key, v);
         }
         foreach (var key in Required[kind])
         {
-            if (!fields.ContainsKey(key)) throw new LevelFormatException(file, line, key, "", $"a {kind} needs {string.Join(", ", Required[kind])}");
+            if (!fields.Has(key)) throw new LevelFormatException(file, line, key, "", $"a {kind} needs {string.Join(", ", Required[kind])}");
         }
         return fields;
     }
@@ -170,4 +176,33 @@ public static class LevelParser
     }
 
     private static string Format(float v) => v.ToString("0.###", CultureInfo.InvariantCulture);
+
+    /// <summary>The fields of one line, at most a handful, in the order written.</summary>
+    private sealed class Fields(int capacity)
+    {
+        private readonly string[] _keys = new string[capacity];
+        private readonly float[] _values = new float[capacity];
+        private int _count;
+
+        public float this[string key] => _values[IndexOf(key)];
+
+        public bool Has(string key) => IndexOf(key) >= 0;
+
+        public float Get(string key, float fallback) => IndexOf(key) is int i and >= 0 ? _values[i] : fallback;
+
+        public void Add(string key, float value)
+        {
+            _keys[_count] = key;
+            _values[_count++] = value;
+        }
+
+        private int IndexOf(string key)
+        {
+            for (int i = 0; i < _count; i++)
+            {
+                if (string.Equals(_keys[i], key, StringComparison.Ordinal)) return i;
+            }
+            return -1;
+        }
+    }
 }

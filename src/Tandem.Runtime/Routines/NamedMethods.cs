@@ -9,20 +9,22 @@ namespace Tandem.Runtime.Routines;
 internal static class NamedMethods
 {
     private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.FlattenHierarchy;
-    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> Cache = new();
+    // By type, then by name: a cache keyed by a pair holding a reference is code the runtime would
+    // compile at start-up; dictionaries of references are compiled ahead of time.
+    private static readonly ConcurrentDictionary<Type, ConcurrentDictionary<string, MethodInfo?>> Cache = new();
 
     public static MethodInfo? Find(Type type, string name) =>
-        Cache.GetOrAdd((type, name), static key =>
+        Cache.GetOrAdd(type, static _ => new ConcurrentDictionary<string, MethodInfo?>(StringComparer.Ordinal)).GetOrAdd(name, static (name, type) =>
         {
-            for (var t = key.Item1; t is not null; t = t.BaseType)
+            for (var t = type; t is not null; t = t.BaseType)
             {
                 foreach (var m in t.GetMethods(Flags | BindingFlags.DeclaredOnly))
                 {
-                    if (m.Name == key.Item2 && m.GetParameters().Length == 0 && !m.IsGenericMethodDefinition) return m;
+                    if (m.Name == name && m.GetParameters().Length == 0 && !m.IsGenericMethodDefinition) return m;
                 }
             }
             return null;
-        });
+        }, type);
 
     /// <summary>Calls the method; a method returning an iterator is started as a routine.</summary>
     public static void Invoke(GameWorld world, Component target, MethodInfo method)

@@ -102,17 +102,26 @@ internal static class SettingsFile
         {
             writer.WriteStartObject();
             writer.WriteStartObject(IntsSection);
-            foreach (var (key, value) in ints.OrderBy(p => p.Key, StringComparer.Ordinal))
-                writer.WriteNumber(key, value);
+            // Sorted keys rather than sorted pairs: sorting pairs of a text and a number is code the
+            // runtime compiles at start-up, sorting texts is not.
+            foreach (var key in SortedKeys(ints.Keys))
+                writer.WriteNumber(key, ints[key]);
             writer.WriteEndObject();
             writer.WriteStartObject(StringsSection);
-            foreach (var (key, value) in strings.OrderBy(p => p.Key, StringComparer.Ordinal))
-                writer.WriteString(key, value);
+            foreach (var key in SortedKeys(strings.Keys))
+                writer.WriteString(key, strings[key]);
             writer.WriteEndObject();
             writer.WriteEndObject();
         }
         buffer.Write("\n"u8);
         return buffer.WrittenSpan.ToArray();
+    }
+
+    private static string[] SortedKeys(IEnumerable<string> keys)
+    {
+        string[] sorted = [.. keys];
+        Array.Sort(sorted, StringComparer.Ordinal);
+        return sorted;
     }
 
     /// <summary>
