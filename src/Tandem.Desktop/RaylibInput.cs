@@ -26,22 +26,18 @@ public sealed class RaylibInput : IInputSource
         (Key.F11, KeyboardKey.F11),
     };
 
-    // A pad button feeds the key a keyboard player would press for the same thing.
-    private static readonly (GamepadButton Button, Key Key)[] PadMap =
+    private static readonly (GamepadButton Button, PadButtons Pad)[] PadMap =
     {
-        (GamepadButton.LeftFaceLeft, Key.Left),
-        (GamepadButton.LeftFaceRight, Key.Right),
-        (GamepadButton.LeftFaceUp, Key.Up),
-        (GamepadButton.LeftFaceDown, Key.Down),
-        (GamepadButton.RightFaceDown, Key.Enter),
-        (GamepadButton.RightFaceRight, Key.Backspace),
-        (GamepadButton.MiddleRight, Key.Escape),
+        (GamepadButton.LeftFaceLeft, PadButtons.DpadLeft),
+        (GamepadButton.LeftFaceRight, PadButtons.DpadRight),
+        (GamepadButton.LeftFaceUp, PadButtons.DpadUp),
+        (GamepadButton.LeftFaceDown, PadButtons.DpadDown),
+        (GamepadButton.RightFaceDown, PadButtons.South),
+        (GamepadButton.RightFaceRight, PadButtons.East),
+        (GamepadButton.MiddleRight, PadButtons.Start),
     };
 
-    private const float StickDeadZone = 0.2f;
-    private const float StickStep = 0.6f;
-    private int _stickX;
-    private int _stickY;
+    private readonly PadReader _pad = new();
 
     public void Read(InputSnapshot frame)
     {
@@ -65,22 +61,20 @@ public sealed class RaylibInput : IInputSource
 
     private void ReadPad(InputSnapshot frame)
     {
-        frame.PadAxisX = 0f;
-        if (!Raylib.IsGamepadAvailable(0)) return;
-        foreach (var (button, key) in PadMap)
+        if (!Raylib.IsGamepadAvailable(0))
         {
-            frame.KeysHeld[(int)key] |= Raylib.IsGamepadButtonDown(0, button);
-            frame.KeysPressed[(int)key] |= Raylib.IsGamepadButtonPressed(0, button);
+            _pad.Apply(frame, null);
+            return;
+        }
+        var held = PadButtons.None;
+        var pressed = PadButtons.None;
+        foreach (var (button, pad) in PadMap)
+        {
+            if (Raylib.IsGamepadButtonDown(0, button)) held |= pad;
+            if (Raylib.IsGamepadButtonPressed(0, button)) pressed |= pad;
         }
         float x = Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX);
         float y = Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY);
-        frame.PadAxisX = MathF.Abs(x) < StickDeadZone ? 0f : x;
-        // A stick pushed well over moves the focus once, as an arrow key press does.
-        int stepX = x > StickStep ? 1 : x < -StickStep ? -1 : 0;
-        int stepY = y > StickStep ? 1 : y < -StickStep ? -1 : 0;
-        if (stepX != 0 && stepX != _stickX) frame.KeysPressed[(int)(stepX > 0 ? Key.Right : Key.Left)] = true;
-        if (stepY != 0 && stepY != _stickY) frame.KeysPressed[(int)(stepY > 0 ? Key.Down : Key.Up)] = true;
-        _stickX = stepX;
-        _stickY = stepY;
+        _pad.Apply(frame, new PadState(held, pressed, x, y));
     }
 }

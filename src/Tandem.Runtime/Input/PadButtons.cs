@@ -1,0 +1,19 @@
+namespace Tandem.Runtime.Input;
+
+/// <summary>The game pad buttons the game answers, by where they sit on the pad.</summary>
+[Flags]
+public enum PadButtons
+{
+    None = 0,
+    DpadLeft = 1 << 0,
+    DpadRight = 1 << 1,
+    DpadUp = 1 << 2,
+    DpadDown = 1 << 3,
+
+    /// <summary>The lower face button (A on most pads).</summary>
+    South = 1 << 4,
+
+    /// <summary>The right face button (B on most pads).</summary>
+    East = 1 << 5,
+    Start = 1 << 6,
+}
