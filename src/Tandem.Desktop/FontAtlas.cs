@@ -68,10 +68,8 @@ public sealed unsafe class FontAtlas
             glyphs = Raylib.LoadFontData(file, data.Length, Size, points, codepoints.Length, FontType.Default);
         }
         if (glyphs == null) return null;
-        Rectangle* recs;
-        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, Size, Padding, 0);
         // Smaller sizes made here rather than on the main thread: big texts are scaled down a long way.
-        Raylib.ImageMipmaps(&atlas);
+        var atlas = GlyphAtlas.Pack(glyphs, codepoints.Length, Padding, out Rectangle* recs);
         return new Prepared(path, atlas, glyphs, recs, codepoints.Length);
     }
 

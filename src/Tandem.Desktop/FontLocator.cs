@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Tandem.Desktop;
 
 /// <summary>Finds a system TrueType font through fontconfig, with a few well-known paths as a fallback.</summary>
@@ -17,7 +15,7 @@ public static class FontLocator
 
     public static string? Find()
     {
-        var viaFontconfig = Query("sans-serif:bold");
+        var viaFontconfig = Loadable(FontconfigQuery.Match("sans-serif:bold"));
         if (viaFontconfig is not null) return viaFontconfig;
         foreach (var p in KnownPaths)
         {
@@ -26,24 +24,7 @@ public static class FontLocator
         return null;
     }
 
-    private static string? Query(string pattern)
-    {
-        try
-        {
-            var info = new ProcessStartInfo("fc-match") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            info.ArgumentList.Add("--format=%{file}");
-            info.ArgumentList.Add(pattern);
-            using var p = Process.Start(info);
-            if (p is null) return null;
-            var path = p.StandardOutput.ReadToEnd().Trim();
-            if (!p.WaitForExit(3000)) return null;
-            // Only TrueType/OpenType files load; fontconfig may answer with a bitmap font.
-            if (p.ExitCode == 0 && File.Exists(path) && (path.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || path.EndsWith(".otf", StringComparison.OrdinalIgnoreCase))) return path;
-        }
-        catch (System.ComponentModel.Win32Exception)
-        {
-            // fontconfig is not installed
-        }
-        return null;
-    }
+    // Only TrueType/OpenType files load; fontconfig may answer with a bitmap font.
+    private static string? Loadable(string? path) =>
+        path is not null && File.Exists(path) && (path.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || path.EndsWith(".otf", StringComparison.OrdinalIgnoreCase)) ? path : null;
 }

@@ -33,17 +33,9 @@ internal static class Program
         }
 
         StartupWarmup.Begin();
-        try
-        {
-            // A bad level file stops the game before any window opens or any setting is touched;
-            // the levels read here are the ones the game plays, so they are read once.
-            options.Game.Levels = LevelCatalog.Load();
-        }
-        catch (LevelFormatException e)
-        {
-            Console.Error.WriteLine($"tandem: {e.Message}");
-            return 4;
-        }
+        // The levels are read on a worker while the data folder, the settings and the window open; the session
+        // checks them before any world starts, and a bad level file stops the game before a window shows.
+        var levels = Task.Run(() => LevelCatalog.Load());
 
         string folder = options.DataDir ?? SettingsStore.DefaultFolder();
         try
@@ -65,7 +57,7 @@ internal static class Program
         using var log = new Log { Verbose = options.Verbose };
         AttachLogFile(log, folder);
         var store = new SettingsStore(folder, log);
-        var session = new Session(options, store, log);
+        var session = new Session(options, store, log, levels);
         // A terminated game keeps what it had: save first, then let the loop end normally. Closing the terminal
         // or logging out (SIGHUP) and SIGQUIT end a game as surely as SIGTERM does.
         var signals = new List<PosixSignalRegistration>();

@@ -11,19 +11,22 @@ namespace Tandem.Desktop;
 internal sealed class RaylibWindow : IWindowControl
 {
     private readonly SettingsStore _store;
+    private readonly bool _fullscreenAtStart;
     private ScreenArea _windowed;
 
-    private RaylibWindow(SettingsStore store, ScreenArea windowed)
+    private RaylibWindow(SettingsStore store, ScreenArea windowed, bool fullscreenAtStart)
     {
         _store = store;
         _windowed = windowed;
+        _fullscreenAtStart = fullscreenAtStart;
     }
 
     public bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
     /// <summary>
-    /// Opens the window hidden, places it, then shows it, so it never flashes at a wrong size. Edge
-    /// smoothing follows <paramref name="msaa"/>, else the remembered choice, else the graphics found.
+    /// Opens the window hidden and places it; <see cref="Show"/> shows it, so it never flashes at a wrong size
+    /// or before the game can draw. Edge smoothing follows <paramref name="msaa"/>, else the remembered choice,
+    /// else the graphics found.
     /// </summary>
     public static RaylibWindow Open(SettingsStore store, string title, bool? msaa = null, Tandem.Runtime.Diagnostics.Log? log = null)
     {
@@ -43,10 +46,14 @@ internal sealed class RaylibWindow : IWindowControl
         var place = WindowPlacement.Restore(stored, Monitors(), Math.Max(0, Raylib.GetCurrentMonitor()));
         Raylib.SetWindowSize(place.Width, place.Height);
         Raylib.SetWindowPosition(place.X, place.Y);
+        return new RaylibWindow(store, place, fullscreen);
+    }
+
+    /// <summary>Shows the window, fullscreen when it was left so.</summary>
+    public void Show()
+    {
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
-        var window = new RaylibWindow(store, place);
-        if (fullscreen) window.ToggleFullscreen();
-        return window;
+        if (_fullscreenAtStart) ToggleFullscreen();
     }
 
     public void ToggleFullscreen()

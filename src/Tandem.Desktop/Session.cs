@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using Tandem.Game;
+using Tandem.Game.Levels;
 using Tandem.Runtime.Audio;
 using Tandem.Runtime.Core;
 using Tandem.Runtime.Diagnostics;
@@ -20,19 +21,23 @@ internal sealed class Session
     private readonly LaunchOptions _options;
     private readonly SettingsStore _store;
     private readonly Log _log;
+    private readonly Task<IReadOnlyList<LevelDefinition>> _levels;
     private volatile bool _quit;
 
-    public Session(LaunchOptions options, SettingsStore store, Log log)
+    /// <param name="levels">The levels being read; a bad level file ends the session before any world starts.</param>
+    public Session(LaunchOptions options, SettingsStore store, Log log, Task<IReadOnlyList<LevelDefinition>> levels)
     {
         _options = options;
         _store = store;
         _log = log;
+        _levels = levels;
     }
 
     public void RequestQuit() => _quit = true;
 
     public int RunHeadless()
     {
+        if (!LevelsRead(out int levelsExit)) return levelsExit;
         using var world = CreateWorld(Scripted(new ScriptedInput()), new SilentAudioDevice());
         _log.Info("Running headless: no window, no sound.");
         TandemGame.Boot(world, _options.Game);
@@ -60,7 +65,9 @@ internal sealed class Session
     {
         // Found and rasterised on a worker while the window opens.
         var font = FontAtlas.Start(FontLocator.Find);
+        var rehearsal = StartupWarmup.RehearseFirstFrame(_levels, _options.Game);
         NativeLogRouting.Install(_log, _options.Verbose);
+        // Opened hidden: it shows once the first frame is ready to draw, and never when the levels are bad.
         var window = RaylibWindow.Open(_store, "Tandem", _options.Msaa, _log);
         // Esc pauses the game; only the window's close control quits.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -76,19 +83,24 @@ internal sealed class Session
         // Synthesised on workers while the first frames draw; a sound asked for earlier starts when ready.
         else Tandem.Game.Assets.Scripts.Sound.GameSounds.Library.PrepareAll();
 
-        var renderer = new RaylibRenderer(font, _log.Info);
+        RaylibRenderer? renderer = null;
         int exitCode = 0;
         try
         {
+            // The rehearsal's world is gone before the real one starts: one world at a time, as always.
+            rehearsal.Wait();
+            if (!LevelsRead(out exitCode)) return exitCode;
+            renderer = new RaylibRenderer(font, _log.Info);
             using var world = CreateWorld(Scripted(new RaylibInput()), audio, renderer, window, new RaylibClipboard());
             renderer.Overlay = new StoreNoticeBand().Draw;
             TandemGame.Boot(world, _options.Game);
+            window.Show();
             exitCode = Loop(world, renderer, window);
         }
         finally
         {
             audio.Dispose();
-            renderer.Dispose();
+            renderer?.Dispose();
             Raylib.CloseWindow();
         }
         return exitCode;
@@ -138,6 +150,23 @@ internal sealed class Session
         {
             Console.Error.WriteLine($"tandem: could not write the screenshot {path}: {e.Message}");
             return 4;
+        }
+    }
+
+    /// <summary>Takes the levels read at start into the game's options; false (with the line said and the exit code) when a level file is bad.</summary>
+    private bool LevelsRead(out int exitCode)
+    {
+        exitCode = 0;
+        try
+        {
+            _options.Game.Levels = _levels.GetAwaiter().GetResult();
+            return true;
+        }
+        catch (LevelFormatException e)
+        {
+            Console.Error.WriteLine($"tandem: {e.Message}");
+            exitCode = 4;
+            return false;
         }
     }
 

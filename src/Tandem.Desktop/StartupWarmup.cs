@@ -1,21 +1,68 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Tandem.Game;
 using Tandem.Game.Assets.Scripts.Sound;
 using Tandem.Game.Content.Characters;
+using Tandem.Game.Levels;
+using Tandem.Runtime.Core;
+using Tandem.Runtime.Diagnostics;
 
 namespace Tandem.Desktop;
 
 /// <summary>
 /// Most of the time before the first frame is the runtime loading code for the first time, not the
-/// game's own work. A worker makes that first use while the main thread checks the levels, opens the
-/// data folder and the window, so the main thread finds it done. Only work without side effects runs
-/// here: nothing that touches a file, a setting or a world.
+/// game's own work. Workers make that first use while the main thread opens the data folder and the
+/// window, so the main thread finds it done. Nothing here touches the player's files or settings.
 /// </summary>
 internal static class StartupWarmup
 {
+    /// <summary>Makes first use of the settings' JSON, the sound recipes and the characters' designs.</summary>
     public static void Begin()
     {
         ThreadPool.UnsafeQueueUserWorkItem(static _ => Run(), null);
+    }
+
+    /// <summary>
+    /// Once the levels are read, plays the session's first frame in a throwaway headless world (a temporary
+    /// folder of its own, its own log, silent, no window) and closes it, so the real first frame runs code the
+    /// runtime has already loaded. The task never fails; it ends before the real world may start.
+    /// </summary>
+    public static Task RehearseFirstFrame(Task<IReadOnlyList<LevelDefinition>> levels, GameOptions options)
+    {
+        // A copy: the rehearsal must not change what the session itself was asked for.
+        var copy = new GameOptions
+        {
+            Autoplay = options.Autoplay,
+            Level = options.Level,
+            Dev = options.Dev,
+            AdFill = options.AdFill,
+            AdLatency = options.AdLatency,
+            AdInEu = options.AdInEu,
+            AdConsent = options.AdConsent,
+            FirstScene = options.FirstScene,
+        };
+        return levels.ContinueWith(
+            static (read, state) =>
+            {
+                if (!read.IsCompletedSuccessfully) return;
+                var game = (GameOptions)state!;
+                game.Levels = read.Result;
+                try
+                {
+                    using var log = new Log();
+                    using var world = new GameWorld(new GameWorldOptions { Log = log });
+                    TandemGame.Boot(world, game);
+                    world.Step(1f / 60f);
+                }
+                catch (Exception)
+                {
+                    // Only time is lost: the real first frame does the same work itself.
+                }
+            },
+            copy,
+            CancellationToken.None,
+            TaskContinuationOptions.None,
+            TaskScheduler.Default);
     }
 
     private static void Run()

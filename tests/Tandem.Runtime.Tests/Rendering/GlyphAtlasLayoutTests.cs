@@ -1,0 +1,87 @@
+namespace Tandem.Runtime.Tests.Rendering;
+
+public class GlyphAtlasLayoutTests
+{
+    private const int Padding = 4;
+
+    public static TheoryData<(int Width, int Height)[]> GlyphSets => new()
+    {
+        // a few glyphs in one row
+        new[] { (10, 20), (30, 40), (0, 0), (5, 5) },
+        // many of mixed heights, wrapping onto several rows
+        Enumerable.Range(0, 200).Select(i => (20 + i % 37, 30 + i % 53)).ToArray(),
+        // one wider than the narrow width, and one wider than both
+        new[] { (1500, 10), (10, 10) },
+        new[] { (10, 10), (3000, 12), (10, 10) },
+    };
+
+    [Theory]
+    [MemberData(nameof(GlyphSets))]
+    public void EveryGlyphGetsItsOwnPaddedPlaceInsideTheAtlas((int Width, int Height)[] glyphs)
+    {
+        var plan = GlyphAtlasLayout.Plan(glyphs, Padding, [1024, 2048]);
+
+        Assert.Equal(glyphs.Length, plan.Slots.Length);
+        for (int i = 0; i < glyphs.Length; i++)
+        {
+            var s = plan.Slots[i];
+            Assert.Equal(glyphs[i], (s.Width, s.Height));
+            Assert.True(s.X >= Padding && s.Y >= Padding, $"glyph {i} at {s}");
+            Assert.True(s.X + s.Width + Padding <= plan.Width && s.Y + s.Height + Padding <= plan.Height, $"glyph {i} at {s} in {plan.Width}x{plan.Height}");
+            for (int j = 0; j < i; j++)
+            {
+                var o = plan.Slots[j];
+                bool apart = s.X >= o.X + o.Width + 2 * Padding || o.X >= s.X + s.Width + 2 * Padding
+                    || s.Y >= o.Y + o.Height + 2 * Padding || o.Y >= s.Y + s.Height + 2 * Padding;
+                Assert.True(apart, $"glyphs {j} at {o} and {i} at {s} are closer than twice the padding");
+            }
+        }
+    }
+
+    [Fact]
+    public void TheWidthThatTakesLessRoomWins()
+    {
+        // Twenty 100-pixel glyphs, 108 apart: three rows at 1024 wide (1024 x 324) beat two at 2048 (2048 x 216).
+        var glyphs = Enumerable.Repeat((100, 100), 20).ToArray();
+        var plan = GlyphAtlasLayout.Plan(glyphs, Padding, [1024, 2048]);
+        Assert.Equal((1024, 324), (plan.Width, plan.Height));
+
+        // A glyph wider than every width widens the atlas to hold it.
+        Assert.Equal(1508, GlyphAtlasLayout.Plan([(1500, 10)], Padding, [1024]).Width);
+
+        // A single row fits either width; the first of the equally small is kept.
+        Assert.Equal(512, GlyphAtlasLayout.Plan([(100, 100)], Padding, [512, 512]).Width);
+    }
+
+    [Theory]
+    [InlineData(1, 1, 1, 2)]
+    [InlineData(4, 2, 3, 16 + 4 + 2)]
+    [InlineData(5, 3, 3, 30 + 4 + 2)]
+    [InlineData(2048, 1024, 12, -1)]
+    public void SizesHalveDownToOnePixel(int width, int height, int levels, int bytes)
+    {
+        Assert.Equal(levels, GlyphAtlasLayout.Levels(width, height));
+        if (bytes >= 0) Assert.Equal(bytes, GlyphAtlasLayout.ChainBytes(width, height, 2));
+    }
+
+    [Fact]
+    public void EachSmallerSizeAveragesTheOneBeforeAndStaysWhite()
+    {
+        // 3 x 2: alpha 0, 100, 200 over 40, 80, 255; the odd column repeats at the edge.
+        byte[] alpha = [0, 100, 200, 40, 80, 255];
+        var chain = new byte[GlyphAtlasLayout.ChainBytes(3, 2, 2)];
+        for (int i = 0; i < alpha.Length; i++)
+        {
+            chain[i * 2] = 255;
+            chain[i * 2 + 1] = alpha[i];
+        }
+
+        GlyphAtlasLayout.FillSmallerSizes(chain, 3, 2);
+
+        // 1 x 1 after the first size: the four pixels at columns 0-1, rows 0-1.
+        Assert.Equal(2, GlyphAtlasLayout.Levels(3, 2));
+        Assert.Equal(255, chain[12]);
+        Assert.Equal((0 + 100 + 40 + 80 + 2) / 4, chain[13]);
+        Assert.Throws<ArgumentException>(() => GlyphAtlasLayout.FillSmallerSizes(new byte[12], 3, 2));
+    }
+}
