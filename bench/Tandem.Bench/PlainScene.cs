@@ -267,37 +267,18 @@ internal sealed unsafe class PlainScene : IDisposable
     {
         if (text.Length == 0 || size < 1f) return;
         var lines = text.Split('\n');
-        float lineHeight = size * 1.15f;
-        float top = lines.Length == 1 ? r.Y : r.Y + (r.Height - lineHeight * lines.Length) / 2f;
+        var font = _font;
         for (int i = 0; i < lines.Length; i++)
         {
-            var box = lines.Length == 1 ? r : new Rectangle(r.X, top + i * lineHeight, r.Width, lineHeight);
             string line = lines[i];
-            float s = size;
-            float spacing = s * 0.02f;
-            var measured = Raylib.MeasureTextEx(_font, line, s, spacing);
-            if (measured.X > box.Width && box.Width > 0)
-            {
-                s *= box.Width / measured.X;
-                spacing = s * 0.02f;
-                measured = Raylib.MeasureTextEx(_font, line, s, spacing);
-            }
-            float x = align switch
-            {
-                TextAlign.Left => box.X,
-                TextAlign.Right => box.X + box.Width - measured.X,
-                _ => box.X + (box.Width - measured.X) / 2f,
-            };
-            float y = box.Y + (box.Height - measured.Y) / 2f;
+            var p = TextPainter.Place(font, line, TextPainter.LineBox(r, size, i, lines.Length), size, align);
             var main = ToRaylib(color);
-            var font = _font;
             if (shadow)
             {
-                float o = MathF.Max(1f, s * 0.05f);
-                var dark = ToRaylib(new TColor(0f, 0f, 0f, 0.45f * color.A));
-                _ui.Add(() => Raylib.DrawTextEx(font, line, new Vector2(x + o, y + o), s, spacing, dark));
+                var dark = ToRaylib(TextPainter.ShadowColor(color));
+                _ui.Add(() => Raylib.DrawTextEx(font, line, p.Position + new Vector2(p.ShadowOffset), p.Size, p.Spacing, dark));
             }
-            _ui.Add(() => Raylib.DrawTextEx(font, line, new Vector2(x, y), s, spacing, main));
+            _ui.Add(() => Raylib.DrawTextEx(font, line, p.Position, p.Size, p.Spacing, main));
         }
     }
 

@@ -42,45 +42,62 @@ public sealed class TextPainter : IDisposable
         {
             // Split once per text value; labels keep their text across frames.
             var lines = _lines.GetValue(text, static t => t.Split('\n'));
-            float lineHeight = size * 1.15f;
-            float top = r.Y + (r.Height - lineHeight * lines.Length) / 2f;
-            for (int i = 0; i < lines.Length; i++)
-            {
-                DrawLine(lines[i], new Rectangle(r.X, top + i * lineHeight, r.Width, lineHeight), size, color, align, shadow);
-            }
+            for (int i = 0; i < lines.Length; i++) DrawLine(lines[i], LineBox(r, size, i, lines.Length), size, color, align, shadow);
             return;
         }
         DrawLine(text, r, size, color, align, shadow);
     }
 
-    private void DrawLine(string text, Rectangle r, float size, TColor color, TextAlign align, bool shadow)
+    /// <summary>The box of line <paramref name="index"/> of <paramref name="count"/>, the lines centred together in <paramref name="r"/>.</summary>
+    public static Rectangle LineBox(Rectangle r, float size, int index, int count)
+    {
+        if (count == 1) return r;
+        float lineHeight = size * 1.15f;
+        float top = r.Y + (r.Height - lineHeight * count) / 2f;
+        return new Rectangle(r.X, top + index * lineHeight, r.Width, lineHeight);
+    }
+
+    /// <summary>
+    /// Where one line goes in its box: shrunk to the box's width when it would spill over, aligned
+    /// horizontally and centred vertically; its shadow sits <see cref="TextPlacement.ShadowOffset"/> down and right.
+    /// </summary>
+    public static TextPlacement Place(Font font, string line, Rectangle box, float size, TextAlign align)
     {
         float spacing = size * 0.02f;
-        var measured = Raylib.MeasureTextEx(_font, text, size, spacing);
-        // Shrink text that would not fit its box rather than spill over.
-        if (measured.X > r.Width && r.Width > 0)
+        var measured = Raylib.MeasureTextEx(font, line, size, spacing);
+        if (measured.X > box.Width && box.Width > 0)
         {
-            size *= r.Width / measured.X;
+            size *= box.Width / measured.X;
             spacing = size * 0.02f;
-            measured = Raylib.MeasureTextEx(_font, text, size, spacing);
+            measured = Raylib.MeasureTextEx(font, line, size, spacing);
         }
         float x = align switch
         {
-            TextAlign.Left => r.X,
-            TextAlign.Right => r.X + r.Width - measured.X,
-            _ => r.X + (r.Width - measured.X) / 2f,
+            TextAlign.Left => box.X,
+            TextAlign.Right => box.X + box.Width - measured.X,
+            _ => box.X + (box.Width - measured.X) / 2f,
         };
-        float y = r.Y + (r.Height - measured.Y) / 2f;
-        if (shadow)
-        {
-            float o = MathF.Max(1f, size * 0.05f);
-            Raylib.DrawTextEx(_font, text, new Vector2(x + o, y + o), size, spacing, ToRaylib(new TColor(0f, 0f, 0f, 0.45f * color.A)));
-        }
-        Raylib.DrawTextEx(_font, text, new Vector2(x, y), size, spacing, ToRaylib(color));
+        return new TextPlacement(new Vector2(x, box.Y + (box.Height - measured.Y) / 2f), size, spacing);
+    }
+
+    /// <summary>The colour of a text's shadow.</summary>
+    public static TColor ShadowColor(TColor color) => new(0f, 0f, 0f, 0.45f * color.A);
+
+    private void DrawLine(string text, Rectangle r, float size, TColor color, TextAlign align, bool shadow)
+    {
+        var p = Place(_font, text, r, size, align);
+        if (shadow) Raylib.DrawTextEx(_font, text, p.Position + new Vector2(p.ShadowOffset), p.Size, p.Spacing, ToRaylib(ShadowColor(color)));
+        Raylib.DrawTextEx(_font, text, p.Position, p.Size, p.Spacing, ToRaylib(color));
     }
 
     public void Dispose()
     {
         if (_ownFont) Raylib.UnloadFont(_font);
     }
+}
+
+/// <summary>One line of text placed in its box: its top-left corner, its size after shrinking to fit, and its letter spacing.</summary>
+public readonly record struct TextPlacement(Vector2 Position, float Size, float Spacing)
+{
+    public float ShadowOffset => MathF.Max(1f, Size * 0.05f);
 }

@@ -128,6 +128,7 @@ internal sealed class Lifecycle
                 source.StopAll();
             }
             c.IsDestroyed = true;
+            Transform.HierarchyChanged();
             _registry.Removed(c);
         }
         _routines.StopAllOf(obj);

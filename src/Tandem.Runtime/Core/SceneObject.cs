@@ -64,6 +64,7 @@ public sealed class SceneObject
         if (IsDestroyed) throw new InvalidOperationException($"'{Name}' is destroyed; no component can be added.");
         component.Attach(this);
         _components.Add(component);
+        Transform.HierarchyChanged();
         World.Lifecycle.ComponentAdded(component);
         return component;
     }

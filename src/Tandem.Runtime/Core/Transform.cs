@@ -9,6 +9,8 @@ namespace Tandem.Runtime.Core;
 /// </summary>
 public sealed class Transform
 {
+    private static int _hierarchyVersion;
+
     private readonly List<Transform> _children = new();
     private Transform? _parent;
     private Vector3 _localPosition;
@@ -163,6 +165,7 @@ public sealed class Transform
         _parent?._children.Remove(this);
         _parent = parent;
         parent?._children.Add(this);
+        HierarchyChanged();
         MarkStale();
         if (keepWorld)
         {
@@ -209,8 +212,17 @@ public sealed class Transform
     {
         _parent?._children.Remove(this);
         _parent = null;
+        HierarchyChanged();
         MarkStale();
     }
+
+    /// <summary>
+    /// Goes up whenever any object tree in any world changes shape or gains or loses a component: what is cached
+    /// about an object's ancestors is stale once it differs from when the cache was made.
+    /// </summary>
+    internal static int HierarchyVersion => Volatile.Read(ref _hierarchyVersion);
+
+    internal static void HierarchyChanged() => Interlocked.Increment(ref _hierarchyVersion);
 
     /// <summary>Goes up whenever the world pose changes after having been read; equal stamps mean the same pose.</summary>
     internal int PoseStamp { get; private set; }

@@ -9,6 +9,8 @@ public sealed class Material
     /// </summary>
     public const string TintProperty = "_Color";
 
+    private static int _tintVersionNow;
+
     private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Color> _colors = new(StringComparer.Ordinal);
 
@@ -33,9 +35,18 @@ public sealed class Material
 
     public Color GetColor(string name) => _colors.TryGetValue(name, out var v) ? v : Color.Black;
 
-    public void SetColor(string name, Color value) => _colors[name] = value;
+    public void SetColor(string name, Color value)
+    {
+        _colors[name] = value;
+        if (name == TintProperty) TintsChanged();
+    }
 
     public bool TryGetColor(string name, out Color value) => _colors.TryGetValue(name, out value);
+
+    /// <summary>Goes up whenever any material's tint is set or a renderer's material is swapped: cached tints older than it are stale.</summary>
+    internal static int TintVersion => Volatile.Read(ref _tintVersionNow);
+
+    internal static void TintsChanged() => Interlocked.Increment(ref _tintVersionNow);
 
     public Material Clone(string? name = null)
     {

@@ -5,9 +5,23 @@ namespace Tandem.Runtime.Rendering;
 /// <summary>Draws one primitive shape with the object's world transform.</summary>
 public sealed class MeshRenderer : Component, ISceneDrawable
 {
+    private Material _material = new("Default", Color.White);
+    // The product of the tints over this renderer, kept while no tint, material or object tree changed.
+    private Color _tint;
+    private int _tintVersion = -1;
+    private int _hierarchyVersion = -1;
+
     public Shape Shape { get; set; } = Shape.Box;
 
-    public Material Material { get; set; } = new("Default", Color.White);
+    public Material Material
+    {
+        get => _material;
+        set
+        {
+            _material = value;
+            Material.TintsChanged();
+        }
+    }
 
     public bool Enabled { get; set; } = true;
 
@@ -22,14 +36,27 @@ public sealed class MeshRenderer : Component, ISceneDrawable
     {
         get
         {
-            var color = Material.Color;
-            for (var t = Transform; t is not null; t = t.Parent)
+            // Read the versions first: a change while the walk runs then shows at the next call.
+            int tints = Material.TintVersion, tree = Transform.HierarchyVersion;
+            if (tints != _tintVersion || tree != _hierarchyVersion)
             {
-                var r = ReferenceEquals(t, Transform) ? this : t.Object.GetComponent<MeshRenderer>();
-                if (r is not null && r.Material.TryGetColor(Material.TintProperty, out var tint)) color *= tint;
+                _tint = InheritedTint();
+                _tintVersion = tints;
+                _hierarchyVersion = tree;
             }
-            return color;
+            return _material.Color * _tint;
         }
+    }
+
+    private Color InheritedTint()
+    {
+        var product = Color.White;
+        for (var t = Transform; t is not null; t = t.Parent)
+        {
+            var r = ReferenceEquals(t, Transform) ? this : t.Object.GetComponent<MeshRenderer>();
+            if (r is not null && r._material.TryGetColor(Material.TintProperty, out var tint)) product *= tint;
+        }
+        return product;
     }
 
     void ISceneDrawable.Draw(IScenePainter painter)

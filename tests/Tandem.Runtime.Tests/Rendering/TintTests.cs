@@ -35,6 +35,38 @@ public class TintTests
         Assert.True(body.IsVisible);
     }
 
+    [Fact]
+    public void TheDrawnColourFollowsEveryChangeToTheTreeAboveIt()
+    {
+        using var t = new TestWorld();
+        var (root, body, wheel, other) = Model(t.World);
+        root.Material.SetColor(Material.TintProperty, new Color(0.5f, 0.5f, 0.5f, 1f));
+        AssertColor(new Color(0.1f, 0.1f, 0.1f, 1f), wheel.DrawColor);
+
+        // moved out from under the tint, and back
+        wheel.Transform.SetParent(other.Transform);
+        AssertColor(new Color(0.2f, 0.2f, 0.2f, 1f), wheel.DrawColor);
+        wheel.Transform.SetParent(body.Transform);
+        AssertColor(new Color(0.1f, 0.1f, 0.1f, 1f), wheel.DrawColor);
+
+        // the root's material swapped, and its own colour changed (not a tint)
+        root.Material = new Material("plain", Color.White);
+        AssertColor(new Color(0.2f, 0.2f, 0.2f, 1f), wheel.DrawColor);
+        wheel.Material.Color = new Color(0.6f, 0.6f, 0.6f, 1f);
+        AssertColor(new Color(0.6f, 0.6f, 0.6f, 1f), wheel.DrawColor);
+
+        // a tinting renderer added above, and its object destroyed
+        var holder = t.World.CreateObject("holder");
+        var tinter = holder.AddComponent<MeshRenderer>();
+        tinter.Material.SetColor(Material.TintProperty, new Color(0.5f, 1f, 1f, 1f));
+        other.Transform.SetParent(holder.Transform);
+        body.Transform.SetParent(holder.Transform);
+        AssertColor(new Color(0.3f, 0.6f, 0.6f, 1f), wheel.DrawColor);
+        body.Transform.SetParent(null);
+        t.World.DestroyImmediate(holder);
+        AssertColor(new Color(0.6f, 0.6f, 0.6f, 1f), wheel.DrawColor);
+    }
+
     private static void AssertColor(Color expected, Color actual)
     {
         var d = new Vector4(expected.R - actual.R, expected.G - actual.G, expected.B - actual.B, expected.A - actual.A);
