@@ -12,9 +12,9 @@ using Material = Raylib_cs.Material;
 namespace Tandem.Bench;
 
 /// <summary>
-/// One frame of a game scene taken apart once into plain Raylib calls: the sky, each shape the
-/// shell drew (mesh, shader, colour, matrix) and each widget's rectangles, circles and texts with
-/// their places worked out. Drawing it again is what a hand-written loop would do for that picture.
+/// One frame of a game scene taken apart once into plain Raylib calls: the sky, each shape and
+/// particle the scene's components ask for in each pass (mesh, shader, colour, matrix) and each
+/// widget's rectangles, circles and texts with their places worked out. Drawing it again is what a hand-written loop would do for that picture.
 /// </summary>
 internal sealed unsafe class PlainScene : IDisposable
 {
@@ -27,7 +27,7 @@ internal sealed unsafe class PlainScene : IDisposable
     private readonly Font _font;
     private readonly bool _ownFont;
     private readonly int _locUnlit;
-    private readonly List<(int Mesh, Matrix4x4 Matrix, RColor Color, float Unlit, bool SeeThrough)> _shapes = new();
+    private readonly List<Drawn> _shapes = new();
     private readonly List<Action> _ui = new();
     private readonly Action? _sky;
     private readonly RColor _background;
@@ -78,7 +78,7 @@ internal sealed unsafe class PlainScene : IDisposable
         TakeWidgets(world.Ui);
     }
 
-    public int ShapeCount => _shapes.Count;
+    public int ShapeCount => _shapes.Count(d => !d.IsParticle);
 
     public int UiCalls => _ui.Count;
 
@@ -109,6 +109,12 @@ internal sealed unsafe class PlainScene : IDisposable
         foreach (var s in _shapes)
         {
             if (s.SeeThrough != seeThrough) continue;
+            if (s.IsParticle)
+            {
+                if (s.Round) Raylib.DrawSphereEx(s.Position, s.Size * 0.5f, 6, 6, s.Color);
+                else Raylib.DrawCubeV(s.Position, new Vector3(s.Size), s.Color);
+                continue;
+            }
             if (s.Unlit != unlitSet)
             {
                 float unlit = s.Unlit;
@@ -134,24 +140,47 @@ internal sealed unsafe class PlainScene : IDisposable
         Float("fogEnd", r.FogEnd);
     }
 
+    /// <summary>Asks every drawable component for both passes, as the shell's 3D pass does, and keeps what it asked for.</summary>
     private void TakeShapes(GameWorld world, ViewVolume view)
     {
-        foreach (var o in world.Objects)
+        var recorder = new Recorder(view, _shapes);
+        foreach (bool seeThrough in new[] { false, true })
         {
-            if (o.IsDestroyed || !o.ActiveInHierarchy) continue;
-            foreach (var c in o.Components)
+            recorder.SeeThroughPass = seeThrough;
+            foreach (var o in world.Objects)
             {
-                if (c is not MeshRenderer mr || !mr.IsVisible) continue;
-                var m = mr.Transform.LocalToWorld;
-                var (center, radius) = ViewVolume.Bounds(mr.Shape, m);
-                if (!view.Sees(center, radius)) continue;
-                var drawn = Mirror * m * Mirror;
-                if (mr.Shape == Shape.Cylinder) drawn = CylinderOffset * drawn;
-                int mesh = mr.Shape switch { Shape.Sphere => 1, Shape.Cylinder => 2, Shape.Plane => 3, Shape.Star => 4, _ => 0 };
-                var color = mr.DrawColor;
-                _shapes.Add((mesh, Matrix4x4.Transpose(drawn), ToRaylib(color), mr.Material.Unlit ? 1f : 0f, color.A < 0.999f));
+                if (o.IsDestroyed || !o.ActiveInHierarchy) continue;
+                foreach (var c in o.Components)
+                {
+                    if (c is ISceneDrawable drawable) drawable.Draw(recorder);
+                }
             }
         }
+    }
+
+    /// <summary>A shape or particle the scene asked for, ready to draw.</summary>
+    private readonly record struct Drawn(bool IsParticle, bool SeeThrough, int Mesh, Matrix4x4 Matrix, RColor Color, float Unlit, Vector3 Position, float Size, bool Round);
+
+    private sealed class Recorder(ViewVolume view, List<Drawn> into) : IScenePainter
+    {
+        public bool SeeThroughPass { get; set; }
+
+        public bool InView(Shape shape, in Matrix4x4 localToWorld)
+        {
+            var (center, radius) = ViewVolume.Bounds(shape, localToWorld);
+            return view.Sees(center, radius);
+        }
+
+        public void Shape(Shape shape, in Matrix4x4 localToWorld, TColor color, bool unlit)
+        {
+            var drawn = Mirror * localToWorld * Mirror;
+            if (shape == Tandem.Runtime.Rendering.Shape.Cylinder) drawn = CylinderOffset * drawn;
+            int mesh = shape switch { Tandem.Runtime.Rendering.Shape.Sphere => 1, Tandem.Runtime.Rendering.Shape.Cylinder => 2, Tandem.Runtime.Rendering.Shape.Plane => 3, Tandem.Runtime.Rendering.Shape.Star => 4, _ => 0 };
+            into.Add(new Drawn(false, SeeThroughPass, mesh, Matrix4x4.Transpose(drawn), ToRaylib(color), unlit ? 1f : 0f, default, 0f, false));
+        }
+
+        public void Particle(Vector3 position, float size, TColor color, bool round) =>
+            into.Add(new Drawn(true, SeeThroughPass, 0, default, ToRaylib(color), 0f, MirrorPoint(position), size, round));
     }
 
     private void TakeWidgets(UiSystem ui)

@@ -71,7 +71,7 @@ internal static class WindowBench
         var shellTimes = new FrameTimes();
         var plainTimes = new FrameTimes();
         var bareTimes = new FrameTimes();
-        int shellShapes = 0;
+        var tally = new ShapeTally(game, shell);
         for (int r = 0; r < Rounds; r++)
         {
             for (int k = 0; k < 3; k++)
@@ -79,8 +79,7 @@ internal static class WindowBench
                 switch ((k + r) % 3)
                 {
                     case 0:
-                        shellTimes.Round(FramesPerRound, game, static g => g.Step());
-                        shellShapes = Math.Max(shellShapes, shell.ShapesDrawn);
+                        shellTimes.Round(FramesPerRound, tally, static t => t.Step());
                         break;
                     case 1:
                         plainTimes.Round(FramesPerRound, plain, static p => p.Draw());
@@ -103,7 +102,7 @@ internal static class WindowBench
         Raylib.SetTargetFPS(0);
         var (_, dirty, steady, steadyBytes) = Garbage.Measure(game, 600);
 
-        Line(o, name, "shell", shellTimes, shellShapes.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Line(o, name, "shell", shellTimes, tally.Mean.ToString("0", System.Globalization.CultureInfo.InvariantCulture));
         Line(o, name, "plain", plainTimes, plain.ShapeCount.ToString(System.Globalization.CultureInfo.InvariantCulture));
         Line(o, name, "bare", bareTimes, "0");
         double toPlain = shellTimes.Mean / plainTimes.Mean;
@@ -115,6 +114,22 @@ internal static class WindowBench
         o.WriteLine($"       shell / bare, capped at 60 a second as shipped: {cappedShell.Mean:0.00} ms / {cappedBare.Mean:0.00} ms = {capped:0.00}x (goal at most {BareGoal:0.00}x: {(capped <= BareGoal ? "met" : "NOT met")})");
         o.WriteLine($"       garbage: {shellTimes.BytesPerFrame:0.0} bytes a frame over all frames (pickups, horn, saves); {steadyBytes / (double)Math.Max(1, steady):0.0} bytes a steady frame over {steady} of 600, {dirty} frames made any (goal 0: {(steadyBytes == 0 ? "met" : "NOT met")})");
         o.WriteLine($"       rounds (shell/plain): {string.Join("  ", shellTimes.RoundMeans.Zip(plainTimes.RoundMeans, (a, b) => (a / b).ToString("0.00", System.Globalization.CultureInfo.InvariantCulture)))}");
+    }
+
+    /// <summary>Steps the shell's game and counts the shapes each frame drew (the level moves on, so the count varies).</summary>
+    private sealed class ShapeTally(BenchGame game, RaylibRenderer shell)
+    {
+        private long _sum;
+        private int _frames;
+
+        public double Mean => (double)_sum / Math.Max(1, _frames);
+
+        public void Step()
+        {
+            game.Step();
+            _sum += shell.ShapesDrawn;
+            _frames++;
+        }
     }
 
     private static void Line(TextWriter o, string scene, string side, FrameTimes t, string shapes) =>

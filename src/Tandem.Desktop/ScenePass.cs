@@ -35,6 +35,7 @@ internal sealed unsafe class ScenePass : IScenePainter, IDisposable
     private readonly int _locUnlit;
     // What the camera sees this frame, and the lighting switch last given to the shader.
     private ViewVolume _view;
+    private readonly List<ISceneDrawable> _drawables = new();
     private float _unlitSet = float.NaN;
 
     public ScenePass()
@@ -104,6 +105,14 @@ internal sealed unsafe class ScenePass : IScenePainter, IDisposable
     private void DrawPass(GameWorld world, bool seeThrough)
     {
         SeeThroughPass = seeThrough;
+        if (seeThrough)
+        {
+            // The same drawables, in the same order, as the opaque pass found: nothing changes between the passes.
+            foreach (var drawable in _drawables) drawable.Draw(this);
+            _drawables.Clear();
+            return;
+        }
+        _drawables.Clear();
         var objects = world.Objects;
         for (int i = 0; i < objects.Count; i++)
         {
@@ -112,7 +121,11 @@ internal sealed unsafe class ScenePass : IScenePainter, IDisposable
             var components = o.Components;
             for (int c = 0; c < components.Count; c++)
             {
-                if (components[c] is ISceneDrawable drawable) drawable.Draw(this);
+                if (components[c] is ISceneDrawable drawable)
+                {
+                    _drawables.Add(drawable);
+                    drawable.Draw(this);
+                }
             }
         }
     }

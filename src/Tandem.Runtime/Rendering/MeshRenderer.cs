@@ -62,9 +62,10 @@ public sealed class MeshRenderer : Component, ISceneDrawable
     void ISceneDrawable.Draw(IScenePainter painter)
     {
         if (!IsVisible) return;
-        var pose = Transform.LocalToWorld;
-        if (!painter.InView(Shape, pose)) return;
+        // Each shape belongs to one pass: settle that before the view test.
         var color = DrawColor;
-        if ((color.A < 0.999f) == painter.SeeThroughPass) painter.Shape(Shape, pose, color, Material.Unlit);
+        if ((color.A < 0.999f) != painter.SeeThroughPass) return;
+        var pose = Transform.LocalToWorld;
+        if (painter.InView(Shape, pose)) painter.Shape(Shape, pose, color, Material.Unlit);
     }
 }
