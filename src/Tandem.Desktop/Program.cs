@@ -10,6 +10,11 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
+        // First uses of the runtime's code and the levels are made on workers from the very start, while the
+        // main thread checks the command line, opens the data folder and the window; the session checks the
+        // levels before any world starts, and a bad level file stops the game before a window shows.
+        StartupWarmup.Begin();
+        var levels = Task.Run(() => LevelCatalog.Load());
         LaunchOptions options;
         try
         {
@@ -31,11 +36,6 @@ internal static class Program
             Console.Error.WriteLine($"tandem: {displayProblem}");
             return 2;
         }
-
-        StartupWarmup.Begin();
-        // The levels are read on a worker while the data folder, the settings and the window open; the session
-        // checks them before any world starts, and a bad level file stops the game before a window shows.
-        var levels = Task.Run(() => LevelCatalog.Load());
 
         string folder = options.DataDir ?? SettingsStore.DefaultFolder();
         try
