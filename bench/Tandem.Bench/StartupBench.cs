@@ -10,7 +10,7 @@ namespace Tandem.Bench;
 /// </summary>
 internal static class StartupBench
 {
-    private const int Runs = 7;
+    private const int Runs = 11;
     private const double WindowGoal = 1.3;
     private const double HeadlessGoal = 3.0;
     private const double MemoryGoal = 1.3;

@@ -13,7 +13,8 @@ namespace Tandem.Desktop;
 public sealed class RaylibRenderer : IRenderer, IDisposable
 {
     private readonly SkyRenderer _sky = new();
-    private readonly ScenePass _scene;
+    // Made at the first frame with a camera: a start on a screen without 3D (the splash) does not wait for it.
+    private ScenePass? _scene;
     private readonly TextPainter _text;
     private readonly UiPass _ui;
 
@@ -25,7 +26,6 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// <summary>A renderer with a font already being prepared on a worker (the window opens meanwhile).</summary>
     public RaylibRenderer(FontAtlas fontAtlas, Action<string> log)
     {
-        _scene = new ScenePass();
         _text = new TextPainter(fontAtlas, log);
         _ui = new UiPass(_text);
     }
@@ -37,7 +37,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     public IUiPainter UiPainter => _ui;
 
     /// <summary>Shapes the last frame drew (the rest were out of view or lost in the fog).</summary>
-    public int ShapesDrawn => _scene.ShapesDrawn;
+    public int ShapesDrawn => _scene?.ShapesDrawn ?? 0;
 
     /// <summary>Called with the finished frame before it is shown (screenshots).</summary>
     public Action? FrameFinished { get; set; }
@@ -50,6 +50,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         if (camera is not null)
         {
             _sky.Draw(world, camera);
+            _scene ??= new ScenePass();
             _scene.Draw(world, camera);
         }
         _ui.Draw(world);
@@ -65,6 +66,6 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     public void Dispose()
     {
         _text.Dispose();
-        _scene.Dispose();
+        _scene?.Dispose();
     }
 }
