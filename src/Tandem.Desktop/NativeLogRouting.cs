@@ -11,7 +11,7 @@ namespace Tandem.Desktop;
 /// </summary>
 internal static unsafe class NativeLogRouting
 {
-    // Raylib calls back into a static function; it logs from the main thread, the log itself takes a lock.
+    // Raylib calls back into a static function, from the main thread or the one opening the sound card; the log takes a lock.
     private static Log? _log;
 
     public static void Install(Log log, bool verbose)

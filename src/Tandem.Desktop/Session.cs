@@ -67,13 +67,15 @@ internal sealed class Session
         var font = FontAtlas.Start(FontLocator.Find);
         var rehearsal = StartupWarmup.RehearseFirstFrame(_levels, _options.Game);
         NativeLogRouting.Install(_log, _options.Verbose);
+        // The sound card opens on a worker while the window opens here: neither needs the other.
+        var soundCard = Task.Run(RaylibAudioDevice.TryOpen);
         // Opened hidden: it shows once the first frame is ready to draw, and never when the levels are bad.
         var window = RaylibWindow.Open(_store, "Tandem", _options.Msaa, _log);
         // Esc pauses the game; only the window's close control quits.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
 
-        IAudioDevice audio = RaylibAudioDevice.TryOpen() ?? (IAudioDevice)new SilentAudioDevice();
+        IAudioDevice audio = soundCard.GetAwaiter().GetResult() ?? (IAudioDevice)new SilentAudioDevice();
         if (audio is SilentAudioDevice)
         {
             _log.Info("No sound card could be opened; the game runs silent.");

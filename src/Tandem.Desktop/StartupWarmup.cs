@@ -20,6 +20,8 @@ internal static class StartupWarmup
     public static void Begin()
     {
         ThreadPool.UnsafeQueueUserWorkItem(static _ => Run(), null);
+        // Every log line starts with the local time: its first reading loads the time zone.
+        ThreadPool.UnsafeQueueUserWorkItem(static _ => DateTime.Now.ToString("HH:mm:ss.fff", System.Globalization.CultureInfo.InvariantCulture), null);
     }
 
     /// <summary>
