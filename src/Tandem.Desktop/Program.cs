@@ -1,5 +1,4 @@
 using System.Runtime.InteropServices;
-using Tandem.Game.Levels;
 using Tandem.Runtime.Diagnostics;
 using Tandem.Runtime.Storage;
 
@@ -13,8 +12,7 @@ internal static class Program
         // First uses of the runtime's code and the levels are made on workers from the very start, while the
         // main thread checks the command line, opens the data folder and the window; the session checks the
         // levels before any world starts, and a bad level file stops the game before a window shows.
-        StartupWarmup.Begin();
-        var levels = Task.Run(() => LevelCatalog.Load());
+        var levels = StartupWarmup.Begin();
         LaunchOptions options;
         try
         {

@@ -16,13 +16,35 @@ namespace Tandem.Desktop;
 /// </summary>
 internal static class StartupWarmup
 {
-    /// <summary>Makes first use of the settings' JSON, the sound recipes and the characters' designs.</summary>
-    public static void Begin()
+    /// <summary>
+    /// Reads the levels on a thread of its own and makes first use of the thread pool, the clock's time zone, the
+    /// settings' JSON, the sound recipes and the characters' designs on another; returns the levels being read.
+    /// Threads of their own: starting the thread pool from here would cost the main thread several milliseconds.
+    /// </summary>
+    public static Task<IReadOnlyList<LevelDefinition>> Begin()
     {
-        ThreadPool.UnsafeQueueUserWorkItem(static _ => Run(), null);
-        // Every log line starts with the local time: its first reading loads the time zone.
-        ThreadPool.UnsafeQueueUserWorkItem(static _ => DateTime.Now.ToString("HH:mm:ss.fff", System.Globalization.CultureInfo.InvariantCulture), null);
+        var levels = new TaskCompletionSource<IReadOnlyList<LevelDefinition>>();
+        Start("levels", () =>
+        {
+            try
+            {
+                levels.SetResult(LevelCatalog.Load());
+            }
+            catch (Exception e)
+            {
+                levels.SetException(e);
+            }
+        });
+        Start("warm-up", static () =>
+        {
+            // Every log line starts with the local time: its first reading loads the time zone.
+            ThreadPool.UnsafeQueueUserWorkItem(static _ => DateTime.Now.ToString("HH:mm:ss.fff", System.Globalization.CultureInfo.InvariantCulture), null);
+            Run();
+        });
+        return levels.Task;
     }
+
+    private static void Start(string name, ThreadStart work) => new Thread(work) { IsBackground = true, Name = "Start-up " + name }.Start();
 
     /// <summary>
     /// Once the levels are read, plays the session's first frame in a throwaway headless world (a temporary
