@@ -24,8 +24,14 @@ internal static class StartupWarmup
     public static Task<IReadOnlyList<LevelDefinition>> Begin()
     {
         var levels = new TaskCompletionSource<IReadOnlyList<LevelDefinition>>();
+        // One thread started here (each start makes the caller wait for the thread to run), which starts the other.
         Start("levels", () =>
         {
+            Start("warm-up", static () =>
+            {
+                ThreadPool.UnsafeQueueUserWorkItem(static _ => FirstUses(), null);
+                Run();
+            });
             try
             {
                 levels.SetResult(LevelCatalog.Load());
@@ -35,13 +41,15 @@ internal static class StartupWarmup
                 levels.SetException(e);
             }
         });
-        Start("warm-up", static () =>
-        {
-            // Every log line starts with the local time: its first reading loads the time zone.
-            ThreadPool.UnsafeQueueUserWorkItem(static _ => DateTime.Now.ToString("HH:mm:ss.fff", System.Globalization.CultureInfo.InvariantCulture), null);
-            Run();
-        });
         return levels.Task;
+    }
+
+    private static void FirstUses()
+    {
+        // Every log line starts with the local time: its first reading loads the time zone.
+        _ = DateTime.Now.ToString("HH:mm:ss.fff", System.Globalization.CultureInfo.InvariantCulture);
+        // The terminal's error stream is set up at its first use; the crash guard holds it from the start.
+        _ = Console.Error;
     }
 
     private static void Start(string name, ThreadStart work) => new Thread(work) { IsBackground = true, Name = "Start-up " + name }.Start();
