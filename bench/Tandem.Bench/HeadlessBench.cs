@@ -84,17 +84,17 @@ internal static class HeadlessBench
                 physics[s].Add(TimePhysics(g, 120));
             }
         }
-        o.WriteLine("Scaling with obstacles (generated straight roads, an obstacle every 3 m, the pilot driving through; 5 rounds of 120 frames)");
+        o.WriteLine($"Scaling with obstacles (generated straight roads, an obstacle every 3 m, the pilot driving through; {Rounds} rounds of 120 frames, medians of the rounds)");
         o.WriteLine("frame ms: the whole frame; trigger ms: the trigger pass alone, the pair moved as it drives");
         o.WriteLine("obstacles  objects  colliders  frame ms  trigger ms  pair tests/frame");
         for (int s = 0; s < sizes.Length; s++)
         {
-            o.WriteLine($"{sizes[s],9}  {counts[s].Objects,7}  {counts[s].Colliders,9}  {times[s].Average(),8:0.000}  {physics[s].Average(),10:0.000}  {pairs[s] / (double)Rounds,16:0.0}");
+            o.WriteLine($"{sizes[s],9}  {counts[s].Objects,7}  {counts[s].Colliders,9}  {HeadlessMath.Median(times[s]),8:0.000}  {HeadlessMath.Median(physics[s]),10:0.000}  {pairs[s] / (double)Rounds,16:0.0}");
         }
-        double frameExponent = Math.Log(times[2].Average() / times[1].Average()) / Math.Log(10.0);
-        double exponent = Math.Log(physics[2].Average() / physics[1].Average()) / Math.Log(10.0);
+        double frameExponent = Math.Log(HeadlessMath.Median(times[2]) / HeadlessMath.Median(times[1])) / Math.Log(10.0);
+        double exponent = Math.Log(HeadlessMath.Median(physics[2]) / HeadlessMath.Median(physics[1])) / Math.Log(10.0);
         o.WriteLine($"growth exponent of the whole frame 500 -> 5000: {frameExponent:0.00} (every object is touched once a frame; past the caches that costs more per object)");
-        double at5000 = times[2].Average();
+        double at5000 = HeadlessMath.Median(times[2]);
         o.WriteLine($"growth exponent of the trigger pass 500 -> 5000: {exponent:0.00} (goal at most 1.20: {(exponent <= 1.2 ? "met" : "NOT met")})");
         o.WriteLine($"5000 obstacles: {at5000:0.000} ms a frame = {at5000 / 2.0:0.00}x the 2 ms goal ({(at5000 <= 2.0 ? "met" : "NOT met")})");
     }
