@@ -62,16 +62,36 @@ public sealed class PhysicsSystem
     /// </summary>
     public void Step()
     {
-        Compact();
-        int n = _colliders.Count;
+        // One walk over the colliders drops the destroyed, poses the rest and measures their spread: at
+        // thousands of colliders each walk costs more in memory traffic than in work.
         _attention.Clear();
-        for (int i = 0; i < n; i++)
+        var lo = new Vector3(float.PositiveInfinity);
+        var hi = new Vector3(float.NegativeInfinity);
+        int kept = 0;
+        for (int read = 0; read < _colliders.Count; read++)
         {
-            var c = _colliders[i];
-            Prepare(c, i);
+            var c = _colliders[read];
+            if (c.IsDestroyed)
+            {
+                Forget(c);
+                continue;
+            }
+            _colliders[kept] = c;
+            Prepare(c, kept++);
+            if (c.Live)
+            {
+                lo = Vector3.Min(lo, c.CurrentCenter);
+                hi = Vector3.Max(hi, c.CurrentCenter);
+            }
             if (!c.Live || c.Moved || !c.PoseKnown || !c.HasPrevious) _attention.Add(c);
         }
-        FindPairs();
+        if (kept < _colliders.Count)
+        {
+            _colliders.RemoveRange(kept, _colliders.Count - kept);
+            _sweep.RemoveAll(static c => c.IsDestroyed);
+        }
+        int n = kept;
+        FindPairs(hi - lo);
 
         // Until a report runs game code, only the colliders with pairs or with contacts to drop need a
         // turn; after one, anything may have changed, so every later collider gets its turn as a full pass gives it.
@@ -201,10 +221,10 @@ public sealed class PhysicsSystem
     }
 
     /// <summary>Fills the sorted list of pairs (lower slot first) that need an exact test this pass.</summary>
-    private void FindPairs()
+    private void FindPairs(Vector3 spread)
     {
         _pairs.Clear();
-        ChooseAxis();
+        ChooseAxis(spread);
         SortSweep();
         int axis = _axis;
         int count = _sweep.Count;
@@ -260,18 +280,9 @@ public sealed class PhysicsSystem
         _ => v.Z,
     };
 
-    /// <summary>Sweeps along the axis the live shapes spread most on; switches only for a clear gain.</summary>
-    private void ChooseAxis()
+    /// <summary>Sweeps along the axis the live shapes' centres spread most on; switches only for a clear gain.</summary>
+    private void ChooseAxis(Vector3 spread)
     {
-        var lo = new Vector3(float.PositiveInfinity);
-        var hi = new Vector3(float.NegativeInfinity);
-        foreach (var c in _colliders)
-        {
-            if (!c.Live) continue;
-            lo = Vector3.Min(lo, c.CurrentCenter);
-            hi = Vector3.Max(hi, c.CurrentCenter);
-        }
-        var spread = hi - lo;
         if (!(spread.X >= 0f)) return; // nothing live
         int best = spread.X >= spread.Y ? (spread.X >= spread.Z ? 0 : 2) : (spread.Y >= spread.Z ? 1 : 2);
         if (best != _axis && Along(spread, best) > 2f * Along(spread, _axis))
@@ -359,23 +370,5 @@ public sealed class PhysicsSystem
         float len2 = d.LengthSquared();
         float t = len2 < 1e-12f ? 0f : Math.Clamp(Vector3.Dot(p - s0, d) / len2, 0f, 1f);
         return Vector3.Distance(p, s0 + d * t);
-    }
-
-    private void Compact()
-    {
-        int write = 0;
-        for (int read = 0; read < _colliders.Count; read++)
-        {
-            var c = _colliders[read];
-            if (c.IsDestroyed)
-            {
-                Forget(c);
-                continue;
-            }
-            _colliders[write++] = c;
-        }
-        if (write == _colliders.Count) return;
-        _colliders.RemoveRange(write, _colliders.Count - write);
-        _sweep.RemoveAll(static c => c.IsDestroyed);
     }
 }
