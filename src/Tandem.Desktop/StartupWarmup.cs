@@ -62,17 +62,7 @@ internal static class StartupWarmup
     public static Task RehearseFirstFrame(Task<IReadOnlyList<LevelDefinition>> levels, GameOptions options)
     {
         // A copy: the rehearsal must not change what the session itself was asked for.
-        var copy = new GameOptions
-        {
-            Autoplay = options.Autoplay,
-            Level = options.Level,
-            Dev = options.Dev,
-            AdFill = options.AdFill,
-            AdLatency = options.AdLatency,
-            AdInEu = options.AdInEu,
-            AdConsent = options.AdConsent,
-            FirstScene = options.FirstScene,
-        };
+        var copy = options.Copy();
         return levels.ContinueWith(
             static (read, state) =>
             {
