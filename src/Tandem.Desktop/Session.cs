@@ -75,23 +75,24 @@ internal sealed class Session
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
 
+        // A bad level file is the one thing said, before anything about the sound.
+        bool levelsRead = LevelsRead(out int exitCode);
         IAudioDevice audio = soundCard.GetAwaiter().GetResult() ?? (IAudioDevice)new SilentAudioDevice();
-        if (audio is SilentAudioDevice)
-        {
-            _log.Info("No sound card could be opened; the game runs silent.");
-            // The one word on the terminal about it (the verbose log already echoes the line above).
-            if (!_options.Verbose) Console.Error.WriteLine("tandem: no sound card could be opened; the game runs silent.");
-        }
-        // Synthesised on workers while the first frames draw; a sound asked for earlier starts when ready.
-        else Tandem.Game.Assets.Scripts.Sound.GameSounds.Library.PrepareAll();
-
         RaylibRenderer? renderer = null;
-        int exitCode = 0;
         try
         {
+            if (!levelsRead) return exitCode;
+            if (audio is SilentAudioDevice)
+            {
+                _log.Info("No sound card could be opened; the game runs silent.");
+                // The one word on the terminal about it (the verbose log already echoes the line above).
+                if (!_options.Verbose) Console.Error.WriteLine("tandem: no sound card could be opened; the game runs silent.");
+            }
+            // Synthesised on workers while the first frames draw; a sound asked for earlier starts when ready.
+            else Tandem.Game.Assets.Scripts.Sound.GameSounds.Library.PrepareAll();
+
             // The rehearsal's world is gone before the real one starts: one world at a time, as always.
             rehearsal.Wait();
-            if (!LevelsRead(out exitCode)) return exitCode;
             renderer = new RaylibRenderer(font, _log.Info);
             using var world = CreateWorld(Scripted(new RaylibInput()), audio, renderer, window, new RaylibClipboard());
             renderer.Overlay = new StoreNoticeBand().Draw;

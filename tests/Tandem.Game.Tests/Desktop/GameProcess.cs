@@ -15,14 +15,26 @@ public static class GameProcess
         }
     }
 
+    /// <summary>Copies the built game, with its content, into <paramref name="folder"/>; the path of the copy's program.</summary>
+    public static string CopyTo(string folder)
+    {
+        string from = Path.GetDirectoryName(GameDll)!;
+        foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
+            Directory.CreateDirectory(Path.Combine(folder, Path.GetRelativePath(from, dir)));
+        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+            File.Copy(file, Path.Combine(folder, Path.GetRelativePath(from, file)));
+        return Path.Combine(folder, Path.GetFileName(GameDll));
+    }
+
     public static bool HasDisplay =>
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
     public sealed record Result(int ExitCode, string Output, string Errors);
 
-    public static Result Run(IEnumerable<string> args, bool withDisplay = true, int timeoutSeconds = 90, IReadOnlyDictionary<string, string>? environment = null)
+    /// <param name="gameDll">Another copy of the game to run (one whose files a test changed); the built one when null.</param>
+    public static Result Run(IEnumerable<string> args, bool withDisplay = true, int timeoutSeconds = 90, IReadOnlyDictionary<string, string>? environment = null, string? gameDll = null)
     {
-        using var p = Start(args, withDisplay, environment);
+        using var p = Start(args, withDisplay, environment, gameDll);
         var output = p.StandardOutput.ReadToEndAsync();
         var errors = p.StandardError.ReadToEndAsync();
         if (!p.WaitForExit(timeoutSeconds * 1000))
@@ -34,10 +46,10 @@ public static class GameProcess
     }
 
     /// <summary>Starts the game and leaves it running; the caller reads its output and ends it.</summary>
-    public static Process Start(IEnumerable<string> args, bool withDisplay = true, IReadOnlyDictionary<string, string>? environment = null)
+    public static Process Start(IEnumerable<string> args, bool withDisplay = true, IReadOnlyDictionary<string, string>? environment = null, string? gameDll = null)
     {
         var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        info.ArgumentList.Add(GameDll);
+        info.ArgumentList.Add(gameDll ?? GameDll);
         foreach (var a in args) info.ArgumentList.Add(a);
         if (!withDisplay)
         {

@@ -98,10 +98,32 @@ public sealed class GameProcessTests : IDisposable
         Assert.DoesNotContain("Raylib INFO: ", log);
     }
 
+    /// <summary>
+    /// The levels are read while the window opens; a bad one still ends the start with its own line only (no word
+    /// about the sound or anything else), in a window as headless.
+    /// </summary>
+    [Fact]
+    public void ABadLevelFileEndsTheStartWithItsLineAlone()
+    {
+        string game = GameProcess.CopyTo(_data + "-game");
+        File.AppendAllText(Path.Combine(_data + "-game", "Content", "Levels", "03-bars.level"), "gate z=abc\n");
+        var runs = new List<string[]> { new[] { "--headless", "--frames", "5", "--data-dir", _data } };
+        if (GameProcess.HasDisplay) runs.Add(new[] { "--frames", "5", "--data-dir", _data });
+        foreach (var args in runs)
+        {
+            var r = GameProcess.Run(args, gameDll: game);
+            Assert.Equal(4, r.ExitCode);
+            string line = Assert.Single(r.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.StartsWith("tandem: Level file '03-bars.level', line ", line);
+            Assert.Contains("field 'z' has the value 'abc'", line);
+        }
+    }
+
     public void Dispose()
     {
         try
         {
+            if (Directory.Exists(_data + "-game")) Directory.Delete(_data + "-game", recursive: true);
             Directory.Delete(_data, recursive: true);
         }
         catch (IOException)
