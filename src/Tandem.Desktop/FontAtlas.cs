@@ -33,15 +33,15 @@ public sealed unsafe class FontAtlas
             font = default;
             return false;
         }
-        var atlas = p.Value.Atlas;
+        var atlas = p.Atlas;
         font = new Font
         {
             BaseSize = Size,
-            GlyphCount = p.Value.Count,
+            GlyphCount = p.Count,
             GlyphPadding = Padding,
             Texture = Raylib.LoadTextureFromImage(atlas),
-            Recs = p.Value.Recs,
-            Glyphs = p.Value.Glyphs,
+            Recs = p.Recs,
+            Glyphs = p.Glyphs,
         };
         Raylib.UnloadImage(atlas);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
@@ -73,7 +73,8 @@ public sealed unsafe class FontAtlas
         return new Prepared(path, atlas, glyphs, recs, codepoints.Length);
     }
 
-    private readonly struct Prepared(string path, Image atlas, GlyphInfo* glyphs, Rectangle* recs, int count)
+    // A class: a task of a struct result is code the runtime would compile at start-up.
+    private sealed class Prepared(string path, Image atlas, GlyphInfo* glyphs, Rectangle* recs, int count)
     {
         public string Path { get; } = path;
         public Image Atlas { get; } = atlas;

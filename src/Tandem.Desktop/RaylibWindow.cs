@@ -77,15 +77,15 @@ internal sealed class RaylibWindow : IWindowControl
         return new ScreenArea((int)p.X, (int)p.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     }
 
-    private static List<ScreenArea> Monitors()
+    // An array, not a list: a list of a struct is code the runtime would compile at start-up.
+    private static ScreenArea[] Monitors()
     {
-        var list = new List<ScreenArea>();
-        int count = Raylib.GetMonitorCount();
-        for (int i = 0; i < count; i++)
+        var monitors = new ScreenArea[Math.Max(0, Raylib.GetMonitorCount())];
+        for (int i = 0; i < monitors.Length; i++)
         {
             var p = Raylib.GetMonitorPosition(i);
-            list.Add(new ScreenArea((int)p.X, (int)p.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i)));
+            monitors[i] = new ScreenArea((int)p.X, (int)p.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i));
         }
-        return list;
+        return monitors;
     }
 }

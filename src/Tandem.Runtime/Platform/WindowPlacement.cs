@@ -41,10 +41,10 @@ public static class WindowPlacement
     /// The window to open: the stored one when its top-left corner lies on one of <paramref name="monitors"/>,
     /// shrunk and moved to fit that monitor whole; otherwise the default window on the primary monitor.
     /// </summary>
-    public static ScreenArea Restore(ScreenArea? stored, IReadOnlyList<ScreenArea> monitors, int primary = 0)
+    public static ScreenArea Restore(ScreenArea? stored, ReadOnlySpan<ScreenArea> monitors, int primary = 0)
     {
-        if (monitors.Count == 0) return stored ?? new ScreenArea(0, 0, 540, 960);
-        var home = monitors[Math.Clamp(primary, 0, monitors.Count - 1)];
+        if (monitors.Length == 0) return stored ?? new ScreenArea(0, 0, 540, 960);
+        var home = monitors[Math.Clamp(primary, 0, monitors.Length - 1)];
         if (stored is not { } s || s.Width < MinWidth || s.Height < MinHeight) return Default(home);
         foreach (var m in monitors)
         {
