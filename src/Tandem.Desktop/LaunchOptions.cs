@@ -33,14 +33,22 @@ internal sealed class LaunchOptions
 
     public GameOptions Game { get; } = new();
 
+    // Made when first asked for: a list of a struct is code the runtime compiles at start-up, and most starts script nothing.
+    private List<(long Frame, System.Numerics.Vector2 Canvas)>? _clicks;
+    private List<ScriptedActions.Drag>? _drags;
+    private List<(long Frame, Tandem.Runtime.Input.Key Key)>? _presses;
+
     /// <summary>Scripted clicks on the canvas, by frame.</summary>
-    public List<(long Frame, System.Numerics.Vector2 Canvas)> Clicks { get; } = new();
+    public List<(long Frame, System.Numerics.Vector2 Canvas)> Clicks => _clicks ??= new();
 
     /// <summary>Scripted drags, by frame.</summary>
-    public List<ScriptedActions.Drag> Drags { get; } = new();
+    public List<ScriptedActions.Drag> Drags => _drags ??= new();
 
     /// <summary>Scripted key presses, by frame.</summary>
-    public List<(long Frame, Tandem.Runtime.Input.Key Key)> Presses { get; } = new();
+    public List<(long Frame, Tandem.Runtime.Input.Key Key)> Presses => _presses ??= new();
+
+    /// <summary>Whether any click, drag or key press was scripted.</summary>
+    public bool HasScriptedActions => _clicks is { Count: > 0 } || _drags is { Count: > 0 } || _presses is { Count: > 0 };
 
     public const int DefaultScreenshotFrames = 180;
 

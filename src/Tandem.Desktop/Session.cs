@@ -174,7 +174,7 @@ internal sealed class Session
     }
 
     private IInputSource Scripted(IInputSource input) =>
-        _options.Clicks.Count == 0 && _options.Presses.Count == 0 && _options.Drags.Count == 0 ? input : new ScriptedActions(input, _options.Clicks, _options.Presses, _options.Drags);
+        _options.HasScriptedActions ? new ScriptedActions(input, _options.Clicks, _options.Presses, _options.Drags) : input;
 
     private GameWorld CreateWorld(IInputSource input, IAudioDevice audio, IRenderer? renderer = null, IWindowControl? window = null, IClipboard? clipboard = null)
     {
