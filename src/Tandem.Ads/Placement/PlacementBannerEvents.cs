@@ -5,14 +5,12 @@ namespace Tandem.Ads.Placement;
 /// <summary>The events of the placement SDK's banners.</summary>
 public sealed class PlacementBannerEvents : PlacementEventSource
 {
-    private static readonly Dictionary<PlacementEvent, Type> Kinds = new()
-    {
-        [PlacementEvent.AutoRefreshed] = typeof(PlacementAdEvent),
-        [PlacementEvent.AutoRefreshFailed] = typeof(PlacementAdErrorEvent),
-        [PlacementEvent.Closed] = typeof(PlacementAdEvent),
-        [PlacementEvent.CloseButtonTapped] = typeof(PlacementAdEvent),
-        [PlacementEvent.Impressed] = typeof(PlacementAdEvent),
-    };
+    private static readonly Type?[] Kinds = Table(
+        (PlacementEvent.AutoRefreshed, typeof(PlacementAdEvent)),
+        (PlacementEvent.AutoRefreshFailed, typeof(PlacementAdErrorEvent)),
+        (PlacementEvent.Closed, typeof(PlacementAdEvent)),
+        (PlacementEvent.CloseButtonTapped, typeof(PlacementAdEvent)),
+        (PlacementEvent.Impressed, typeof(PlacementAdEvent)));
 
     internal PlacementBannerEvents(Log log)
         : base("banner", log)
@@ -34,5 +32,5 @@ public sealed class PlacementBannerEvents : PlacementEventSource
     /// <summary>A banner ad became visible.</summary>
     public event Action<PlacementAdEvent> Impressed { add => Add(PlacementEvent.Impressed, value); remove => Remove(PlacementEvent.Impressed, value); }
 
-    private protected override IReadOnlyDictionary<PlacementEvent, Type> Own => Kinds;
+    private protected override Type?[] Own => Kinds;
 }

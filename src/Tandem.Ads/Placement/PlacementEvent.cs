@@ -79,5 +79,6 @@ public enum PlacementEvent
     AdSourceBiddingFilled,
 
     /// <summary>A bidding ad source made no bid, or lost.</summary>
+    // Kept last: the event tables of PlacementEventSource are as long as this value.
     AdSourceBiddingFailed,
 }

@@ -9,20 +9,22 @@ namespace Tandem.Ads.Placement;
 /// </summary>
 public abstract class PlacementEventSource
 {
-    private static readonly Dictionary<PlacementEvent, Type> Shared = new()
-    {
-        [PlacementEvent.Loaded] = typeof(PlacementAdEvent),
-        [PlacementEvent.LoadFailed] = typeof(PlacementAdErrorEvent),
-        [PlacementEvent.Clicked] = typeof(PlacementAdEvent),
-        [PlacementEvent.AdSourceAttempt] = typeof(PlacementAdEvent),
-        [PlacementEvent.AdSourceFilled] = typeof(PlacementAdEvent),
-        [PlacementEvent.AdSourceLoadFailed] = typeof(PlacementAdErrorEvent),
-        [PlacementEvent.AdSourceBiddingAttempt] = typeof(PlacementAdEvent),
-        [PlacementEvent.AdSourceBiddingFilled] = typeof(PlacementAdEvent),
-        [PlacementEvent.AdSourceBiddingFailed] = typeof(PlacementAdErrorEvent),
-    };
+    // Tables indexed by the event, not dictionaries keyed by it: a dictionary keyed by an enum is code the
+    // runtime compiles at start-up.
+    private const int EventCount = (int)PlacementEvent.AdSourceBiddingFailed + 1;
 
-    private readonly Dictionary<PlacementEvent, List<Handler>> _handlers = new();
+    private static readonly Type?[] Shared = Table(
+        (PlacementEvent.Loaded, typeof(PlacementAdEvent)),
+        (PlacementEvent.LoadFailed, typeof(PlacementAdErrorEvent)),
+        (PlacementEvent.Clicked, typeof(PlacementAdEvent)),
+        (PlacementEvent.AdSourceAttempt, typeof(PlacementAdEvent)),
+        (PlacementEvent.AdSourceFilled, typeof(PlacementAdEvent)),
+        (PlacementEvent.AdSourceLoadFailed, typeof(PlacementAdErrorEvent)),
+        (PlacementEvent.AdSourceBiddingAttempt, typeof(PlacementAdEvent)),
+        (PlacementEvent.AdSourceBiddingFilled, typeof(PlacementAdEvent)),
+        (PlacementEvent.AdSourceBiddingFailed, typeof(PlacementAdErrorEvent)));
+
+    private readonly List<Handler>?[] _handlers = new List<Handler>?[EventCount];
     private readonly Log _log;
 
     private protected PlacementEventSource(string name, Log log)
@@ -40,7 +42,7 @@ public abstract class PlacementEventSource
         get
         {
             int n = 0;
-            foreach (var list in _handlers.Values) n += list.Count;
+            foreach (var list in _handlers) n += list?.Count ?? 0;
             return n;
         }
     }
@@ -73,11 +75,10 @@ public abstract class PlacementEventSource
     public event Action<PlacementAdErrorEvent> AdSourceBiddingFailed { add => Add(PlacementEvent.AdSourceBiddingFailed, value); remove => Remove(PlacementEvent.AdSourceBiddingFailed, value); }
 
     /// <summary>Handlers subscribed to one event.</summary>
-    public int HandlerCountOf(PlacementEvent kind) => _handlers.TryGetValue(kind, out var list) ? list.Count : 0;
+    public int HandlerCountOf(PlacementEvent kind) => Known(kind) ? _handlers[(int)kind]?.Count ?? 0 : 0;
 
     /// <summary>The record type the event carries, or null when the format has no such event.</summary>
-    public Type? ArgumentTypeOf(PlacementEvent kind) =>
-        Shared.TryGetValue(kind, out var type) ? type : Own.TryGetValue(kind, out type) ? type : null;
+    public Type? ArgumentTypeOf(PlacementEvent kind) => Known(kind) ? Shared[(int)kind] ?? Own[(int)kind] : null;
 
     /// <summary>
     /// Delivers an event to its handlers, as the SDK does when its ads load, show and close; public so that
@@ -89,7 +90,7 @@ public abstract class PlacementEventSource
         var type = ArgumentTypeOf(kind) ?? throw new ArgumentException($"The {Name} events have no {kind} event.", nameof(kind));
         if (!type.IsInstanceOfType(e)) throw new ArgumentException($"The {Name} {kind} event carries a {type.Name}, not a {e.GetType().Name}.", nameof(e));
         OnRaising(kind, e);
-        if (!_handlers.TryGetValue(kind, out var list) || list.Count == 0) return;
+        if (_handlers[(int)kind] is not { Count: > 0 } list) return;
         // Handlers may subscribe or unsubscribe as they run; the ones present at the raise run.
         foreach (var h in list.ToArray())
         {
@@ -104,8 +105,18 @@ public abstract class PlacementEventSource
         }
     }
 
-    /// <summary>The format's own events and the record type each carries.</summary>
-    private protected abstract IReadOnlyDictionary<PlacementEvent, Type> Own { get; }
+    /// <summary>The format's own events: the record type each carries, by event (see <see cref="Table"/>).</summary>
+    private protected abstract Type?[] Own { get; }
+
+    /// <summary>A table by event of the record types the given events carry; the other events have none.</summary>
+    private protected static Type?[] Table(params (PlacementEvent Kind, Type Type)[] events)
+    {
+        var table = new Type?[EventCount];
+        foreach (var (kind, type) in events) table[(int)kind] = type;
+        return table;
+    }
+
+    private static bool Known(PlacementEvent kind) => (uint)kind < EventCount;
 
     /// <summary>Runs before the handlers of an event, for a format that also tells a listener.</summary>
     private protected virtual void OnRaising(PlacementEvent kind, PlacementAdEvent e)
@@ -115,13 +126,13 @@ public abstract class PlacementEventSource
     private protected void Add<T>(PlacementEvent kind, Action<T>? handler) where T : PlacementAdEvent
     {
         if (handler is null) return;
-        if (!_handlers.TryGetValue(kind, out var list)) _handlers[kind] = list = new List<Handler>();
+        var list = _handlers[(int)kind] ??= new List<Handler>();
         list.Add(new Handler(handler, e => handler((T)e)));
     }
 
     private protected void Remove(PlacementEvent kind, Delegate? handler)
     {
-        if (handler is null || !_handlers.TryGetValue(kind, out var list)) return;
+        if (handler is null || _handlers[(int)kind] is not { } list) return;
         // As with a plain event: the latest subscription of the same method on the same object goes.
         for (int i = list.Count - 1; i >= 0; i--)
         {

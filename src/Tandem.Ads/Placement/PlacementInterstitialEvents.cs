@@ -5,15 +5,13 @@ namespace Tandem.Ads.Placement;
 /// <summary>The events of the placement SDK's interstitials (loaded on request or auto-loaded).</summary>
 public sealed class PlacementInterstitialEvents : PlacementEventSource
 {
-    private static readonly Dictionary<PlacementEvent, Type> Kinds = new()
-    {
-        [PlacementEvent.Shown] = typeof(PlacementAdEvent),
-        [PlacementEvent.ShowFailed] = typeof(PlacementAdErrorEvent),
-        [PlacementEvent.Closed] = typeof(PlacementAdEvent),
-        [PlacementEvent.VideoStarted] = typeof(PlacementAdEvent),
-        [PlacementEvent.VideoEnded] = typeof(PlacementAdEvent),
-        [PlacementEvent.VideoFailed] = typeof(PlacementAdErrorEvent),
-    };
+    private static readonly Type?[] Kinds = Table(
+        (PlacementEvent.Shown, typeof(PlacementAdEvent)),
+        (PlacementEvent.ShowFailed, typeof(PlacementAdErrorEvent)),
+        (PlacementEvent.Closed, typeof(PlacementAdEvent)),
+        (PlacementEvent.VideoStarted, typeof(PlacementAdEvent)),
+        (PlacementEvent.VideoEnded, typeof(PlacementAdEvent)),
+        (PlacementEvent.VideoFailed, typeof(PlacementAdErrorEvent)));
 
     internal PlacementInterstitialEvents(string name, Log log)
         : base(name, log)
@@ -38,5 +36,5 @@ public sealed class PlacementInterstitialEvents : PlacementEventSource
     /// <summary>A video interstitial could not play.</summary>
     public event Action<PlacementAdErrorEvent> VideoFailed { add => Add(PlacementEvent.VideoFailed, value); remove => Remove(PlacementEvent.VideoFailed, value); }
 
-    private protected override IReadOnlyDictionary<PlacementEvent, Type> Own => Kinds;
+    private protected override Type?[] Own => Kinds;
 }

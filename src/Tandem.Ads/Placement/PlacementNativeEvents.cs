@@ -5,14 +5,12 @@ namespace Tandem.Ads.Placement;
 /// <summary>The events of the placement SDK's native ads; a listener set on the native ads hears them too.</summary>
 public sealed class PlacementNativeEvents : PlacementEventSource
 {
-    private static readonly Dictionary<PlacementEvent, Type> Kinds = new()
-    {
-        [PlacementEvent.Impressed] = typeof(PlacementAdEvent),
-        [PlacementEvent.Closed] = typeof(PlacementAdEvent),
-        [PlacementEvent.VideoStarted] = typeof(PlacementAdEvent),
-        [PlacementEvent.VideoEnded] = typeof(PlacementAdEvent),
-        [PlacementEvent.VideoProgress] = typeof(PlacementAdProgressEvent),
-    };
+    private static readonly Type?[] Kinds = Table(
+        (PlacementEvent.Impressed, typeof(PlacementAdEvent)),
+        (PlacementEvent.Closed, typeof(PlacementAdEvent)),
+        (PlacementEvent.VideoStarted, typeof(PlacementAdEvent)),
+        (PlacementEvent.VideoEnded, typeof(PlacementAdEvent)),
+        (PlacementEvent.VideoProgress, typeof(PlacementAdProgressEvent)));
 
     private readonly Log _log;
 
@@ -40,7 +38,7 @@ public sealed class PlacementNativeEvents : PlacementEventSource
     /// <summary>The listener set on the native ads, or null.</summary>
     internal IPlacementNativeListener? Listener { get; set; }
 
-    private protected override IReadOnlyDictionary<PlacementEvent, Type> Own => Kinds;
+    private protected override Type?[] Own => Kinds;
 
     private protected override void OnRaising(PlacementEvent kind, PlacementAdEvent e)
     {

@@ -5,19 +5,17 @@ namespace Tandem.Ads.Placement;
 /// <summary>The events of the placement SDK's rewarded videos (loaded on request or auto-loaded).</summary>
 public sealed class PlacementRewardedVideoEvents : PlacementEventSource
 {
-    private static readonly Dictionary<PlacementEvent, Type> Kinds = new()
-    {
-        [PlacementEvent.RewardEarned] = typeof(PlacementAdEvent),
-        [PlacementEvent.Closed] = typeof(PlacementRewardedCloseEvent),
-        [PlacementEvent.VideoStarted] = typeof(PlacementAdEvent),
-        [PlacementEvent.VideoEnded] = typeof(PlacementAdEvent),
-        [PlacementEvent.VideoFailed] = typeof(PlacementAdErrorEvent),
-        [PlacementEvent.AgainPlayStarted] = typeof(PlacementAdEvent),
-        [PlacementEvent.AgainPlayFailed] = typeof(PlacementAdErrorEvent),
-        [PlacementEvent.AgainPlayEnded] = typeof(PlacementAdEvent),
-        [PlacementEvent.AgainPlayClicked] = typeof(PlacementAdEvent),
-        [PlacementEvent.AgainRewardEarned] = typeof(PlacementAdEvent),
-    };
+    private static readonly Type?[] Kinds = Table(
+        (PlacementEvent.RewardEarned, typeof(PlacementAdEvent)),
+        (PlacementEvent.Closed, typeof(PlacementRewardedCloseEvent)),
+        (PlacementEvent.VideoStarted, typeof(PlacementAdEvent)),
+        (PlacementEvent.VideoEnded, typeof(PlacementAdEvent)),
+        (PlacementEvent.VideoFailed, typeof(PlacementAdErrorEvent)),
+        (PlacementEvent.AgainPlayStarted, typeof(PlacementAdEvent)),
+        (PlacementEvent.AgainPlayFailed, typeof(PlacementAdErrorEvent)),
+        (PlacementEvent.AgainPlayEnded, typeof(PlacementAdEvent)),
+        (PlacementEvent.AgainPlayClicked, typeof(PlacementAdEvent)),
+        (PlacementEvent.AgainRewardEarned, typeof(PlacementAdEvent)));
 
     internal PlacementRewardedVideoEvents(string name, Log log)
         : base(name, log)
@@ -54,5 +52,5 @@ public sealed class PlacementRewardedVideoEvents : PlacementEventSource
     /// <summary>The "play again" video earned its reward.</summary>
     public event Action<PlacementAdEvent> AgainRewardEarned { add => Add(PlacementEvent.AgainRewardEarned, value); remove => Remove(PlacementEvent.AgainRewardEarned, value); }
 
-    private protected override IReadOnlyDictionary<PlacementEvent, Type> Own => Kinds;
+    private protected override Type?[] Own => Kinds;
 }

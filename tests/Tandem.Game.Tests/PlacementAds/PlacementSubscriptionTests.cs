@@ -51,4 +51,14 @@ public sealed class PlacementSubscriptionTests
         Assert.Equal(59 + 3, raised);
         Assert.Equal(59, ads.Log.Lines.Count(l => l.StartsWith("Developer", StringComparison.Ordinal) && !l.StartsWith("Developer load native", StringComparison.Ordinal)));
     }
+
+    [Fact]
+    public void EveryEventFitsTheEventTables()
+    {
+        // The tables of handlers and record types are as long as the last event; a later one would be unknown.
+        Assert.Equal(PlacementEvent.AdSourceBiddingFailed, Enum.GetValues<PlacementEvent>().Max());
+        using var ads = new PlacementWorld();
+        Assert.Equal(typeof(PlacementAdErrorEvent), ads.Sdk.Banner.Events.ArgumentTypeOf(PlacementEvent.AdSourceBiddingFailed));
+        Assert.Null(ads.Sdk.Banner.Events.ArgumentTypeOf((PlacementEvent)1000));
+    }
 }
