@@ -8,7 +8,11 @@ namespace Tandem.Runtime.Audio;
 /// </summary>
 public sealed class AudioSource : Component
 {
-    private readonly List<(int Voice, float Scale)> _oneShots = new();
+    // The one-shots still playing: voice and volume scale side by side. Plain arrays, not a list of pairs: a
+    // list of a struct is code the runtime compiles at start-up.
+    private int[] _shotVoices = new int[4];
+    private float[] _shotScales = new float[4];
+    private int _shots;
     private int _voice;
     private bool _paused;
     private bool _mute;
@@ -79,14 +83,24 @@ public sealed class AudioSource : Component
     {
         PruneOneShots();
         int voice = Mixer.Play(clip, EffectiveVolume(volumeScale), false);
-        _oneShots.Add((voice, volumeScale));
+        if (_shots == _shotVoices.Length)
+        {
+            var voices = new int[_shots * 2];
+            var scales = new float[_shots * 2];
+            Array.Copy(_shotVoices, voices, _shots);
+            Array.Copy(_shotScales, scales, _shots);
+            _shotVoices = voices;
+            _shotScales = scales;
+        }
+        _shotVoices[_shots] = voice;
+        _shotScales[_shots++] = volumeScale;
     }
 
     internal void StopAll()
     {
         StopMain();
-        foreach (var (voice, _) in _oneShots) Mixer.Stop(voice);
-        _oneShots.Clear();
+        for (int i = 0; i < _shots; i++) Mixer.Stop(_shotVoices[i]);
+        _shots = 0;
     }
 
     private void StopMain()
@@ -101,8 +115,18 @@ public sealed class AudioSource : Component
     private void ApplyVolumes()
     {
         if (_voice != 0) Mixer.SetVolume(_voice, EffectiveVolume(1f));
-        foreach (var (voice, scale) in _oneShots) Mixer.SetVolume(voice, EffectiveVolume(scale));
+        for (int i = 0; i < _shots; i++) Mixer.SetVolume(_shotVoices[i], EffectiveVolume(_shotScales[i]));
     }
 
-    private void PruneOneShots() => _oneShots.RemoveAll(s => !Mixer.IsPlaying(s.Voice));
+    private void PruneOneShots()
+    {
+        int kept = 0;
+        for (int i = 0; i < _shots; i++)
+        {
+            if (!Mixer.IsPlaying(_shotVoices[i])) continue;
+            _shotVoices[kept] = _shotVoices[i];
+            _shotScales[kept++] = _shotScales[i];
+        }
+        _shots = kept;
+    }
 }

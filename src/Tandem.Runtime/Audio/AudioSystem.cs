@@ -8,10 +8,11 @@ namespace Tandem.Runtime.Audio;
 /// </summary>
 public sealed class AudioSystem
 {
-    // The volume each live voice was asked for, so un-muting gives every voice back its own.
-    private readonly Dictionary<int, float> _volumes = new();
-    private readonly HashSet<int> _paused = new();
-    private readonly List<int> _gone = new();
+    // Each voice the game plays or paused: the volume it was asked for (so un-muting gives every voice back
+    // its own) and whether it is paused. A few at a time, in the order they began, so a plain array does;
+    // a table keyed by numbers is code the runtime compiles at start-up.
+    private Voice[] _voices = new Voice[8];
+    private int _count;
     private bool _muted;
 
     internal AudioSystem(IAudioDevice device)
@@ -29,7 +30,10 @@ public sealed class AudioSystem
         {
             if (_muted == value) return;
             _muted = value;
-            foreach (var (voice, volume) in _volumes) Device.SetVolume(voice, _muted ? 0f : volume);
+            for (int i = 0; i < _count; i++)
+            {
+                if (_voices[i].HasVolume) Device.SetVolume(_voices[i].Id, _muted ? 0f : _voices[i].Volume);
+            }
         }
     }
 
@@ -43,32 +47,40 @@ public sealed class AudioSystem
     internal int Play(AudioClip clip, float volume, bool loop)
     {
         int voice = Device.Play(clip, _muted ? 0f : volume, loop);
-        _volumes[voice] = volume;
+        ref var v = ref EntryFor(voice);
+        v.HasVolume = true;
+        v.Volume = volume;
         return voice;
     }
 
     internal void SetVolume(int voice, float volume)
     {
-        if (_volumes.ContainsKey(voice)) _volumes[voice] = volume;
+        int at = IndexOf(voice);
+        if (at >= 0 && _voices[at].HasVolume) _voices[at].Volume = volume;
         Device.SetVolume(voice, _muted ? 0f : volume);
     }
 
     internal void Pause(int voice)
     {
-        _paused.Add(voice);
+        EntryFor(voice).Paused = true;
         Device.Pause(voice);
     }
 
     internal void Resume(int voice)
     {
-        _paused.Remove(voice);
+        int at = IndexOf(voice);
+        if (at >= 0)
+        {
+            _voices[at].Paused = false;
+            if (!_voices[at].HasVolume) RemoveAt(at);
+        }
         Device.Resume(voice);
     }
 
     internal void Stop(int voice)
     {
-        _volumes.Remove(voice);
-        _paused.Remove(voice);
+        int at = IndexOf(voice);
+        if (at >= 0) RemoveAt(at);
         Device.Stop(voice);
     }
 
@@ -78,11 +90,53 @@ public sealed class AudioSystem
     {
         Device.Update(realDelta);
         // forget voices that finished by themselves
-        foreach (var voice in _volumes.Keys)
+        int kept = 0;
+        for (int i = 0; i < _count; i++)
         {
-            if (!_paused.Contains(voice) && !Device.IsPlaying(voice)) _gone.Add(voice);
+            var v = _voices[i];
+            if (v.HasVolume && !v.Paused && !Device.IsPlaying(v.Id)) continue;
+            _voices[kept++] = v;
         }
-        foreach (var voice in _gone) _volumes.Remove(voice);
-        _gone.Clear();
+        _count = kept;
+    }
+
+    private int IndexOf(int voice)
+    {
+        for (int i = 0; i < _count; i++)
+        {
+            if (_voices[i].Id == voice) return i;
+        }
+        return -1;
+    }
+
+    private ref Voice EntryFor(int voice)
+    {
+        int at = IndexOf(voice);
+        if (at < 0)
+        {
+            if (_count == _voices.Length)
+            {
+                var grown = new Voice[_count * 2];
+                Array.Copy(_voices, grown, _count);
+                _voices = grown;
+            }
+            at = _count++;
+            _voices[at] = new Voice { Id = voice };
+        }
+        return ref _voices[at];
+    }
+
+    private void RemoveAt(int at)
+    {
+        Array.Copy(_voices, at + 1, _voices, at, _count - at - 1);
+        _count--;
+    }
+
+    private struct Voice
+    {
+        public int Id;
+        public float Volume;
+        public bool HasVolume;
+        public bool Paused;
     }
 }

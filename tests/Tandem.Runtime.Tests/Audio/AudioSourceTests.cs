@@ -95,5 +95,33 @@ public class AudioSourceTests
         Assert.Empty(t.Audio.Voices);
     }
 
+    [Fact]
+    public void TheMasterMuteReachesEveryLiveVoiceAndGivesEachItsOwnVolumeBack()
+    {
+        using var t = new TestWorld();
+        // More voices than the mixer starts with room for; the first ends by itself, the second is paused.
+        var sources = Enumerable.Range(0, 12).Select(i =>
+        {
+            var s = t.World.CreateObject("speaker " + i).AddComponent<AudioSource>();
+            s.Clip = Clip("c" + i, i == 0 ? 0.1f : 10f);
+            s.Volume = 0.05f * (i + 1);
+            s.Play();
+            return s;
+        }).ToList();
+        sources[1].Pause();
+        t.World.StepFrames(2, 0.125f);
+
+        t.World.Audio.Muted = true;
+        Assert.All(t.Audio.Voices, v => Assert.Equal(0f, v.Volume));
+        t.World.Audio.Muted = false;
+
+        Assert.Equal(
+            Enumerable.Range(1, 11).Select(i => ("c" + i, 0.05f * (i + 1))),
+            t.Audio.Voices.OrderBy(v => v.Id).Select(v => (v.Clip.Name, v.Volume)));
+        sources[1].UnPause();
+        t.World.Step(0.125f);
+        Assert.True(sources[1].IsPlaying);
+    }
+
     private static AudioClip Clip(string name, float seconds) => new(name, new float[(int)(seconds * 1000)], 1000);
 }
