@@ -45,17 +45,8 @@ internal sealed unsafe class PlainScene : IDisposable
         _locUnlit = Raylib.GetShaderLocation(_shader, "unlit");
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader;
-        if (fontPath is not null)
-        {
-            var codepoints = TextPainter.FontCodepoints();
-            _font = Raylib.LoadFontEx(fontPath, 96, codepoints, codepoints.Length);
-            _ownFont = Raylib.IsFontValid(_font) && _font.GlyphCount > 0;
-            if (_ownFont)
-            {
-                Raylib.GenTextureMipmaps(ref _font.Texture);
-                Raylib.SetTextureFilter(_font.Texture, TextureFilter.Trilinear);
-            }
-        }
+        // The same atlas as the shell's (packing, smaller sizes, filter), so both sides sample the same texture.
+        _ownFont = FontAtlas.Start(() => fontPath).TryUpload(out _font) && Raylib.IsFontValid(_font) && _font.GlyphCount > 0;
         if (!_ownFont) _font = Raylib.GetFontDefault();
 
         var camera = world.MainCamera;
