@@ -182,6 +182,18 @@ public sealed class SettingsStore
         lock (_gate) SaveLocked();
     }
 
+    /// <summary>
+    /// Writes the store when it has changes that are not on disk. A clean store is left alone: rewriting the same
+    /// bytes costs a disk flush and would make the backup a copy of the file instead of the state before it.
+    /// </summary>
+    public void SaveChanges()
+    {
+        lock (_gate)
+        {
+            if (_dirty) SaveLocked();
+        }
+    }
+
     /// <summary>Called once a frame: saves once changes have waited <see cref="AutoSaveDelaySeconds"/> (longer after failures).</summary>
     public void Tick(double unscaledNowSeconds)
     {

@@ -10,7 +10,9 @@ public sealed class GameProcessTests : IDisposable
     {
         var r = GameProcess.Run(new[] { "--headless", "--frames", "600", "--data-dir", _data });
         Assert.True(r.ExitCode == 0, r.Errors);
-        Assert.True(File.Exists(Path.Combine(_data, "settings.json")));
+        // Nothing the player set: the settings file is written at the first change, not at every exit.
+        Assert.False(File.Exists(Path.Combine(_data, "settings.json")));
+        Assert.True(File.Exists(Path.Combine(_data, "ads.json")));
         Assert.Contains("Headless run ended after 600 frames.", File.ReadAllText(Path.Combine(_data, "tandem.log")));
     }
 

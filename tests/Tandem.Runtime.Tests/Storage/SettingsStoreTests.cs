@@ -112,6 +112,29 @@ public class SettingsStoreTests
     }
 
     [Fact]
+    public void TheSaveMomentsWriteOnlyChangesSoTheBackupKeepsTheStateBeforeTheLastChange()
+    {
+        using var dir = new TempFolder();
+        var store = new SettingsStore(dir.Path, new Log());
+        store.SetInt("level", 1);
+        store.Save();
+        store.SetInt("level", 2);
+        SaveMoments.SceneChanging(store);
+        byte[] backup = File.ReadAllBytes(store.FilePath + ".bak");
+        DateTime written = File.GetLastWriteTimeUtc(store.FilePath);
+
+        // Nothing changed since: no moment rewrites the file, so the backup still holds level 1.
+        SaveMoments.SceneChanging(store);
+        SaveMoments.Paused(store);
+        SaveMoments.GameEnding(store);
+
+        Assert.Equal(backup, File.ReadAllBytes(store.FilePath + ".bak"));
+        Assert.Contains("\"level\": 1", File.ReadAllText(store.FilePath + ".bak"));
+        Assert.Equal(written, File.GetLastWriteTimeUtc(store.FilePath));
+        Assert.Equal(2, new SettingsStore(dir.Path, new Log()).GetInt("level"));
+    }
+
+    [Fact]
     public void SavingKeepsThePreviousFileAsBackupAndLeavesNoTemporaryFile()
     {
         using var dir = new TempFolder();
