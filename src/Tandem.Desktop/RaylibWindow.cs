@@ -32,28 +32,64 @@ internal sealed class RaylibWindow : IWindowControl
     {
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow;
         bool? smoothing = EdgeSmoothing.Wanted(msaa, store);
+        // The monitors are known only once the window is open: open it at the size the player left it, which
+        // fits the same monitors again in the usual case, and resize only when it does not.
+        var stored = WindowPlacement.Load(store, out bool fullscreen);
+        int width = stored?.Width ?? 540;
+        int height = stored?.Height ?? 960;
         Raylib.SetConfigFlags(smoothing == true ? flags | ConfigFlags.Msaa4xHint : flags);
-        Raylib.InitWindow(540, 960, title);
+        Raylib.InitWindow(width, height, title);
         if (smoothing is null && EdgeSmoothing.DecideFirstTime(store, log))
         {
             // Graphics that can afford it get smoothing from the very first start: open the window again with it.
             Raylib.CloseWindow();
             Raylib.SetConfigFlags(flags | ConfigFlags.Msaa4xHint);
-            Raylib.InitWindow(540, 960, title);
+            Raylib.InitWindow(width, height, title);
         }
         Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
-        var stored = WindowPlacement.Load(store, out bool fullscreen);
         var place = WindowPlacement.Restore(stored, Monitors(), Math.Max(0, Raylib.GetCurrentMonitor()));
-        Raylib.SetWindowSize(place.Width, place.Height);
+        if (place.Width != width || place.Height != height) Resize(place.Width, place.Height);
         Raylib.SetWindowPosition(place.X, place.Y);
         return new RaylibWindow(store, place, fullscreen);
+    }
+
+    private static void Resize(int width, int height)
+    {
+        Raylib.SetWindowSize(width, height);
+        WaitForDrawingArea(width, height);
+    }
+
+    /// <summary>
+    /// Waits (briefly) until the drawing area has the window's new size: the first frame would otherwise be
+    /// drawn for the old one, shifted and with a bare band along one side.
+    /// </summary>
+    private static void WaitForDrawingArea(int width, int height)
+    {
+        // The drawing area follows only when the window system reports the new size, in an event poll.
+        long deadline = Environment.TickCount64 + 250;
+        bool reported = false;
+        while (!(reported && Raylib.GetRenderWidth() == width && Raylib.GetRenderHeight() == height) && Environment.TickCount64 < deadline)
+        {
+            Thread.Sleep(1);
+            Raylib.PollInputEvents();
+            reported |= Raylib.IsWindowResized();
+        }
     }
 
     /// <summary>Shows the window, fullscreen when it was left so.</summary>
     public void Show()
     {
+        if (_fullscreenAtStart)
+        {
+            ToggleFullscreen();
+            int monitor = Math.Max(0, Raylib.GetCurrentMonitor());
+            WaitForDrawingArea(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+            // The graphics driver takes a drawn window's new size only at its next frame: give it one, unseen.
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Color.Black);
+            Raylib.EndDrawing();
+        }
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
-        if (_fullscreenAtStart) ToggleFullscreen();
     }
 
     public void ToggleFullscreen()

@@ -87,6 +87,32 @@ public sealed class GameProcessTests : IDisposable
         Assert.True(width > 0 && height > 0 && colours >= PngPicture.RealPictureColours, $"the screenshot ({width} x {height}) shows only {colours} colours in the sample");
     }
 
+    /// <summary>
+    /// The window opens hidden and is then sized (a first start), kept at the size it was left (a returning
+    /// player) or made fullscreen: the first frame the player sees is drawn for that size, so the splash's
+    /// even background reaches every corner instead of leaving a bare band or a small picture in a corner.
+    /// </summary>
+    [WindowTheory]
+    [InlineData(null)]
+    [InlineData("\"WindowX\": 20, \"WindowY\": 30, \"WindowWidth\": 400, \"WindowHeight\": 711, \"WindowFullscreen\": 0")]
+    [InlineData("\"WindowX\": 20, \"WindowY\": 30, \"WindowWidth\": 400, \"WindowHeight\": 711, \"WindowFullscreen\": 1")]
+    public void TheFirstFrameIsDrawnForTheSizeTheWindowHasWhenItShows(string? placement)
+    {
+        Directory.CreateDirectory(_data);
+        if (placement is not null) File.WriteAllText(Path.Combine(_data, "settings.json"), "{\"ints\": {\"Msaa\": 0, " + placement + "}, \"strings\": {}}");
+        var shot = Path.Combine(_data, "first.png");
+        var r = GameProcess.Run(new[] { "--data-dir", _data, "--fixed-step", "--frames", "1", "--screenshot", shot });
+        Assert.True(r.ExitCode == 0, r.Errors);
+        var (width, height, channels, rows) = PngPicture.Decode(shot);
+        int corner = PngPicture.Colour(rows, channels, 2, 2);
+        Assert.Equal([corner, corner, corner], new[]
+        {
+            PngPicture.Colour(rows, channels, width - 3, 2),
+            PngPicture.Colour(rows, channels, 2, height - 3),
+            PngPicture.Colour(rows, channels, width - 3, height - 3),
+        });
+    }
+
     [WindowFact]
     public void TheTerminalShowsOnlyTheGamesOwnWordsAndTheLibrariesLinesGoToTheLog()
     {

@@ -13,6 +13,26 @@ public static class PngPicture
     /// <summary>The picture's size and the distinct colours in the sample.</summary>
     public static (int Width, int Height, int Colours) Sample(string path)
     {
+        var (width, height, channels, rows) = Decode(path);
+        var colours = new HashSet<int>();
+        for (int y = 0; y < height; y += 4)
+        {
+            for (int x = 0; x < width; x += 4) colours.Add(Colour(rows, channels, x, y));
+        }
+        return (width, height, colours.Count);
+    }
+
+    /// <summary>The colour at a pixel as 0xRRGGBB (the grey level for grey pictures).</summary>
+    public static int Colour(byte[][] rows, int channels, int x, int y)
+    {
+        int i = x * channels;
+        var row = rows[y];
+        return channels >= 3 ? row[i] << 16 | row[i + 1] << 8 | row[i + 2] : row[i];
+    }
+
+    /// <summary>The picture's size, channels per pixel and rows of pixels.</summary>
+    public static (int Width, int Height, int Channels, byte[][] Rows) Decode(string path)
+    {
         var data = File.ReadAllBytes(path);
         if (data.Length < 8 || !data.AsSpan(0, 8).SequenceEqual(new byte[] { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A }))
         {
@@ -49,19 +69,7 @@ public static class PngPicture
         using var inflated = new ZLibStream(idat, CompressionMode.Decompress);
         using var raw = new MemoryStream();
         inflated.CopyTo(raw);
-        var rows = Unfilter(raw.ToArray(), width, height, channels);
-
-        var colours = new HashSet<int>();
-        for (int y = 0; y < height; y += 4)
-        {
-            for (int x = 0; x < width; x += 4)
-            {
-                int i = x * channels;
-                var row = rows[y];
-                colours.Add(channels >= 3 ? row[i] << 16 | row[i + 1] << 8 | row[i + 2] : row[i]);
-            }
-        }
-        return (width, height, colours.Count);
+        return (width, height, channels, Unfilter(raw.ToArray(), width, height, channels));
     }
 
     private static byte[][] Unfilter(byte[] raw, int width, int height, int bpp)
