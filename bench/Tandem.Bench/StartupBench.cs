@@ -30,7 +30,7 @@ internal static class StartupBench
             string[] gameHeadless = [game, "--headless", "--frames", "1", "--seed", "7", "--data-dir", data];
             string[] trivial = [bench, "trivial"];
             Run(game, gameHeadless); // the first start writes the data folder
-            Compare(o, "headless game", gameHeadless, "console program", trivial, HeadlessGoal);
+            Compare(o, "headless game", gameHeadless, "console program", trivial, HeadlessGoal, memoryGoal: false);
             if (!display)
             {
                 o.WriteLine("window: no display; run under xvfb-run -a for the window figures.");
@@ -42,6 +42,9 @@ internal static class StartupBench
             string[] bare = msaa ? [bench, "bare-window", "--frames", "1", "--msaa"] : [bench, "bare-window", "--frames", "1"];
             Compare(o, "game window", gameWindow, "bare window", bare, WindowGoal);
             o.WriteLine($"(window MSAA {(msaa ? "4x" : "off")} on both, as the game chose it for this machine)");
+            // For reference, not a goal: the first shapes drawn make a software renderer compile its shaders,
+            // which the bare window above (it only clears) never pays.
+            Compare(o, "game window", gameWindow, "bare, drawing", [.. bare, "--draw"], goal: null);
         }
         finally
         {
@@ -55,7 +58,8 @@ internal static class StartupBench
         }
     }
 
-    private static void Compare(TextWriter o, string name, string[] side, string yardstick, string[] other, double goal)
+    /// <param name="goal">The time goal, or null for a figure given for reference; the memory goal holds against a window only.</param>
+    private static void Compare(TextWriter o, string name, string[] side, string yardstick, string[] other, double? goal, bool memoryGoal = true)
     {
         var a = new List<(double Ms, long Kb)>();
         var b = new List<(double Ms, long Kb)>();
@@ -76,7 +80,12 @@ internal static class StartupBench
         double bms = HeadlessMath.Median(b.Select(x => x.Ms));
         double akb = HeadlessMath.Median(a.Select(x => (double)x.Kb));
         double bkb = HeadlessMath.Median(b.Select(x => (double)x.Kb));
-        o.WriteLine($"{name,-14} {ams,7:0} ms  {akb / 1024,6:0.0} MB | {yardstick,-15} {bms,7:0} ms  {bkb / 1024,6:0.0} MB | time {ams / bms:0.00}x (goal {goal:0.0}x: {(ams / bms <= goal ? "met" : "NOT met")}), memory {(bkb > 0 ? (akb / bkb).ToString("0.00", CultureInfo.InvariantCulture) + "x" : "n/a")} (goal {MemoryGoal:0.0}x: {(bkb > 0 && akb / bkb <= MemoryGoal ? "met" : "NOT met")})");
+        string memory = bkb > 0 ? (akb / bkb).ToString("0.00", CultureInfo.InvariantCulture) + "x" : "n/a";
+        string time = goal is double g ? $"time {ams / bms:0.00}x (goal {g:0.0}x: {(ams / bms <= g ? "met" : "NOT met")})" : $"time {ams / bms:0.00}x";
+        string verdicts = goal is not null && memoryGoal
+            ? $"{time}, memory {memory} (goal {MemoryGoal:0.0}x: {(bkb > 0 && akb / bkb <= MemoryGoal ? "met" : "NOT met")})"
+            : $"{time}, memory {memory} (for reference)";
+        o.WriteLine($"{name,-14} {ams,7:0} ms  {akb / 1024,6:0.0} MB | {yardstick,-15} {bms,7:0} ms  {bkb / 1024,6:0.0} MB | {verdicts}");
     }
 
     /// <summary>Starts one process through the dotnet host (under GNU time for its peak memory when there is one) and waits for it.</summary>

@@ -9,9 +9,14 @@ internal static class Yardsticks
     public static ConfigFlags WindowFlags(bool msaa) =>
         ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | (msaa ? ConfigFlags.Msaa4xHint : 0);
 
-    /// <summary>Opens a window as the game does, clears it for the given frames (<c>--frames N</c>, default 1) and closes it.</summary>
+    /// <summary>
+    /// Opens a window as the game does, clears it for the given frames (<c>--frames N</c>, default 1) and closes it;
+    /// with <c>--draw</c> each frame also draws a rectangle and a line of text, which is enough to make the graphics
+    /// driver compile its first shaders, as any program that draws anything does.
+    /// </summary>
     public static int BareWindow(string[] args)
     {
+        bool draws = args.Contains("--draw");
         int frames = 1;
         int at = Array.IndexOf(args, "--frames");
         if (at >= 0 && at + 1 < args.Length) frames = int.Parse(args[at + 1], System.Globalization.CultureInfo.InvariantCulture);
@@ -24,6 +29,11 @@ internal static class Yardsticks
         {
             Raylib.BeginDrawing();
             Raylib.ClearBackground(new Color(20, 23, 31, 255));
+            if (draws)
+            {
+                Raylib.DrawRectangle(40, 40, 200, 120, new Color(230, 180, 40, 255));
+                Raylib.DrawText("Tandem", 40, 200, 40, Color.White);
+            }
             Raylib.EndDrawing();
         }
         Raylib.CloseWindow();
