@@ -1,11 +1,10 @@
-using System.Text.Json;
-using System.Text.Json.Nodes;
 using Tandem.Game;
 using Tandem.Game.Assets.Scripts.Sound;
 using Tandem.Game.Content.Characters;
 using Tandem.Game.Levels;
 using Tandem.Runtime.Core;
 using Tandem.Runtime.Diagnostics;
+using Tandem.Runtime.Json;
 
 namespace Tandem.Desktop;
 
@@ -91,20 +90,10 @@ internal static class StartupWarmup
     {
         try
         {
-            // The settings file and the ad accounts are read and written as JSON.
-            using (var document = JsonDocument.Parse("{\"a\":1,\"b\":\"c\",\"d\":[true,null,1.5]}"u8.ToArray()))
-            {
-                _ = document.RootElement.EnumerateObject().Count();
-            }
-            _ = JsonNode.Parse("{\"a\":{\"b\":\"c\"}}", documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-            var buffer = new System.Buffers.ArrayBufferWriter<byte>();
-            using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
-            {
-                writer.WriteStartObject();
-                writer.WriteString("a", "b");
-                writer.WriteNumber("c", 1.5);
-                writer.WriteEndObject();
-            }
+            // The settings file (bytes, strict) and the ad accounts (text, comments allowed) are read and written
+            // as JSON; the reader's first use loads its types, about a millisecond.
+            _ = JsonWriter.WriteIndented(JsonReader.Parse("{\"a\":1,\"b\":\"c\\u00e9\",\"d\":[true,null,1.5]}"u8));
+            _ = JsonReader.Parse("{\"a\":{\"b\":\"c\"}, // d\n}", new JsonReadOptions { AllowComments = true, AllowTrailingCommas = true, RejectDuplicateNames = true });
             // The sound recipes (their clips are made later, only when played) and the characters' designs.
             _ = GameSounds.Library;
             _ = CharacterCatalog.Templates();

@@ -1,6 +1,5 @@
-using System.Text.Json;
-using System.Text.Json.Nodes;
 using Tandem.Runtime.Diagnostics;
+using Tandem.Runtime.Json;
 
 namespace Tandem.Ads.Settings;
 
@@ -15,7 +14,8 @@ public sealed class AdSettingsFile
     /// <summary>The file's name in the data folder.</summary>
     public const string FileName = "ads.json";
 
-    private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
+    // Hand-edited files may hold comments and a trailing comma; a field named twice is ambiguous, so it is refused.
+    private static readonly JsonReadOptions Lenient = new() { AllowComments = true, AllowTrailingCommas = true, RejectDuplicateNames = true };
 
     private readonly Func<string, string?> _environment;
     private readonly Log _log;
@@ -42,12 +42,13 @@ public sealed class AdSettingsFile
     {
         var root = ReadRoot(section);
         if (root is null) return null;
-        if (root[section] is not JsonObject and not null)
+        var sectionNode = Present(root, section);
+        if (sectionNode is not JsonObject and not null)
         {
             Fail(section, $"{FilePath}: \"{section}\" must be a JSON object of settings");
             return null;
         }
-        var fields = root[section] as JsonObject;
+        var fields = sectionNode as JsonObject;
 
         var values = new Dictionary<string, string>(StringComparer.Ordinal);
         bool ok = true;
@@ -60,23 +61,23 @@ public sealed class AdSettingsFile
                 ok &= Check(section, s, fromEnvironment, $"from the environment variable {s.EnvironmentVariable}");
                 values[s.Field] = fromEnvironment;
                 // A field the environment overrides is still written to a file that lacks it, so the file stays complete.
-                if (fields?[s.Field] is null) missing = true;
+                if (Present(fields, s.Field) is null) missing = true;
                 continue;
             }
-            var node = fields?[s.Field];
+            var node = Present(fields, s.Field);
             if (node is null)
             {
                 missing = true;
                 values[s.Field] = s.DevelopmentValue;
                 continue;
             }
-            if (node.GetValueKind() != JsonValueKind.String)
+            if (node is not JsonString text)
             {
                 Fail(section, $"{s.Description} (\"{s.Field}\" in \"{section}\" of {FilePath}) must be a text in double quotes; expected {s.Form.Description}");
                 ok = false;
                 continue;
             }
-            string value = node.GetValue<string>();
+            string value = text.Value;
             ok &= Check(section, s, value, $"in \"{section}\" of {FilePath}");
             values[s.Field] = value;
         }
@@ -100,19 +101,22 @@ public sealed class AdSettingsFile
         }
         try
         {
-            var node = JsonNode.Parse(text, documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true, AllowDuplicateProperties = false });
-            if (node is JsonObject o) return o;
+            if (JsonReader.Parse(text, Lenient) is JsonObject o) return o;
             Fail(section, $"{FilePath} must hold one JSON object with a section per ad SDK");
             return null;
         }
-        catch (JsonException e)
+        catch (JsonReadException e)
         {
-            // Only the position: the parser's own message can quote a piece of the file, and the file holds keys.
-            string where = e.LineNumber is { } line ? $" (line {line + 1}, byte {(e.BytePositionInLine ?? 0) + 1})" : "";
+            // Only the position, never the reader's words, so no later wording can quote a piece of the file, which
+            // holds keys. A field named twice has always been reported without one.
+            string where = e.Fault == JsonReadFault.DuplicateName ? "" : $" (line {e.LineNumber + 1}, byte {e.BytePositionInLine + 1})";
             Fail(section, $"{FilePath} is not valid JSON, or names a field twice{where}; fix it, or delete it to have it written again with the development values");
             return null;
         }
     }
+
+    /// <summary>A property's value; a JSON null counts as missing, so it is filled in like an absent field.</summary>
+    private static JsonNode? Present(JsonObject? obj, string name) => obj?[name] is { Kind: not JsonKind.Null } node ? node : null;
 
     private bool Check(string section, AdSetting setting, string value, string origin)
     {
@@ -126,18 +130,18 @@ public sealed class AdSettingsFile
 
     private void WriteMissing(JsonObject root, string section, IReadOnlyList<AdSetting> settings)
     {
-        if (root[section] is not JsonObject fields)
+        if (Present(root, section) is not JsonObject fields)
         {
             fields = new JsonObject();
             root[section] = fields;
         }
         foreach (var s in settings)
         {
-            if (fields[s.Field] is null) fields[s.Field] = s.DevelopmentValue;
+            if (Present(fields, s.Field) is null) fields[s.Field] = new JsonString(s.DevelopmentValue);
         }
         try
         {
-            WriteAtomically(root.ToJsonString(Indented) + "\n");
+            WriteAtomically(JsonWriter.WriteIndented(root) + "\n");
             _log.Info($"Wrote the development ad settings of \"{section}\" to {FilePath}.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

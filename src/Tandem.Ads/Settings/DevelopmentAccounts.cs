@@ -1,4 +1,4 @@
-using System.Text.Json.Nodes;
+using Tandem.Runtime.Json;
 
 namespace Tandem.Ads.Settings;
 
@@ -16,7 +16,7 @@ public static class DevelopmentAccounts
     /// <summary>The development value of a field; a missing one means a broken install, said plainly.</summary>
     public static string Value(string section, string field)
     {
-        if (Accounts.Value[section]?[field] is JsonValue v && v.TryGetValue(out string? text)) return text;
+        if (Accounts.Value[section] is JsonObject fields && fields[field] is JsonString text) return text.Value;
         throw new InvalidOperationException($"{Path.Combine(AppContext.BaseDirectory, FileName)} has no \"{field}\" in \"{section}\"; reinstall the game.");
     }
 
@@ -25,10 +25,10 @@ public static class DevelopmentAccounts
         var path = Path.Combine(AppContext.BaseDirectory, FileName);
         try
         {
-            return JsonNode.Parse(File.ReadAllText(path)) as JsonObject
+            return JsonReader.Parse(File.ReadAllText(path)) as JsonObject
                 ?? throw new InvalidOperationException($"{path} is not a JSON object; reinstall the game.");
         }
-        catch (Exception e) when (e is IOException or System.Text.Json.JsonException)
+        catch (Exception e) when (e is IOException or JsonReadException)
         {
             throw new InvalidOperationException($"{path} cannot be read ({e.Message}); reinstall the game.", e);
         }

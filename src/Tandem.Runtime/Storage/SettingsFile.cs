@@ -1,6 +1,6 @@
-using System.Buffers;
-using System.Text.Json;
+using System.Text;
 using Tandem.Runtime.Diagnostics;
+using Tandem.Runtime.Json;
 
 namespace Tandem.Runtime.Storage;
 
@@ -44,50 +44,51 @@ internal static class SettingsFile
             return false;
         }
 
+        JsonNode parsed;
         try
         {
-            using var document = JsonDocument.Parse(bytes);
-            JsonElement root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object)
-            {
-                reason = "the top level is not a JSON object";
-                return false;
-            }
-
-            var sections = new HashSet<string>(StringComparer.Ordinal);
-            foreach (JsonProperty section in root.EnumerateObject())
-            {
-                if (!sections.Add(section.Name))
-                {
-                    reason = $"the section \"{LogText.Escape(section.Name)}\" appears twice";
-                    return false;
-                }
-
-                bool ok = section.Name switch
-                {
-                    IntsSection => ReadInts(section.Value, ints, out reason),
-                    StringsSection => ReadStrings(section.Value, strings, out reason),
-                    _ => Fail($"it has an unknown entry \"{LogText.Escape(section.Name)}\"", out reason),
-                };
-                if (!ok) return false;
-            }
-
-            foreach (string key in ints.Keys)
-            {
-                if (strings.ContainsKey(key))
-                    return Fail($"the key \"{LogText.Escape(key)}\" is stored both as a number and as text", out reason);
-            }
+            parsed = JsonReader.Parse(bytes.Span);
         }
-        catch (JsonException e)
+        catch (JsonReadException e) when (e.Fault == JsonReadFault.InvalidText)
+        {
+            // Said apart from broken JSON: such a file was most likely saved by an editor in another encoding.
+            reason = "it holds text that is not valid UTF-8";
+            return false;
+        }
+        catch (JsonReadException e)
         {
             reason = "it is not valid JSON (" + e.Message + ")";
             return false;
         }
-        catch (InvalidOperationException)
+        if (parsed is not JsonObject root)
         {
-            // Thrown when a name or text holds bytes that are not UTF-8.
-            reason = "it holds text that is not valid UTF-8";
+            reason = "the top level is not a JSON object";
             return false;
+        }
+
+        var sections = new HashSet<string>(StringComparer.Ordinal);
+        for (int i = 0; i < root.Count; i++)
+        {
+            string name = root.NameAt(i);
+            if (!sections.Add(name))
+            {
+                reason = $"the section \"{LogText.Escape(name)}\" appears twice";
+                return false;
+            }
+
+            bool ok = name switch
+            {
+                IntsSection => ReadInts(root.ValueAt(i), ints, out reason),
+                StringsSection => ReadStrings(root.ValueAt(i), strings, out reason),
+                _ => Fail($"it has an unknown entry \"{LogText.Escape(name)}\"", out reason),
+            };
+            if (!ok) return false;
+        }
+
+        foreach (string key in ints.Keys)
+        {
+            if (strings.ContainsKey(key))
+                return Fail($"the key \"{LogText.Escape(key)}\" is stored both as a number and as text", out reason);
         }
 
         reason = "";
@@ -97,24 +98,18 @@ internal static class SettingsFile
     /// <summary>Writes the store as indented JSON with keys in a fixed order, so that saves of equal stores are equal bytes.</summary>
     public static byte[] Serialize(IReadOnlyDictionary<string, int> ints, IReadOnlyDictionary<string, string> strings)
     {
-        var buffer = new ArrayBufferWriter<byte>();
-        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
-        {
-            writer.WriteStartObject();
-            writer.WriteStartObject(IntsSection);
-            // Sorted keys rather than sorted pairs: sorting pairs of a text and a number is code the
-            // runtime compiles at start-up, sorting texts is not.
-            foreach (var key in SortedKeys(ints.Keys))
-                writer.WriteNumber(key, ints[key]);
-            writer.WriteEndObject();
-            writer.WriteStartObject(StringsSection);
-            foreach (var key in SortedKeys(strings.Keys))
-                writer.WriteString(key, strings[key]);
-            writer.WriteEndObject();
-            writer.WriteEndObject();
-        }
-        buffer.Write("\n"u8);
-        return buffer.WrittenSpan.ToArray();
+        var intsSection = new JsonObject();
+        // Sorted keys rather than sorted pairs: sorting pairs of a text and a number is code the
+        // runtime compiles at start-up, sorting texts is not.
+        foreach (var key in SortedKeys(ints.Keys))
+            intsSection.Add(key, new JsonNumber(ints[key]));
+        var stringsSection = new JsonObject();
+        foreach (var key in SortedKeys(strings.Keys))
+            stringsSection.Add(key, new JsonString(strings[key]));
+        var root = new JsonObject();
+        root.Add(IntsSection, intsSection);
+        root.Add(StringsSection, stringsSection);
+        return Encoding.UTF8.GetBytes(JsonWriter.WriteIndented(root) + "\n");
     }
 
     private static string[] SortedKeys(IEnumerable<string> keys)
@@ -164,31 +159,33 @@ internal static class SettingsFile
         }
     }
 
-    private static bool ReadInts(JsonElement section, Dictionary<string, int> into, out string reason)
+    private static bool ReadInts(JsonNode node, Dictionary<string, int> into, out string reason)
     {
-        if (section.ValueKind != JsonValueKind.Object)
+        if (node is not JsonObject section)
             return Fail($"\"{IntsSection}\" is not a JSON object", out reason);
-        foreach (JsonProperty entry in section.EnumerateObject())
+        for (int i = 0; i < section.Count; i++)
         {
-            if (entry.Value.ValueKind != JsonValueKind.Number || !entry.Value.TryGetInt32(out int value))
-                return Fail($"\"{IntsSection}.{LogText.Escape(entry.Name)}\" is not a whole number that fits in 32 bits", out reason);
-            if (!into.TryAdd(entry.Name, value))
-                return Fail($"the key \"{IntsSection}.{LogText.Escape(entry.Name)}\" appears twice", out reason);
+            string name = section.NameAt(i);
+            if (section.ValueAt(i) is not JsonNumber number || !number.TryGetInt32(out int value))
+                return Fail($"\"{IntsSection}.{LogText.Escape(name)}\" is not a whole number that fits in 32 bits", out reason);
+            if (!into.TryAdd(name, value))
+                return Fail($"the key \"{IntsSection}.{LogText.Escape(name)}\" appears twice", out reason);
         }
         reason = "";
         return true;
     }
 
-    private static bool ReadStrings(JsonElement section, Dictionary<string, string> into, out string reason)
+    private static bool ReadStrings(JsonNode node, Dictionary<string, string> into, out string reason)
     {
-        if (section.ValueKind != JsonValueKind.Object)
+        if (node is not JsonObject section)
             return Fail($"\"{StringsSection}\" is not a JSON object", out reason);
-        foreach (JsonProperty entry in section.EnumerateObject())
+        for (int i = 0; i < section.Count; i++)
         {
-            if (entry.Value.ValueKind != JsonValueKind.String)
-                return Fail($"\"{StringsSection}.{LogText.Escape(entry.Name)}\" is not text", out reason);
-            if (!into.TryAdd(entry.Name, entry.Value.GetString()!))
-                return Fail($"the key \"{StringsSection}.{LogText.Escape(entry.Name)}\" appears twice", out reason);
+            string name = section.NameAt(i);
+            if (section.ValueAt(i) is not JsonString text)
+                return Fail($"\"{StringsSection}.{LogText.Escape(name)}\" is not text", out reason);
+            if (!into.TryAdd(name, text.Value))
+                return Fail($"the key \"{StringsSection}.{LogText.Escape(name)}\" appears twice", out reason);
         }
         reason = "";
         return true;

@@ -105,6 +105,38 @@ public sealed class AdSettingsTests : IDisposable
         Assert.Equal(content, File.ReadAllText(FilePath));
     }
 
+    [Fact]
+    public void AHandEditedFileWithCommentsAndNullsIsFilledInWhereItStands()
+    {
+        File.WriteAllText(FilePath, "// my keys\n{ /* ours */ \"adUnit\": { \"sdkKey\": null, \"bannerAdUnitId\": \"0123456789abcdef\", },\n  \"placement\": null, }");
+        var dev = AdUnitSettings.Development;
+
+        var settings = AdUnitSettings.Load(_folder, NoEnvironment, _log)!;
+
+        Assert.Equal(dev.SdkKey, settings.SdkKey);
+        Assert.Equal("0123456789abcdef", settings.BannerAdUnitId);
+        // A null stands for a missing field: the value takes its place, the fields that are missing come after it.
+        Assert.Equal(
+            "{\n  \"adUnit\": {\n" +
+            $"    \"sdkKey\": \"{dev.SdkKey}\",\n" +
+            "    \"bannerAdUnitId\": \"0123456789abcdef\",\n" +
+            $"    \"interstitialAdUnitId\": \"{dev.InterstitialAdUnitId}\",\n" +
+            $"    \"rewardedAdUnitId\": \"{dev.RewardedAdUnitId}\"\n" +
+            "  },\n  \"placement\": null\n}\n",
+            File.ReadAllText(FilePath));
+    }
+
+    [Fact]
+    public void AnErrorIsPlacedByLineAndByteCountedFromOne()
+    {
+        const string Content = "{\n  \"adUnit\": {\n    \"sdkKey\": \"abc\" \"x\"\n  }\n}";
+        File.WriteAllText(FilePath, Content);
+
+        Assert.Null(AdUnitSettings.Load(_folder, NoEnvironment, _log));
+
+        Assert.Contains("is not valid JSON, or names a field twice (line 3, byte 21); fix it", Assert.Single(_log.Lines));
+    }
+
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     private static string? NoEnvironment(string name) => null;

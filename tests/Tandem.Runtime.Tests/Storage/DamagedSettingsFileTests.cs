@@ -87,6 +87,28 @@ public class DamagedSettingsFileTests
         }
     }
 
+    public static TheoryData<byte[], string> Reasons => new()
+    {
+        { """{"ints":{"volume":7},"strings":{"na"""u8.ToArray(), "it is not valid JSON (the text ends inside a string (line 1, byte 36))" },
+        { "{\n  \"ints\": {\n    \"volume\": 07\n  }\n}"u8.ToArray(), "it is not valid JSON (a number may not start with 0 followed by more digits (line 3, byte 16))" },
+        // Text of another encoding is told apart from broken JSON, as the store always did.
+        { [.. """{"strings":{"name":" """u8, 0xFF, .. "\"}}"u8], "it holds text that is not valid UTF-8" },
+        { """{"strings":{"name":"\ud800"}}"""u8.ToArray(), "it holds text that is not valid UTF-8" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Reasons))]
+    public void TheLogSaysWhyAFileIsDamaged(byte[] bytes, string reason)
+    {
+        using var dir = new TempFolder();
+        File.WriteAllBytes(dir.File("settings.json"), bytes);
+        var log = new Log();
+
+        var store = new SettingsStore(dir.Path, log);
+
+        Assert.Contains(log.Lines, line => line.Contains($"The settings file {store.FilePath} is damaged: {reason}. It was kept as ", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void EveryDamagedFileIsKeptEvenWhenTwoComeInTheSameSecond()
     {
