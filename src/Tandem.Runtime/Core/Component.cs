@@ -19,6 +19,8 @@ public abstract class Component
     /// <summary>Attached and not destroyed: what a singleton slot checks before trusting a reference.</summary>
     public bool IsAlive => _object is not null && !IsDestroyed && !_object.IsDestroyed;
 
+    internal bool IsAttached => _object is not null;
+
     public T? GetComponent<T>() where T : class => Object.GetComponent<T>();
 
     internal void Attach(SceneObject owner)

@@ -324,16 +324,27 @@ public sealed class GameWorld : IDisposable
         }
     }
 
-    // The trigger pass keeps its own list of colliders; it learns of new ones here and drops destroyed ones itself.
+    // The trigger pass keeps its own list of colliders and looks only at those that changed: it learns here of new
+    // ones, destroyed ones and objects shown, hidden or destroyed (a move or a shape's change tells it directly).
     private sealed class ColliderFeed(PhysicsSystem physics) : IWorldObjectListener
     {
         public void ComponentAdded(Component component)
         {
-            if (component is Collider c) physics.Add(c);
+            if (component is not Collider c) return;
+            c.Object.ColliderCount++;
+            physics.Add(c);
         }
 
-        public void ComponentRemoved(Component component) { }
+        public void ComponentRemoved(Component component)
+        {
+            if (component is not Collider c) return;
+            c.Object.ColliderCount--;
+            physics.Look(c);
+        }
 
-        public void ObjectChanged(SceneObject obj) { }
+        public void ObjectChanged(SceneObject obj)
+        {
+            if (obj.ColliderCount > 0) physics.LookAt(obj);
+        }
     }
 }

@@ -142,5 +142,8 @@ public sealed class SceneObject
 
     internal List<Component> ComponentList => _components;
 
+    /// <summary>Colliders among the components, so a move tells the trigger pass only about objects that have one.</summary>
+    internal int ColliderCount;
+
     public override string ToString() => Name;
 }

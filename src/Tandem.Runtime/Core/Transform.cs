@@ -233,6 +233,7 @@ public sealed class Transform
         PoseStamp++;
         _poseStale = true;
         _matrixStale = true;
+        if (Object.ColliderCount > 0) Object.World.Physics.LookAt(Object);
         for (int i = 0; i < _children.Count; i++) _children[i].MarkStale();
     }
 

@@ -8,9 +8,30 @@ public abstract class Collider : Component
 {
     internal readonly HashSet<Collider> Touching = new();
 
-    public bool Enabled { get; set; } = true;
+    private bool _enabled = true;
+    private bool _trigger = true;
 
-    public bool IsTrigger { get; set; } = true;
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            Changed();
+        }
+    }
+
+    public bool IsTrigger
+    {
+        get => _trigger;
+        set
+        {
+            if (_trigger == value) return;
+            _trigger = value;
+            Changed();
+        }
+    }
 
     /// <summary>Centre of the shape in the object's local space.</summary>
     public Vector3 Center
@@ -19,12 +40,18 @@ public abstract class Collider : Component
         set
         {
             _center = value;
-            ShapeVersion++;
+            ShapeChanged();
         }
     }
 
     /// <summary>Goes up with every change of the shape's own size or centre.</summary>
-    internal int ShapeVersion;
+    internal int ShapeVersion { get; private set; }
+
+    /// <summary>Waiting for the trigger pass to look at it again (something about it changed).</summary>
+    internal bool Queued;
+
+    /// <summary>In the trigger pass's lists: from when its world learns of it until the pass drops it, destroyed.</summary>
+    internal bool Listed;
 
     // The transform stamp and shape version the cached pose was made from.
     internal int PoseStampSeen = -1;
@@ -46,6 +73,8 @@ public abstract class Collider : Component
     // Broad-phase state of the pass: place in the world's list, liveness, whether anything about
     // the shape changed since the last pass, and the box around its whole move.
     internal int Slot;
+    // Place in the sweep's order, kept by the pass.
+    internal int SweepIndex;
     internal bool Live;
     internal bool Moved;
     internal bool PoseKnown;
@@ -54,6 +83,19 @@ public abstract class Collider : Component
     internal Vector3 SweptMax;
 
     internal abstract void CachePose();
+
+    /// <summary>The size or centre changed: the cached pose is stale and the trigger pass must look again.</summary>
+    private protected void ShapeChanged()
+    {
+        ShapeVersion++;
+        Changed();
+    }
+
+    // The trigger pass looks only at colliders that changed; one not yet in a world is looked at when it joins.
+    private void Changed()
+    {
+        if (IsAttached) World.Physics.Look(this);
+    }
 
     /// <summary>The cached pose still holds: neither the object's world pose nor the shape changed since it was made.</summary>
     internal bool PoseCurrent => PoseStampSeen == Transform.PoseStamp && ShapeVersionSeen == ShapeVersion;

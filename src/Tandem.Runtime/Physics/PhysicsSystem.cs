@@ -9,14 +9,19 @@ namespace Tandem.Runtime.Physics;
 /// object cannot jump over a thin one between two frames.
 /// </summary>
 /// <remarks>
-/// A sweep along one axis finds the pairs whose boxes (around the whole move of the pass) overlap,
-/// so the cost grows with the colliders rather than with their pairs. A pair in which neither
-/// shape changed since the last pass keeps its state untested: still shapes cannot start or stop
-/// touching. The pairs left are tested in the order of the world's list, as a full pass would.
+/// The pass looks only at colliders that changed since the last one: moved, reshaped, switched, shown, hidden,
+/// new or destroyed (they tell it so), and at those that moved in the last pass, so a still collider costs
+/// nothing. The colliders are kept ordered along one axis by the start of their boxes (around the whole move
+/// of the pass); each changed collider looks up its neighbours in that order, so the cost grows with the
+/// colliders that change rather than with all of them or their pairs. Still shapes cannot start or stop
+/// touching, so a pair of them stays untested. The pairs found are tested in the order of the world's list,
+/// as a full pass would.
 /// </remarks>
 public sealed class PhysicsSystem
 {
     private const int MaxSubsteps = 32;
+
+    private static readonly Comparison<Collider> BySlot = static (a, b) => a.Slot.CompareTo(b.Slot);
 
     private static readonly Comparison<Collider>[] ByAxis =
     {
@@ -27,14 +32,20 @@ public sealed class PhysicsSystem
 
     private readonly GameWorld _world;
     private readonly List<Collider> _colliders = new();
-    // The same colliders ordered by the start of their box along the sweep axis; nearly sorted from pass to pass.
+    // The same colliders ordered by the start of their box along the sweep axis (the dead last), with those
+    // starts beside them so the order is kept and searched without visiting the colliders themselves.
     private readonly List<Collider> _sweep = new();
+    private float[] _starts = new float[256];
+    private float[] _lengths = new float[256];
     // Room for the pairs of a busy frame from the start, so the list does not grow mid-run.
     private readonly List<long> _pairs = new(256);
-    // Colliders of this pass that are not simply still: dead, moved, new, or changed.
-    private readonly List<Collider> _attention = new(256);
+    // Colliders of this pass that are not simply still: dead, moved, new, or changed; and those for the next.
+    private List<Collider> _attention = new(256);
+    private List<Collider> _queued = new(256);
     private int _axis = 2;
     private int _addedSinceSort;
+    // The longest box along the axis (of _lengths), so a search knows how far back a box may start and still reach.
+    private float _reach;
 
     internal PhysicsSystem(GameWorld world)
     {
@@ -46,14 +57,41 @@ public sealed class PhysicsSystem
     /// <summary>Exact overlap tests of pairs in the last pass (the broad phase leaves the rest alone).</summary>
     public int PairTestsLastStep { get; private set; }
 
+    /// <summary>Colliders the last pass looked at (changed, new, dead, or moved in the pass before); still ones are not.</summary>
+    public int CollidersLookedAtLastStep { get; private set; }
+
     /// <summary>New contacts reported since the world began (each pair counts once).</summary>
     public long ContactsBegun { get; private set; }
 
     internal void Add(Collider c)
     {
+        c.Listed = true;
+        c.Slot = _colliders.Count;
         _colliders.Add(c);
+        c.SweepIndex = _sweep.Count;
         _sweep.Add(c);
+        // Not yet placed: it sorts last until its first pass.
+        Place(c.SweepIndex, float.PositiveInfinity, 0f);
         _addedSinceSort++;
+        Look(c);
+    }
+
+    /// <summary>Something about the collider changed: the next pass looks at it.</summary>
+    internal void Look(Collider c)
+    {
+        if (c.Queued || !c.Listed) return;
+        c.Queued = true;
+        _queued.Add(c);
+    }
+
+    /// <summary>The object moved, or was shown, hidden or destroyed: the next pass looks at its colliders.</summary>
+    internal void LookAt(SceneObject obj)
+    {
+        var components = obj.ComponentList;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Collider c) Look(c);
+        }
     }
 
     /// <summary>
@@ -62,36 +100,32 @@ public sealed class PhysicsSystem
     /// </summary>
     public void Step()
     {
-        // One walk over the colliders drops the destroyed, poses the rest and measures their spread: at
-        // thousands of colliders each walk costs more in memory traffic than in work.
-        _attention.Clear();
-        var lo = new Vector3(float.PositiveInfinity);
-        var hi = new Vector3(float.NegativeInfinity);
-        int kept = 0;
-        for (int read = 0; read < _colliders.Count; read++)
+        // What changed since the last pass; what changes during this one (game code runs in reports) waits for the next.
+        (_attention, _queued) = (_queued, _attention);
+        _queued.Clear();
+        bool destroyed = false;
+        foreach (var c in _attention)
         {
-            var c = _colliders[read];
-            if (c.IsDestroyed)
-            {
-                Forget(c);
-                continue;
-            }
-            _colliders[kept] = c;
-            Prepare(c, kept++);
-            if (c.Live)
-            {
-                lo = Vector3.Min(lo, c.CurrentCenter);
-                hi = Vector3.Max(hi, c.CurrentCenter);
-            }
-            if (!c.Live || c.Moved || !c.PoseKnown || !c.HasPrevious) _attention.Add(c);
+            c.Queued = false;
+            destroyed |= c.IsDestroyed;
         }
-        if (kept < _colliders.Count)
+        if (destroyed) DropDestroyed();
+        _attention.Sort(BySlot);
+        CollidersLookedAtLastStep = _attention.Count;
+        bool reachShrank = false;
+        foreach (var c in _attention)
         {
-            _colliders.RemoveRange(kept, _colliders.Count - kept);
-            _sweep.RemoveAll(static c => c.IsDestroyed);
+            Prepare(c);
+            float length = c.Live ? Along(c.SweptMax - c.SweptMin, _axis) : 0f;
+            reachShrank |= _lengths[c.SweepIndex] >= _reach && length < _reach;
+            Place(c.SweepIndex, c.Live ? Along(c.SweptMin, _axis) : float.PositiveInfinity, length);
+            _reach = MathF.Max(_reach, length);
         }
-        int n = kept;
-        FindPairs(hi - lo);
+        // The longest box got shorter (a fast mover slowed down or stopped): find the longest again.
+        if (reachShrank) _reach = Longest();
+        SortSweep();
+        int n = _colliders.Count;
+        FindPairs();
 
         // Until a report runs game code, only the colliders with pairs or with contacts to drop need a
         // turn; after one, anything may have changed, so every later collider gets its turn as a full pass gives it.
@@ -173,7 +207,7 @@ public sealed class PhysicsSystem
         }
     }
 
-    private static void Finish(Collider c)
+    private void Finish(Collider c)
     {
         if (c.IsDestroyed) return;
         bool live = IsLive(c);
@@ -183,14 +217,65 @@ public sealed class PhysicsSystem
         // A shape that came alive during the pass was never posed in it; it counts as changed next time.
         c.PoseKnown = live && c.Live;
         c.WasTrigger = c.IsTrigger;
+        // A shape that moved is looked at once more, still: its box shrinks back around where it stopped.
+        if (c.Moved || (live && !c.Live)) Look(c);
     }
 
     private static bool IsLive(Collider c) => c.Enabled && !c.IsDestroyed && !c.Object.IsDestroyed && c.Object.ActiveInHierarchy;
 
-    /// <summary>Poses the collider for this pass, notes whether anything about it changed, and boxes its move.</summary>
-    private static void Prepare(Collider c, int slot)
+    /// <summary>Drops the destroyed colliders from both lists, and the contacts they had.</summary>
+    private void DropDestroyed()
     {
-        c.Slot = slot;
+        int kept = 0;
+        for (int read = 0; read < _colliders.Count; read++)
+        {
+            var c = _colliders[read];
+            if (c.IsDestroyed)
+            {
+                Forget(c);
+                c.Listed = false;
+                continue;
+            }
+            c.Slot = kept;
+            _colliders[kept++] = c;
+        }
+        _colliders.RemoveRange(kept, _colliders.Count - kept);
+        kept = 0;
+        for (int read = 0; read < _sweep.Count; read++)
+        {
+            var c = _sweep[read];
+            if (c.IsDestroyed) continue;
+            c.SweepIndex = kept;
+            _starts[kept] = _starts[read];
+            _lengths[kept] = _lengths[read];
+            _sweep[kept++] = c;
+        }
+        _sweep.RemoveRange(kept, _sweep.Count - kept);
+        _attention.RemoveAll(static c => c.IsDestroyed);
+    }
+
+    private void Place(int index, float start, float length)
+    {
+        if (index >= _starts.Length)
+        {
+            int size = Math.Max(index + 1, _starts.Length * 2);
+            Array.Resize(ref _starts, size);
+            Array.Resize(ref _lengths, size);
+        }
+        _starts[index] = start;
+        _lengths[index] = length;
+    }
+
+    private float Longest()
+    {
+        float longest = 0f;
+        for (int i = 0; i < _sweep.Count; i++) longest = MathF.Max(longest, _lengths[i]);
+        return longest;
+    }
+
+    /// <summary>Poses the collider for this pass, notes whether anything about it changed, and boxes its move.</summary>
+    private static void Prepare(Collider c)
+    {
         c.Live = IsLive(c);
         if (!c.Live)
         {
@@ -221,23 +306,21 @@ public sealed class PhysicsSystem
     }
 
     /// <summary>Fills the sorted list of pairs (lower slot first) that need an exact test this pass.</summary>
-    private void FindPairs(Vector3 spread)
+    private void FindPairs()
     {
         _pairs.Clear();
-        ChooseAxis(spread);
-        SortSweep();
         int axis = _axis;
         int count = _sweep.Count;
-        for (int s = 0; s < count; s++)
+        foreach (var a in _attention)
         {
-            var a = _sweep[s];
-            if (!a.Live) break; // the dead sort to the end
+            // A pair needs one side that moved; the changed colliders are the only ones that can have.
+            if (!a.Live || !a.Moved) continue;
+            float start = Along(a.SweptMin, axis);
             float end = Along(a.SweptMax, axis);
-            for (int t = s + 1; t < count; t++)
+            for (int t = FirstStartingFrom(start - _reach); t < count && _starts[t] <= end; t++)
             {
                 var b = _sweep[t];
-                if (!b.Live || Along(b.SweptMin, axis) > end) break;
-                if (!a.Moved && !b.Moved) continue;
+                if (ReferenceEquals(a, b)) continue;
                 if (!a.IsTrigger && !b.IsTrigger) continue;
                 if (ReferenceEquals(a.Object, b.Object)) continue;
                 if (a.SweptMin.X > b.SweptMax.X || b.SweptMin.X > a.SweptMax.X
@@ -247,7 +330,6 @@ public sealed class PhysicsSystem
             }
         }
         // Contacts whose boxes drifted apart must still be tested once to end them.
-        int before = _pairs.Count;
         foreach (var a in _attention)
         {
             if (!a.Live || !a.Moved || a.Touching.Count == 0) continue;
@@ -256,8 +338,22 @@ public sealed class PhysicsSystem
                 if (b.Live) _pairs.Add(Pair(a.Slot, b.Slot));
             }
         }
+        // Two changed colliders find each other twice.
         _pairs.Sort();
-        if (_pairs.Count > before) RemoveDuplicatePairs();
+        RemoveDuplicatePairs();
+    }
+
+    /// <summary>The first place in the sweep whose box starts at or after <paramref name="start"/>.</summary>
+    private int FirstStartingFrom(float start)
+    {
+        int lo = 0, hi = _sweep.Count;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >>> 1;
+            if (_starts[mid] < start) lo = mid + 1;
+            else hi = mid;
+        }
+        return lo;
     }
 
     private void RemoveDuplicatePairs()
@@ -280,43 +376,66 @@ public sealed class PhysicsSystem
         _ => v.Z,
     };
 
-    /// <summary>Sweeps along the axis the live shapes' centres spread most on; switches only for a clear gain.</summary>
-    private void ChooseAxis(Vector3 spread)
-    {
-        if (!(spread.X >= 0f)) return; // nothing live
-        int best = spread.X >= spread.Y ? (spread.X >= spread.Z ? 0 : 2) : (spread.Y >= spread.Z ? 1 : 2);
-        if (best != _axis && Along(spread, best) > 2f * Along(spread, _axis))
-        {
-            _axis = best;
-            _sweep.Sort(ByAxis[_axis]);
-        }
-    }
-
-    /// <summary>Insertion sort: the order barely changes between passes, so this is close to one look at each.</summary>
+    /// <summary>
+    /// Keeps the sweep ordered: only the changed colliders' starts moved, so an insertion sort over the starts is
+    /// close to one look at each number. After a scene is built, the order is made anew along the axis the live
+    /// shapes spread most on.
+    /// </summary>
     private void SortSweep()
     {
         if (_addedSinceSort > 16)
         {
-            // A scene was just built: sort it once in full rather than insert each new shape.
-            _sweep.Sort(ByAxis[_axis]);
             _addedSinceSort = 0;
+            Rebuild();
             return;
         }
         _addedSinceSort = 0;
-        int axis = _axis;
+        var starts = _starts;
+        var lengths = _lengths;
         for (int i = 1; i < _sweep.Count; i++)
         {
+            float key = starts[i];
+            if (!(starts[i - 1] > key)) continue;
+            float length = lengths[i];
             var c = _sweep[i];
-            float key = Along(c.SweptMin, axis);
             int j = i - 1;
-            if (!(Along(_sweep[j].SweptMin, axis) > key)) continue;
-            while (j >= 0 && Along(_sweep[j].SweptMin, axis) > key)
+            while (j >= 0 && starts[j] > key)
             {
-                _sweep[j + 1] = _sweep[j];
+                starts[j + 1] = starts[j];
+                lengths[j + 1] = lengths[j];
+                var shifted = _sweep[j];
+                shifted.SweepIndex = j + 1;
+                _sweep[j + 1] = shifted;
                 j--;
             }
+            starts[j + 1] = key;
+            lengths[j + 1] = length;
+            c.SweepIndex = j + 1;
             _sweep[j + 1] = c;
         }
+    }
+
+    private void Rebuild()
+    {
+        var lo = new Vector3(float.PositiveInfinity);
+        var hi = new Vector3(float.NegativeInfinity);
+        foreach (var c in _colliders)
+        {
+            if (!c.Live) continue;
+            lo = Vector3.Min(lo, c.CurrentCenter);
+            hi = Vector3.Max(hi, c.CurrentCenter);
+        }
+        var spread = hi - lo;
+        if (spread.X >= 0f) _axis = spread.X >= spread.Y ? (spread.X >= spread.Z ? 0 : 2) : (spread.Y >= spread.Z ? 1 : 2);
+        // The dead have empty boxes that start at infinity: they sort last.
+        _sweep.Sort(ByAxis[_axis]);
+        for (int i = 0; i < _sweep.Count; i++)
+        {
+            var c = _sweep[i];
+            c.SweepIndex = i;
+            Place(i, c.Live ? Along(c.SweptMin, _axis) : float.PositiveInfinity, c.Live ? Along(c.SweptMax - c.SweptMin, _axis) : 0f);
+        }
+        _reach = Longest();
     }
 
     private static void Forget(Collider c)

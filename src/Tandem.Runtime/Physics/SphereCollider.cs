@@ -9,7 +9,7 @@ public sealed class SphereCollider : Collider
         set
         {
             _radius = value;
-            ShapeVersion++;
+            ShapeChanged();
         }
     }
 

@@ -36,7 +36,102 @@ public class BroadPhaseTests
         }
 
         Assert.InRange(most, 1, 12);
+        // Nor are they looked at: only the car (and a shape it just left or met) is.
+        Assert.InRange(t.World.Physics.CollidersLookedAtLastStep, 1, 3);
     }
+
+    // Only what changed is looked at, so every way a shape can change must reach the pass: moves of the object or
+    // of a parent, a new parent, scale, size, the trigger flag, switching the collider or the object (or a
+    // parent) off and on, destruction and new shapes. The same scene is played twice, once with every object
+    // touched before each pass (so the pass looks at every shape, as a full pass does); both must report the
+    // same contacts in the same order.
+    [Theory]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    public void OnlyChangedShapesAreLookedAtAndTheContactsAreThoseOfAFullPass(int seed)
+    {
+        var (changed, looked) = Play(seed, touchEverything: false);
+        var (all, _) = Play(seed, touchEverything: true);
+
+        Assert.True(all.Sum(b => b.Count) > 30, "the scene made too few contacts to show anything");
+        Assert.Equal(all, changed);
+        // Most shapes stand still most of the time: far fewer looks than shapes times passes.
+        Assert.True(looked < 300 * 55 / 3, $"{looked} looks at shapes in 300 passes");
+    }
+
+    private static (List<List<string>> Entries, int Looked) Play(int seed, bool touchEverything)
+    {
+        using var t = new TestWorld();
+        var rng = new Random(seed);
+        var bodies = new List<(SceneObject Object, Collider Collider, Vector3 Origin, Vector3 Sway, Recorder Recorder)>();
+        var groups = new List<SceneObject>();
+        for (int g = 0; g < 4; g++)
+        {
+            var group = t.World.CreateObject("Group " + g);
+            group.Transform.Position = new Vector3(rng.NextSingle() * 8f, 0f, rng.NextSingle() * 8f);
+            groups.Add(group);
+        }
+
+        void AddBody()
+        {
+            int i = bodies.Count;
+            var o = t.World.CreateObject("Body " + i);
+            if (i % 4 == 0) o.Transform.SetParent(groups[rng.Next(groups.Count)].Transform, keepWorld: false);
+            var origin = new Vector3(rng.NextSingle() * 10f, rng.NextSingle() * 3f, rng.NextSingle() * 10f);
+            o.Transform.Position = origin;
+            o.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(rng.NextSingle() * 3f, 0f, rng.NextSingle());
+            Collider c = i % 2 == 0 ? o.AddComponent<BoxCollider>() : o.AddComponent<SphereCollider>();
+            c.IsTrigger = rng.Next(3) != 0;
+            // Most stand still: a change to a still shape is the one the pass would not see by itself.
+            var sway = i % 3 != 0 ? Vector3.Zero : new Vector3(rng.NextSingle() - 0.5f, 0f, rng.NextSingle() - 0.5f) * 3f;
+            bodies.Add((o, c, origin, sway, o.AddComponent<Recorder>()));
+        }
+
+        for (int i = 0; i < 50; i++) AddBody();
+        t.Step();
+        int looked = 0;
+        for (int f = 0; f < 300; f++)
+        {
+            float phase = MathF.Sin(f * 0.05f);
+            foreach (var b in bodies)
+            {
+                if (!b.Object.IsDestroyed && b.Sway != Vector3.Zero && b.Object.Transform.Parent is null) b.Object.Transform.Position = b.Origin + b.Sway * phase;
+            }
+            groups[f % groups.Count].Transform.Position += new Vector3(0.02f, 0f, 0.01f) * (f % 7 - 3);
+            var pick = bodies[rng.Next(bodies.Count)];
+            if (!pick.Object.IsDestroyed)
+            {
+                switch (rng.Next(12))
+                {
+                    case 0: pick.Object.SetActive(!pick.Object.ActiveSelf); break;
+                    case 1: pick.Collider.Enabled = !pick.Collider.Enabled; break;
+                    case 2: pick.Collider.IsTrigger = !pick.Collider.IsTrigger; break;
+                    case 3: pick.Object.Transform.LocalScale = new Vector3(0.6f + rng.NextSingle()); break;
+                    case 4 when pick.Collider is BoxCollider box: box.Size = new Vector3(0.5f + rng.NextSingle(), 1f, 0.5f + rng.NextSingle()); break;
+                    case 4 when pick.Collider is SphereCollider ball: ball.Radius = 0.3f + rng.NextSingle() * 0.5f; break;
+                    case 5: pick.Object.Transform.SetParent(rng.Next(2) == 0 ? null : groups[rng.Next(groups.Count)].Transform); break;
+                    case 6: groups[rng.Next(groups.Count)].SetActive(rng.Next(3) != 0); break;
+                    case 7 when f % 5 == 0:
+                        t.World.DestroyImmediate(pick.Object);
+                        AddBody();
+                        break;
+                }
+            }
+            if (touchEverything)
+            {
+                // Setting a place to itself changes nothing but tells the pass to look.
+                foreach (var b in bodies)
+                {
+                    if (!b.Object.IsDestroyed) b.Object.Transform.LocalPosition = b.Object.Transform.LocalPosition;
+                }
+            }
+            t.Step();
+            looked += t.World.Physics.CollidersLookedAtLastStep;
+        }
+        return (bodies.Select(b => b.Recorder.Entered.Select(c => c.Object.Name).ToList()).ToList(), looked);
+    }
+
 
     // The broad phase may skip work, never a contact: every pair whose shapes newly overlap is
     // reported, checked against the exact shape tests run on every pair.
