@@ -30,7 +30,7 @@ public sealed class CharacterManager : Behaviour
         set
         {
             World.Settings.SetInt(CURRENT_CHARACTER_KEY, value);
-            World.Settings.Save();
+            World.Settings.SaveChanges();
         }
     }
 

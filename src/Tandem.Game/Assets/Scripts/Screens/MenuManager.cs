@@ -124,7 +124,7 @@ public sealed class MenuManager : Behaviour
         CoinManager.Instance!.AddCoins(a);
         ShowCoins();
         World.Settings.SetInt("MY_REWARD_KEY", (int)Math.Clamp((long)World.Settings.GetInt("MY_REWARD_KEY", 0) + r.reward, int.MinValue, int.MaxValue));
-        World.Settings.Save();
+        World.Settings.SaveChanges();
     }
 
     private IEnumerator getCoin()

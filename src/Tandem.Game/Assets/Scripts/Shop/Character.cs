@@ -42,7 +42,7 @@ public sealed class Character : Behaviour
         wallet.RemoveCoins(price);
         // One save holds the record and the deduction together: a game ended right after a purchase keeps
         // both, never the car without the payment.
-        settings.Save();
+        settings.SaveChanges();
         return true;
     }
 }
