@@ -6,13 +6,28 @@ namespace Tandem.Desktop;
 /// Makes sure the window can open before Raylib tries: its window call ends the process with a bare crash when
 /// the display is unset, wrong or unreachable, so the game asks the X library itself first.
 /// </summary>
-internal static unsafe class DisplayCheck
+internal sealed unsafe class DisplayCheck : IDisposable
 {
     private const string Fix = "Run it on a desktop, under xvfb-run, or with --headless.";
 
-    /// <summary>Null when a window can open; otherwise the one line that says why not and what to do.</summary>
-    public static string? Problem(string? display, string? waylandDisplay)
+    private readonly IntPtr _x11;
+    private IntPtr _connection;
+
+    private DisplayCheck(IntPtr x11, IntPtr connection)
     {
+        _x11 = x11;
+        _connection = connection;
+    }
+
+    /// <summary>
+    /// Null when a window can open; otherwise the one line that says why not and what to do. When a window can
+    /// open on X, <paramref name="held"/> keeps the check's connection open until it is disposed: an X server with
+    /// no other client (Xvfb, as under xvfb-run) resets itself when its last client leaves, and the window's own
+    /// connection would then wait for that reset, about 25 ms. Dispose it once the window is open.
+    /// </summary>
+    public static string? Problem(string? display, string? waylandDisplay, out DisplayCheck? held)
+    {
+        held = null;
         if (!OperatingSystem.IsLinux()) return null;
         if (string.IsNullOrEmpty(display))
         {
@@ -23,18 +38,23 @@ internal static unsafe class DisplayCheck
         }
         if (!NativeLibrary.TryLoad("libX11.so.6", out IntPtr x11))
             return $"the X library (libX11.so.6) is not installed, so no window can open. Install it (libx11-6), or run with --headless.";
-        try
-        {
-            var open = (delegate* unmanaged[Cdecl]<IntPtr, IntPtr>)NativeLibrary.GetExport(x11, "XOpenDisplay");
-            var close = (delegate* unmanaged[Cdecl]<IntPtr, int>)NativeLibrary.GetExport(x11, "XCloseDisplay");
-            IntPtr connection = open(IntPtr.Zero);
-            if (connection == IntPtr.Zero) return $"cannot open the display \"{display}\" (DISPLAY): no X server answers there. {Fix}";
-            _ = close(connection);
-            return null;
-        }
-        finally
+        var open = (delegate* unmanaged[Cdecl]<IntPtr, IntPtr>)NativeLibrary.GetExport(x11, "XOpenDisplay");
+        IntPtr connection = open(IntPtr.Zero);
+        if (connection == IntPtr.Zero)
         {
             NativeLibrary.Free(x11);
+            return $"cannot open the display \"{display}\" (DISPLAY): no X server answers there. {Fix}";
         }
+        held = new DisplayCheck(x11, connection);
+        return null;
+    }
+
+    public void Dispose()
+    {
+        if (_connection == IntPtr.Zero) return;
+        var close = (delegate* unmanaged[Cdecl]<IntPtr, int>)NativeLibrary.GetExport(_x11, "XCloseDisplay");
+        _ = close(_connection);
+        _connection = IntPtr.Zero;
+        NativeLibrary.Free(_x11);
     }
 }

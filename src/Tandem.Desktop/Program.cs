@@ -28,12 +28,15 @@ internal static class Program
             Console.WriteLine(LaunchOptions.Usage);
             return 0;
         }
-        if (!options.Headless && DisplayCheck.Problem(Environment.GetEnvironmentVariable("DISPLAY"), Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")) is string displayProblem)
+        DisplayCheck? display = null;
+        if (!options.Headless && DisplayCheck.Problem(Environment.GetEnvironmentVariable("DISPLAY"), Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"), out display) is string displayProblem)
         {
             // Raylib would abort the whole process without a working display, so say what to do instead.
             Console.Error.WriteLine($"tandem: {displayProblem}");
             return 2;
         }
+        // Closed once the window has its own connection (or on any way out before that).
+        using var displayHeld = display;
 
         string folder = options.DataDir ?? SettingsStore.DefaultFolder();
         try
@@ -71,7 +74,7 @@ internal static class Program
         try
         {
             return CrashGuard.Run(
-                () => options.Headless ? session.RunHeadless() : session.RunWindow(),
+                () => options.Headless ? session.RunHeadless() : session.RunWindow(displayHeld),
                 store, log, Console.Error, Path.Combine(folder, "tandem.log"));
         }
         finally

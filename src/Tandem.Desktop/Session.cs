@@ -61,7 +61,8 @@ internal sealed class Session
         return 0;
     }
 
-    public int RunWindow()
+    /// <param name="displayCheck">The display check's connection, closed as soon as the window has opened.</param>
+    public int RunWindow(IDisposable? displayCheck = null)
     {
         // Found and rasterised on a worker while the window opens.
         var font = FontAtlas.Start(FontLocator.Find);
@@ -71,6 +72,7 @@ internal sealed class Session
         var soundCard = Task.Run(RaylibAudioDevice.TryOpen);
         // Opened hidden: it shows once the first frame is ready to draw, and never when the levels are bad.
         var window = RaylibWindow.Open(_store, "Tandem", _options.Msaa, _log);
+        displayCheck?.Dispose();
         // Esc pauses the game; only the window's close control quits.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
