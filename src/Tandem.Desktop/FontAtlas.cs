@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Tandem.Desktop;
@@ -10,6 +11,8 @@ public sealed unsafe class FontAtlas
 {
     public const int Size = 96;
     private const int Padding = 4;
+    // Far above any real UI font; a bigger file is not one.
+    private const int MaxFontBytes = 64 << 20;
 
     private readonly Task<Prepared?> _work;
 
@@ -33,17 +36,21 @@ public sealed unsafe class FontAtlas
             font = default;
             return false;
         }
-        var atlas = p.Atlas;
+        // One byte a pixel where the graphics can draw it as alpha, else the usual white and alpha.
+        bool coverage = CoverageTexture.Available();
+        var atlas = coverage ? p.Atlas : GlyphAtlas.WithWhite(p.Atlas);
+        var texture = Raylib.LoadTextureFromImage(atlas);
+        Raylib.UnloadImage(atlas);
+        if (coverage) CoverageTexture.ShowAsAlpha(texture.Id);
         font = new Font
         {
             BaseSize = Size,
             GlyphCount = p.Count,
             GlyphPadding = Padding,
-            Texture = Raylib.LoadTextureFromImage(atlas),
+            Texture = texture,
             Recs = p.Recs,
             Glyphs = p.Glyphs,
         };
-        Raylib.UnloadImage(atlas);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         return true;
     }
@@ -51,21 +58,34 @@ public sealed unsafe class FontAtlas
     private static Prepared? Prepare(string? path)
     {
         if (path is null) return null;
-        byte[] data;
+        // Read outside the managed heap and freed as soon as the glyphs are made: the file is needed only here.
+        byte* file = null;
+        int length;
         try
         {
-            data = File.ReadAllBytes(path);
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0);
+            if (stream.Length is <= 0 or > MaxFontBytes) return null;
+            length = (int)stream.Length;
+            file = (byte*)NativeMemory.Alloc((nuint)length);
+            stream.ReadExactly(new Span<byte>(file, length));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            NativeMemory.Free(file);
             return null;
         }
         var codepoints = TextPainter.FontCodepoints();
         GlyphInfo* glyphs;
-        fixed (byte* file = data)
-        fixed (int* points = codepoints)
+        try
         {
-            glyphs = Raylib.LoadFontData(file, data.Length, Size, points, codepoints.Length, FontType.Default);
+            fixed (int* points = codepoints)
+            {
+                glyphs = Raylib.LoadFontData(file, length, Size, points, codepoints.Length, FontType.Default);
+            }
+        }
+        finally
+        {
+            NativeMemory.Free(file);
         }
         if (glyphs == null) return null;
         // Smaller sizes made here rather than on the main thread: big texts are scaled down a long way.

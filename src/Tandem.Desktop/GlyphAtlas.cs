@@ -11,18 +11,20 @@ internal static unsafe class GlyphAtlas
 {
     private static readonly int[] Widths = [1024, 2048];
 
-    /// <summary>The atlas as an image raylib owns (white, each glyph's coverage in alpha), and each glyph's rectangle in it.</summary>
+    /// <summary>
+    /// The atlas as a one-channel image raylib owns (each glyph's coverage, one byte a pixel), and each glyph's
+    /// rectangle in it.
+    /// </summary>
     public static Image Pack(GlyphInfo* glyphs, int count, int padding, out Rectangle* recs)
     {
         var sizes = new (int Width, int Height)[count];
         for (int g = 0; g < count; g++) sizes[g] = (glyphs[g].Image.Width, glyphs[g].Image.Height);
         var plan = GlyphAtlasLayout.Plan(sizes, padding, Widths);
         int width = plan.Width, height = plan.Height;
-        long bytes = GlyphAtlasLayout.ChainBytes(width, height, 2);
+        long bytes = GlyphAtlasLayout.ChainBytes(width, height, 1);
+        // Zeroed: the space around the glyphs has no coverage.
         byte* data = (byte*)Raylib.MemAlloc((uint)bytes);
         var chain = new Span<byte>(data, checked((int)bytes));
-        // The largest size: white everywhere (the buffer starts zeroed), each glyph's coverage as alpha.
-        for (int i = 0; i < width * height; i++) chain[i * 2] = 255;
         recs = (Rectangle*)Raylib.MemAlloc((uint)(count * sizeof(Rectangle)));
         for (int g = 0; g < count; g++)
         {
@@ -33,15 +35,31 @@ internal static unsafe class GlyphAtlas
             if (src != null)
             {
                 for (int y = 0; y < slot.Height; y++)
-                {
-                    int row = ((slot.Y + y) * width + slot.X) * 2;
-                    for (int x = 0; x < slot.Width; x++) chain[row + x * 2 + 1] = src[y * slot.Width + x];
-                }
+                    new ReadOnlySpan<byte>(src + y * slot.Width, slot.Width).CopyTo(chain.Slice((slot.Y + y) * width + slot.X));
             }
             Raylib.UnloadImage(image);
             glyphs[g].Image = default;
         }
-        GlyphAtlasLayout.FillSmallerSizes(chain, width, height);
-        return new Image { Data = data, Width = width, Height = height, Mipmaps = GlyphAtlasLayout.Levels(width, height), Format = PixelFormat.UncompressedGrayAlpha };
+        GlyphAtlasLayout.FillSmallerSizes(chain, width, height, 1);
+        return new Image { Data = data, Width = width, Height = height, Mipmaps = GlyphAtlasLayout.Levels(width, height), Format = PixelFormat.UncompressedGrayscale };
+    }
+
+    /// <summary>
+    /// The same atlas as a grey-and-alpha image (white, the coverage as alpha), for graphics that cannot draw a
+    /// one-channel texture as alpha; the one-channel image is freed.
+    /// </summary>
+    public static Image WithWhite(Image coverage)
+    {
+        long pixels = GlyphAtlasLayout.ChainBytes(coverage.Width, coverage.Height, 1);
+        var from = new ReadOnlySpan<byte>(coverage.Data, checked((int)pixels));
+        byte* data = (byte*)Raylib.MemAlloc((uint)(pixels * 2));
+        var to = new Span<byte>(data, checked((int)(pixels * 2)));
+        for (int i = 0; i < from.Length; i++)
+        {
+            to[i * 2] = 255;
+            to[i * 2 + 1] = from[i];
+        }
+        Raylib.UnloadImage(coverage);
+        return coverage with { Data = data, Format = PixelFormat.UncompressedGrayAlpha };
     }
 }

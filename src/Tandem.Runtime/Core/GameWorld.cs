@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Numerics;
 using Tandem.Runtime.Audio;
 using Tandem.Runtime.Diagnostics;
@@ -22,7 +21,9 @@ namespace Tandem.Runtime.Core;
 public sealed class GameWorld : IDisposable
 {
     private readonly ObjectRegistry _registry = new();
-    private readonly ConcurrentQueue<Action> _posted = new();
+    // Posted from any thread, taken on the main thread; a lock and a plain queue, which the framework keeps
+    // with its core code, where a concurrent queue would load one more library at start.
+    private readonly Queue<Action> _posted = new();
     private readonly object _appPauseToken = new();
     private readonly PauseRules _pauseRules;
     private readonly string? _ownedSettingsFolder;
@@ -179,7 +180,10 @@ public sealed class GameWorld : IDisposable
     /// The one way work from outside the frame gets in (another thread, the simulated ad network's answers):
     /// it runs on the main thread in frame step 6; what is posted while step 6 runs waits for the next frame.
     /// </summary>
-    public void Post(Action work) => _posted.Enqueue(work);
+    public void Post(Action work)
+    {
+        lock (_posted) _posted.Enqueue(work);
+    }
 
     public SceneObject CreateObject(string name) => _registry.Create(this, name);
 
@@ -281,9 +285,12 @@ public sealed class GameWorld : IDisposable
     private void DrainPosted()
     {
         // Only what was queued before this point runs now; later posts wait for the next frame.
-        int n = _posted.Count;
-        for (int i = 0; i < n && _posted.TryDequeue(out var work); i++)
+        int n;
+        lock (_posted) n = _posted.Count;
+        for (int i = 0; i < n; i++)
         {
+            Action work;
+            lock (_posted) work = _posted.Dequeue();
             try
             {
                 work();

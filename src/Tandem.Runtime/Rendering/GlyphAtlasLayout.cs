@@ -71,29 +71,32 @@ public static class GlyphAtlasLayout
     }
 
     /// <summary>
-    /// Fills every smaller size of a grey-and-alpha image (two bytes a pixel, all sizes one after another) from
-    /// the one before it: each pixel's alpha is the rounded mean of the four it covers (the last row or column
-    /// repeats where a size is odd), and its grey is white, as a font atlas's is.
+    /// Fills every smaller size of a font atlas image (all sizes one after another, <paramref name="bytesPerPixel"/>
+    /// bytes a pixel, the glyphs' coverage in the last) from the one before it: each pixel's coverage is the rounded
+    /// mean of the four it covers (the last row or column repeats where a size is odd), and any bytes before the
+    /// coverage are white (grey 255 in a grey-and-alpha image).
     /// </summary>
-    public static void FillSmallerSizes(Span<byte> chain, int width, int height)
+    public static void FillSmallerSizes(Span<byte> chain, int width, int height, int bytesPerPixel)
     {
-        if (chain.Length < ChainBytes(width, height, 2)) throw new ArgumentException("The buffer is smaller than the image with its smaller sizes.", nameof(chain));
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(bytesPerPixel);
+        if (chain.Length < ChainBytes(width, height, bytesPerPixel)) throw new ArgumentException("The buffer is smaller than the image with its smaller sizes.", nameof(chain));
         int levels = Levels(width, height);
+        int n = bytesPerPixel, c = bytesPerPixel - 1;
         int src = 0;
         for (int level = 1; level < levels; level++)
         {
             int w = Math.Max(1, width / 2), h = Math.Max(1, height / 2);
-            int dst = src + width * height * 2;
+            int dst = src + width * height * n;
             for (int y = 0; y < h; y++)
             {
                 int y0 = Math.Min(2 * y, height - 1) * width, y1 = Math.Min(2 * y + 1, height - 1) * width;
                 for (int x = 0; x < w; x++)
                 {
                     int x0 = Math.Min(2 * x, width - 1), x1 = Math.Min(2 * x + 1, width - 1);
-                    int sum = chain[src + (y0 + x0) * 2 + 1] + chain[src + (y0 + x1) * 2 + 1] + chain[src + (y1 + x0) * 2 + 1] + chain[src + (y1 + x1) * 2 + 1];
-                    int p = dst + (y * w + x) * 2;
-                    chain[p] = 255;
-                    chain[p + 1] = (byte)((sum + 2) / 4);
+                    int sum = chain[src + (y0 + x0) * n + c] + chain[src + (y0 + x1) * n + c] + chain[src + (y1 + x0) * n + c] + chain[src + (y1 + x1) * n + c];
+                    int p = dst + (y * w + x) * n;
+                    chain.Slice(p, c).Fill(255);
+                    chain[p + c] = (byte)((sum + 2) / 4);
                 }
             }
             src = dst;

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Collections.Concurrent;
 using System.Reflection;
 using Tandem.Runtime.Core;
 
@@ -10,21 +9,31 @@ internal static class NamedMethods
 {
     private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.FlattenHierarchy;
     // By type, then by name: a cache keyed by a pair holding a reference is code the runtime would
-    // compile at start-up; dictionaries of references are compiled ahead of time.
-    private static readonly ConcurrentDictionary<Type, ConcurrentDictionary<string, MethodInfo?>> Cache = new();
+    // compile at start-up; dictionaries of references are compiled ahead of time. Under a lock, as worlds
+    // may run on several threads (one at a time in the game, side by side in tests).
+    private static readonly Dictionary<Type, Dictionary<string, MethodInfo?>> Cache = new();
 
-    public static MethodInfo? Find(Type type, string name) =>
-        Cache.GetOrAdd(type, static _ => new ConcurrentDictionary<string, MethodInfo?>(StringComparer.Ordinal)).GetOrAdd(name, static (name, type) =>
+    public static MethodInfo? Find(Type type, string name)
+    {
+        lock (Cache)
         {
-            for (var t = type; t is not null; t = t.BaseType)
+            if (!Cache.TryGetValue(type, out var byName)) Cache[type] = byName = new Dictionary<string, MethodInfo?>(StringComparer.Ordinal);
+            if (!byName.TryGetValue(name, out var method)) byName[name] = method = Lookup(type, name);
+            return method;
+        }
+    }
+
+    private static MethodInfo? Lookup(Type type, string name)
+    {
+        for (var t = type; t is not null; t = t.BaseType)
+        {
+            foreach (var m in t.GetMethods(Flags | BindingFlags.DeclaredOnly))
             {
-                foreach (var m in t.GetMethods(Flags | BindingFlags.DeclaredOnly))
-                {
-                    if (m.Name == name && m.GetParameters().Length == 0 && !m.IsGenericMethodDefinition) return m;
-                }
+                if (m.Name == name && m.GetParameters().Length == 0 && !m.IsGenericMethodDefinition) return m;
             }
-            return null;
-        }, type);
+        }
+        return null;
+    }
 
     /// <summary>Calls the method; a method returning an iterator is started as a routine.</summary>
     public static void Invoke(GameWorld world, Component target, MethodInfo method)

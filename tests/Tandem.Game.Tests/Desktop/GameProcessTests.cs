@@ -113,6 +113,37 @@ public sealed class GameProcessTests : IDisposable
         });
     }
 
+    /// <summary>
+    /// The font's atlas holds only each glyph's coverage, drawn as alpha under the text's colour: text shows as
+    /// letters on the background, not as the boxes of its glyphs. Every band of rows with something drawn in it on
+    /// the splash (the cars, the title, the line below it, the loading word) keeps much of the background inside
+    /// its bounds; a title drawn as boxes keeps almost none of it.
+    /// </summary>
+    [WindowFact]
+    public void TextIsDrawnAsLettersOnTheBackgroundNotAsBoxes()
+    {
+        var shot = Path.Combine(_data, "splash.png");
+        var r = GameProcess.Run(new[] { "--data-dir", _data, "--scene", "Splash", "--fixed-step", "--frames", "40", "--screenshot", shot });
+        Assert.True(r.ExitCode == 0, r.Errors);
+        var (width, height, channels, rows) = PngPicture.Decode(shot);
+        int background = PngPicture.Colour(rows, channels, 2, 2);
+        bool Drawn(int x, int y) => PngPicture.Colour(rows, channels, x, y) != background;
+        int bands = 0;
+        for (int y = 0; y < height; y++)
+        {
+            if (!Enumerable.Range(0, width).Any(x => Drawn(x, y))) continue;
+            int top = y;
+            while (y < height && Enumerable.Range(0, width).Any(x => Drawn(x, y))) y++;
+            var drawn = Enumerable.Range(top, y - top).SelectMany(row => Enumerable.Range(0, width).Where(x => Drawn(x, row))).ToList();
+            int left = drawn.Min(), right = drawn.Max();
+            double inside = (double)(y - top) * (right - left + 1);
+            double share = (inside - drawn.Count) / inside;
+            Assert.True(share >= 0.15, $"rows {top}-{y - 1}, columns {left}-{right}: only {share:P0} of the background shows inside");
+            bands++;
+        }
+        Assert.True(bands >= 3, $"the splash shows {bands} bands of drawing");
+    }
+
     [WindowFact]
     public void TheTerminalShowsOnlyTheGamesOwnWordsAndTheLibrariesLinesGoToTheLog()
     {

@@ -64,24 +64,29 @@ public class GlyphAtlasLayoutTests
         if (bytes >= 0) Assert.Equal(bytes, GlyphAtlasLayout.ChainBytes(width, height, 2));
     }
 
-    [Fact]
-    public void EachSmallerSizeAveragesTheOneBeforeAndStaysWhite()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void EachSmallerSizeAveragesTheOneBeforeAndStaysWhite(int bytesPerPixel)
     {
-        // 3 x 2: alpha 0, 100, 200 over 40, 80, 255; the odd column repeats at the edge.
-        byte[] alpha = [0, 100, 200, 40, 80, 255];
-        var chain = new byte[GlyphAtlasLayout.ChainBytes(3, 2, 2)];
-        for (int i = 0; i < alpha.Length; i++)
+        // 3 x 2: coverage 0, 100, 200 over 40, 80, 255; the odd column repeats at the edge.
+        byte[] coverage = [0, 100, 200, 40, 80, 255];
+        var chain = new byte[GlyphAtlasLayout.ChainBytes(3, 2, bytesPerPixel)];
+        for (int i = 0; i < coverage.Length; i++)
         {
-            chain[i * 2] = 255;
-            chain[i * 2 + 1] = alpha[i];
+            chain[i * bytesPerPixel] = 255;
+            chain[i * bytesPerPixel + bytesPerPixel - 1] = coverage[i];
         }
 
-        GlyphAtlasLayout.FillSmallerSizes(chain, 3, 2);
+        GlyphAtlasLayout.FillSmallerSizes(chain, 3, 2, bytesPerPixel);
 
-        // 1 x 1 after the first size: the four pixels at columns 0-1, rows 0-1.
+        // 1 x 1 after the first size: the four pixels at columns 0-1, rows 0-1, white before the coverage.
         Assert.Equal(2, GlyphAtlasLayout.Levels(3, 2));
-        Assert.Equal(255, chain[12]);
-        Assert.Equal((0 + 100 + 40 + 80 + 2) / 4, chain[13]);
-        Assert.Throws<ArgumentException>(() => GlyphAtlasLayout.FillSmallerSizes(new byte[12], 3, 2));
+        Assert.Equal(7 * bytesPerPixel, chain.Length);
+        Assert.Equal(coverage, Enumerable.Range(0, 6).Select(i => chain[i * bytesPerPixel + bytesPerPixel - 1]));
+        int last = 6 * bytesPerPixel;
+        Assert.Equal((0 + 100 + 40 + 80 + 2) / 4, chain[last + bytesPerPixel - 1]);
+        if (bytesPerPixel == 2) Assert.Equal(255, chain[last]);
+        Assert.Throws<ArgumentException>(() => GlyphAtlasLayout.FillSmallerSizes(new byte[6 * bytesPerPixel], 3, 2, bytesPerPixel));
     }
 }
