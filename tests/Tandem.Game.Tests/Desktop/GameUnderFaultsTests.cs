@@ -29,7 +29,16 @@ public sealed class GameUnderFaultsTests : IDisposable
                 if (line == "Running headless: no window, no sound.") break;
             }
             Assert.Equal(0, Kill(game.Id, signal));
-            await game.WaitForExitAsync().WaitAsync(TimeSpan.FromSeconds(30));
+            try
+            {
+                await game.WaitForExitAsync().WaitAsync(TimeSpan.FromSeconds(30));
+            }
+            catch (TimeoutException)
+            {
+                // Say how far the game got (its verbose log echoes on standard error) before it is killed.
+                game.Kill(entireProcessTree: true);
+                Assert.Fail($"{name}: the game did not end within 30 s of the signal; it said:\n{string.Join("\n", errors)}\n{await game.StandardError.ReadToEndAsync()}");
+            }
         }
         finally
         {
