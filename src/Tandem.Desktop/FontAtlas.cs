@@ -18,7 +18,7 @@ public sealed unsafe class FontAtlas
 
     private FontAtlas(Func<string?> findPath)
     {
-        _work = Task.Run(() => Prepare(findPath()));
+        _work = StartupThread.Run("font", () => Prepare(findPath()));
     }
 
     /// <summary>The font file used, once known; null for the built-in font.</summary>

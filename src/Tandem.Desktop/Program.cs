@@ -20,7 +20,7 @@ internal static class Program
         }
         catch (OptionException e)
         {
-            Console.Error.WriteLine($"tandem: {e.Message}");
+            StandardError.Writer.WriteLine($"tandem: {e.Message}");
             return 2;
         }
         if (options.Help)
@@ -32,7 +32,7 @@ internal static class Program
         if (!options.Headless && DisplayCheck.Problem(Environment.GetEnvironmentVariable("DISPLAY"), Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"), out display) is string displayProblem)
         {
             // Raylib would abort the whole process without a working display, so say what to do instead.
-            Console.Error.WriteLine($"tandem: {displayProblem}");
+            StandardError.Writer.WriteLine($"tandem: {displayProblem}");
             return 2;
         }
         // Closed once the window has its own connection (or on any way out before that).
@@ -45,13 +45,13 @@ internal static class Program
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"tandem: cannot use the data folder {folder}: {e.Message}");
+            StandardError.Writer.WriteLine($"tandem: cannot use the data folder {folder}: {e.Message}");
             return 3;
         }
         using var folderLock = DataFolderLock.TryAcquire(folder, out string lockMessage);
         if (folderLock is null)
         {
-            Console.Error.WriteLine($"tandem: {lockMessage}");
+            StandardError.Writer.WriteLine($"tandem: {lockMessage}");
             return 3;
         }
 
@@ -75,7 +75,7 @@ internal static class Program
         {
             return CrashGuard.Run(
                 () => options.Headless ? session.RunHeadless() : session.RunWindow(displayHeld),
-                store, log, Console.Error, Path.Combine(folder, "tandem.log"));
+                store, log, StandardError.Writer, Path.Combine(folder, "tandem.log"));
         }
         finally
         {
@@ -93,7 +93,7 @@ internal static class Program
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"tandem: cannot keep the previous log as {path}.1: {e.Message}; adding to {path}.");
+            StandardError.Writer.WriteLine($"tandem: cannot keep the previous log as {path}.1: {e.Message}; adding to {path}.");
         }
         try
         {
@@ -101,7 +101,7 @@ internal static class Program
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"tandem: cannot write the log file {path}: {e.Message}; going on without it.");
+            StandardError.Writer.WriteLine($"tandem: cannot write the log file {path}: {e.Message}; going on without it.");
         }
     }
 }

@@ -69,7 +69,7 @@ internal sealed class Session
         var rehearsal = StartupWarmup.RehearseFirstFrame(_levels, _options.Game);
         NativeLogRouting.Install(_log, _options.Verbose);
         // The sound card opens on a worker while the window opens here: neither needs the other.
-        var soundCard = Task.Run(RaylibAudioDevice.TryOpen);
+        var soundCard = StartupThread.Run("sound card", OpenSoundCard);
         // Opened hidden: it shows once the first frame is ready to draw, and never when the levels are bad.
         var window = RaylibWindow.Open(_store, "Tandem", _options.Msaa, _log);
         displayCheck?.Dispose();
@@ -88,7 +88,7 @@ internal sealed class Session
             {
                 _log.Info("No sound card could be opened; the game runs silent.");
                 // The one word on the terminal about it (the verbose log already echoes the line above).
-                if (!_options.Verbose) Console.Error.WriteLine("tandem: no sound card could be opened; the game runs silent.");
+                if (!_options.Verbose) StandardError.Writer.WriteLine("tandem: no sound card could be opened; the game runs silent.");
             }
             // Synthesised on workers while the first frames draw; a sound asked for earlier starts when ready.
             else Tandem.Game.Assets.Scripts.Sound.GameSounds.Library.PrepareAll();
@@ -99,6 +99,8 @@ internal sealed class Session
             using var world = CreateWorld(Scripted(new RaylibInput()), audio, renderer, window, new RaylibClipboard());
             renderer.Overlay = new StoreNoticeBand().Draw;
             TandemGame.Boot(world, _options.Game);
+            // The workers are done: what they freed goes back to the system before the first frame draws.
+            NativeHeap.ReturnFreePages();
             window.Show();
             exitCode = Loop(world, renderer, window);
         }
@@ -109,6 +111,14 @@ internal sealed class Session
             Raylib.CloseWindow();
         }
         return exitCode;
+    }
+
+    private static RaylibAudioDevice? OpenSoundCard()
+    {
+        var card = RaylibAudioDevice.TryOpen();
+        // Sounds are synthesised on the thread pool once there is a card: its start is made here, off the main thread.
+        if (card is not null) ThreadPool.UnsafeQueueUserWorkItem(static _ => { }, null);
+        return card;
     }
 
     private int Loop(GameWorld world, RaylibRenderer renderer, RaylibWindow window)
@@ -145,7 +155,7 @@ internal sealed class Session
             Raylib.UnloadImage(image);
             if (!ok)
             {
-                Console.Error.WriteLine($"tandem: could not write the screenshot {path}.");
+                StandardError.Writer.WriteLine($"tandem: could not write the screenshot {path}.");
                 return 4;
             }
             _log.Info($"Screenshot written to {path}");
@@ -153,7 +163,7 @@ internal sealed class Session
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"tandem: could not write the screenshot {path}: {e.Message}");
+            StandardError.Writer.WriteLine($"tandem: could not write the screenshot {path}: {e.Message}");
             return 4;
         }
     }
@@ -169,7 +179,7 @@ internal sealed class Session
         }
         catch (LevelFormatException e)
         {
-            Console.Error.WriteLine($"tandem: {e.Message}");
+            StandardError.Writer.WriteLine($"tandem: {e.Message}");
             exitCode = 4;
             return false;
         }

@@ -16,19 +16,18 @@ namespace Tandem.Desktop;
 internal static class StartupWarmup
 {
     /// <summary>
-    /// Reads the levels on a thread of its own and makes first use of the thread pool, the clock's time zone, the
-    /// settings' JSON, the sound recipes and the characters' designs on another; returns the levels being read.
-    /// Threads of their own: starting the thread pool from here would cost the main thread several milliseconds.
+    /// Reads the levels on a thread of its own and makes first use of the clock's time zone, the terminal, the
+    /// settings' JSON, the sound recipes and the characters' designs on two others; returns the levels being read.
     /// </summary>
     public static Task<IReadOnlyList<LevelDefinition>> Begin()
     {
         var levels = new TaskCompletionSource<IReadOnlyList<LevelDefinition>>();
-        // One thread started here (each start makes the caller wait for the thread to run), which starts the other.
-        Start("levels", () =>
+        // One thread started here (each start makes the caller wait for the thread to run), which starts the others.
+        StartupThread.Start("levels", () =>
         {
-            Start("warm-up", static () =>
+            StartupThread.Start("warm-up", static () =>
             {
-                ThreadPool.UnsafeQueueUserWorkItem(static _ => FirstUses(), null);
+                StartupThread.Start("first uses", FirstUses);
                 Run();
             });
             try
@@ -48,10 +47,8 @@ internal static class StartupWarmup
         // Every log line starts with the local time: its first reading loads the time zone.
         _ = DateTime.Now.ToString("HH:mm:ss.fff", System.Globalization.CultureInfo.InvariantCulture);
         // The terminal's error stream is set up at its first use; the crash guard holds it from the start.
-        _ = Console.Error;
+        _ = StandardError.Writer;
     }
-
-    private static void Start(string name, ThreadStart work) => new Thread(work) { IsBackground = true, Name = "Start-up " + name }.Start();
 
     /// <summary>
     /// Once the levels are read, plays the session's first frame in a throwaway headless world (a temporary
@@ -62,28 +59,30 @@ internal static class StartupWarmup
     {
         // A copy: the rehearsal must not change what the session itself was asked for.
         var copy = options.Copy();
-        return levels.ContinueWith(
-            static (read, state) =>
+        return StartupThread.Run("rehearsal", () =>
+        {
+            // Waited for here, not in a continuation: a continuation would start the thread pool.
+            try
             {
-                if (!read.IsCompletedSuccessfully) return;
-                var game = (GameOptions)state!;
-                game.Levels = read.Result;
-                try
-                {
-                    using var log = new Log();
-                    using var world = new GameWorld(new GameWorldOptions { Log = log });
-                    TandemGame.Boot(world, game);
-                    world.Step(1f / 60f);
-                }
-                catch (Exception)
-                {
-                    // Only time is lost: the real first frame does the same work itself.
-                }
-            },
-            copy,
-            CancellationToken.None,
-            TaskContinuationOptions.None,
-            TaskScheduler.Default);
+                copy.Levels = levels.Result;
+            }
+            catch (AggregateException)
+            {
+                // A bad level file: the session says so.
+                return;
+            }
+            try
+            {
+                using var log = new Log();
+                using var world = new GameWorld(new GameWorldOptions { Log = log });
+                TandemGame.Boot(world, copy);
+                world.Step(1f / 60f);
+            }
+            catch (Exception)
+            {
+                // Only time is lost: the real first frame does the same work itself.
+            }
+        });
     }
 
     private static void Run()
