@@ -99,8 +99,6 @@ internal sealed class Session
             using var world = CreateWorld(Scripted(new RaylibInput()), audio, renderer, window, new RaylibClipboard());
             renderer.Overlay = new StoreNoticeBand().Draw;
             TandemGame.Boot(world, _options.Game);
-            // The workers are done: what they freed goes back to the system before the first frame draws.
-            NativeHeap.ReturnFreePages();
             window.Show();
             exitCode = Loop(world, renderer, window);
         }

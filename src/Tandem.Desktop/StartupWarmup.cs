@@ -53,7 +53,8 @@ internal static class StartupWarmup
     /// <summary>
     /// Once the levels are read, plays the session's first frame in a throwaway headless world (a temporary
     /// folder of its own, its own log, silent, no window) and closes it, so the real first frame runs code the
-    /// runtime has already loaded. The task never fails; it ends before the real world may start.
+    /// runtime has already loaded, then gives the native heap's free pages back. The task never fails; it ends
+    /// before the real world may start.
     /// </summary>
     public static Task RehearseFirstFrame(Task<IReadOnlyList<LevelDefinition>> levels, GameOptions options)
     {
@@ -82,6 +83,9 @@ internal static class StartupWarmup
             {
                 // Only time is lost: the real first frame does the same work itself.
             }
+            // Usually the last of the start-up's workers to end: what they all freed goes back to the system
+            // here, off the main thread (it takes a few milliseconds).
+            NativeHeap.ReturnFreePages();
         });
     }
 
