@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using Raylib_cs;
+using Tandem.Runtime.Rendering;
 
 namespace Tandem.Desktop;
 
@@ -36,12 +37,22 @@ public sealed unsafe class FontAtlas
             font = default;
             return false;
         }
-        // One byte a pixel where the graphics can draw it as alpha, else the usual white and alpha.
+        // Compressed blocks where the graphics can draw one channel as alpha, else one byte a pixel, else the usual
+        // white and alpha.
         bool coverage = CoverageTexture.Available();
-        var atlas = coverage ? p.Atlas : GlyphAtlas.WithWhite(p.Atlas);
-        var texture = Raylib.LoadTextureFromImage(atlas);
-        Raylib.UnloadImage(atlas);
-        if (coverage) CoverageTexture.ShowAsAlpha(texture.Id);
+        Texture2D texture;
+        if (coverage && p.Blocks != null && CoverageTexture.TryUploadBlocks(p.Blocks, p.Atlas.Width, p.Atlas.Height, p.Atlas.Mipmaps, out texture))
+        {
+            Raylib.UnloadImage(p.Atlas);
+        }
+        else
+        {
+            var atlas = coverage ? p.Atlas : GlyphAtlas.WithWhite(p.Atlas);
+            texture = Raylib.LoadTextureFromImage(atlas);
+            Raylib.UnloadImage(atlas);
+            if (coverage) CoverageTexture.ShowAsAlpha(texture.Id);
+        }
+        PageBuffer.Free(p.Blocks, (nuint)p.BlockBytes);
         font = new Font
         {
             BaseSize = Size,
@@ -90,14 +101,29 @@ public sealed unsafe class FontAtlas
         if (glyphs == null) return null;
         // Smaller sizes made here rather than on the main thread: big texts are scaled down a long way.
         var atlas = GlyphAtlas.Pack(glyphs, codepoints.Length, Padding, out Rectangle* recs);
-        return new Prepared(path, atlas, glyphs, recs, codepoints.Length);
+        // Compressed here too, off the main thread: the graphics keep these blocks, half the size of the image.
+        int blockBytes = checked((int)Bc4Encoder.ChainBytes(atlas.Width, atlas.Height));
+        byte* blocks = PageBuffer.Allocate((nuint)blockBytes);
+        if (blocks != null)
+        {
+            Bc4Encoder.EncodeChain(
+                new ReadOnlySpan<byte>(atlas.Data, checked((int)GlyphAtlasLayout.ChainBytes(atlas.Width, atlas.Height, 1))),
+                atlas.Width,
+                atlas.Height,
+                new Span<byte>(blocks, blockBytes));
+        }
+        return new Prepared(path, atlas, blocks, blockBytes, glyphs, recs, codepoints.Length);
     }
 
     // A class: a task of a struct result is code the runtime would compile at start-up.
-    private sealed class Prepared(string path, Image atlas, GlyphInfo* glyphs, Rectangle* recs, int count)
+    private sealed class Prepared(string path, Image atlas, byte* blocks, int blockBytes, GlyphInfo* glyphs, Rectangle* recs, int count)
     {
         public string Path { get; } = path;
         public Image Atlas { get; } = atlas;
+
+        /// <summary>The atlas as compressed blocks; null when there was no memory for them.</summary>
+        public byte* Blocks { get; } = blocks;
+        public int BlockBytes { get; } = blockBytes;
         public GlyphInfo* Glyphs { get; } = glyphs;
         public Rectangle* Recs { get; } = recs;
         public int Count { get; } = count;
