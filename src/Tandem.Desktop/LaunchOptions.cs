@@ -89,6 +89,16 @@ internal sealed class LaunchOptions
         In the shop: Left/Right, A/D or the wheel pick a car, Enter buys or selects it.
         """;
 
+    // A loop rather than Enumerable.Contains: the start would load System.Linq for this one call.
+    private static bool IsScene(string name)
+    {
+        for (int i = 0; i < TandemGame.SceneNames.Count; i++)
+        {
+            if (TandemGame.SceneNames[i] == name) return true;
+        }
+        return false;
+    }
+
     /// <summary>Parses the arguments; a bad one gives a message naming it and its value.</summary>
     public static LaunchOptions Parse(IReadOnlyList<string> args)
     {
@@ -144,7 +154,7 @@ internal sealed class LaunchOptions
                     break;
                 case "--scene":
                     string scene = Value(args, ref i);
-                    if (!TandemGame.SceneNames.Contains(scene)) throw new OptionException($"Option '--scene' needs one of {string.Join(", ", TandemGame.SceneNames)}; '{scene}' is not one.");
+                    if (!IsScene(scene)) throw new OptionException($"Option '--scene' needs one of {string.Join(", ", TandemGame.SceneNames)}; '{scene}' is not one.");
                     o.Game.FirstScene = scene;
                     break;
                 default: throw new OptionException($"Unknown option '{a}'. Run with --help to see the options.");

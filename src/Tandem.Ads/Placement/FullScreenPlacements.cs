@@ -88,7 +88,15 @@ internal sealed class FullScreenPlacements
         ArgumentNullException.ThrowIfNull(extras);
         placementId ??= "";
         _sdk.RecordTexts(PlacementRequestKind.AutoLoad, Format, true, placementId, extras);
-        Slot(placementId).LocalExtras = extras.ToDictionary(static p => p.Key, static p => (object?)p.Value);
+        Slot(placementId).LocalExtras = AsValues(extras);
+    }
+
+    /// <summary>Extras as the records keep them; a loop where the start runs, which would otherwise load System.Linq.</summary>
+    internal static Dictionary<string, object?> AsValues(IReadOnlyDictionary<string, string> extras)
+    {
+        var values = new Dictionary<string, object?>(extras.Count);
+        foreach (var (key, value) in extras) values[key] = value;
+        return values;
     }
 
     /// <summary>

@@ -18,7 +18,7 @@ public sealed class PlacementRewardedVideoAds
 
     /// <summary>Asks for a rewarded video of the placement (extras such as "UserId"); the loaded or load-failed event answers.</summary>
     public void LoadAd(string placementId, IReadOnlyDictionary<string, string>? extras) =>
-        _placements.Load(placementId, extras?.ToDictionary(static p => p.Key, static p => (object?)p.Value));
+        _placements.Load(placementId, extras is null ? null : FullScreenPlacements.AsValues(extras));
 
     /// <summary>A rewarded video of the placement is loaded.</summary>
     public bool IsReady(string placementId) => _placements.IsReady(placementId);

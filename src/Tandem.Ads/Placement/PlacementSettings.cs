@@ -65,9 +65,17 @@ public sealed class PlacementSettings
     ];
 
     /// <summary>The development account a new <c>ads.json</c> is written with.</summary>
-    public static PlacementSettings Development { get; } = new(All.ToDictionary(s => s.Field, s => s.DevelopmentValue));
+    public static PlacementSettings Development { get; } = new(DevelopmentValues());
 
     private readonly IReadOnlyDictionary<string, string> _values;
+
+    // Loops where the start runs: it would otherwise load System.Linq (about 0.7 MB) for a few calls.
+    private static Dictionary<string, string> DevelopmentValues()
+    {
+        var values = new Dictionary<string, string>(All.Count);
+        for (int i = 0; i < All.Count; i++) values[All[i].Field] = All[i].DevelopmentValue;
+        return values;
+    }
 
     private PlacementSettings(IReadOnlyDictionary<string, string> values)
     {

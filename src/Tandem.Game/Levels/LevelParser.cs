@@ -167,7 +167,7 @@ public static class LevelParser
 
     private static float HeaderNumber(string file, int line, string[] parts, string field, float min, float max)
     {
-        string raw = parts.Length > 1 ? string.Join(' ', parts.Skip(1)) : "";
+        string raw = parts.Length > 1 ? string.Join(' ', parts, 1, parts.Length - 1) : "";
         if (parts.Length != 2 || !float.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out float v) || !float.IsFinite(v) || v < min || v > max)
         {
             throw new LevelFormatException(file, line, field, raw, $"it must be a number from {Format(min)} to {Format(max)}");

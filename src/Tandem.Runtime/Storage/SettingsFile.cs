@@ -112,10 +112,11 @@ internal static class SettingsFile
         return Encoding.UTF8.GetBytes(JsonWriter.WriteIndented(root) + "\n");
     }
 
-    private static string[] SortedKeys(IEnumerable<string> keys)
+    // A list rather than a spread into an array, which is compiled to a call into System.Linq (about 0.7 MB loaded).
+    private static List<string> SortedKeys(IEnumerable<string> keys)
     {
-        string[] sorted = [.. keys];
-        Array.Sort(sorted, StringComparer.Ordinal);
+        var sorted = new List<string>(keys);
+        sorted.Sort(StringComparer.Ordinal);
         return sorted;
     }
 
