@@ -50,7 +50,7 @@ internal static unsafe class CoverageTexture
         _compressedTexImage2D = (delegate* unmanaged<int, int, int, int, int, int, int, void*, void>)compressed;
         _getError = (delegate* unmanaged<int>)getError;
         // Storage made once at its final size where the graphics offer it (OpenGL 4.2): given one size at a time,
-        // Mesa keeps a copy of the first until the texture is first drawn.
+        // Mesa makes storage for the first size alone, then again for the whole chain, and keeps the difference.
         if (TryFind("glTexStorage2D", out IntPtr storage) && TryFind("glCompressedTexSubImage2D", out IntPtr subImage))
         {
             _texStorage2D = (delegate* unmanaged<int, int, int, int, int, void>)storage;
