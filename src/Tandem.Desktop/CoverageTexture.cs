@@ -38,17 +38,17 @@ internal static unsafe class CoverageTexture
         var version = Rlgl.GetVersion();
         if (version != GlVersion.OpenGl33 && version != GlVersion.OpenGl43) return false;
         if (_bindTexture != null) return true;
-        if (!TryFind("glBindTexture", out IntPtr bind) || !TryFind("glTexParameteriv", out IntPtr parameters)
-            || !TryFind("glGenTextures", out IntPtr gen) || !TryFind("glDeleteTextures", out IntPtr delete)
-            || !TryFind("glCompressedTexImage2D", out IntPtr compressed) || !TryFind("glGetError", out IntPtr getError))
-        {
-            return false;
-        }
+        if (!TryFind("glBindTexture", out IntPtr bind) || !TryFind("glTexParameteriv", out IntPtr parameters)) return false;
         _texParameteriv = (delegate* unmanaged<int, int, int*, void>)parameters;
-        _genTextures = (delegate* unmanaged<int, uint*, void>)gen;
-        _deleteTextures = (delegate* unmanaged<int, uint*, void>)delete;
-        _compressedTexImage2D = (delegate* unmanaged<int, int, int, int, int, int, int, void*, void>)compressed;
-        _getError = (delegate* unmanaged<int>)getError;
+        // The calls for compressed blocks; without them the one-byte image is used.
+        if (TryFind("glGenTextures", out IntPtr gen) && TryFind("glDeleteTextures", out IntPtr delete)
+            && TryFind("glCompressedTexImage2D", out IntPtr compressed) && TryFind("glGetError", out IntPtr getError))
+        {
+            _genTextures = (delegate* unmanaged<int, uint*, void>)gen;
+            _deleteTextures = (delegate* unmanaged<int, uint*, void>)delete;
+            _compressedTexImage2D = (delegate* unmanaged<int, int, int, int, int, int, int, void*, void>)compressed;
+            _getError = (delegate* unmanaged<int>)getError;
+        }
         // Storage made once at its final size where the graphics offer it (OpenGL 4.2): given one size at a time,
         // Mesa makes storage for the first size alone, then again for the whole chain, and keeps the difference.
         if (TryFind("glTexStorage2D", out IntPtr storage) && TryFind("glCompressedTexSubImage2D", out IntPtr subImage))
@@ -67,6 +67,7 @@ internal static unsafe class CoverageTexture
     public static bool TryUploadBlocks(byte* blocks, int width, int height, int levels, out Texture2D texture)
     {
         texture = default;
+        if (_compressedTexImage2D == null) return false;
         // Errors left by earlier calls are not this upload's (a few at most are kept).
         for (int i = 0; i < 8 && _getError() != NoError; i++)
         {

@@ -10,12 +10,19 @@ internal static unsafe partial class PageBuffer
 {
     private const int ProtRead = 1, ProtWrite = 2, MapPrivate = 2, MapAnonymous = 0x20;
 
-    /// <summary>Zeroed memory of this size; null when the system has none to give.</summary>
+    /// <summary>Zeroed memory of this size; null when the system has none to give (or no glibc to ask).</summary>
     public static byte* Allocate(nuint bytes)
     {
         if (!OperatingSystem.IsLinux()) return (byte*)NativeMemory.AllocZeroed(bytes);
-        nint at = Map(0, bytes, ProtRead | ProtWrite, MapPrivate | MapAnonymous, -1, 0);
-        return at == -1 ? null : (byte*)at;
+        try
+        {
+            nint at = Map(0, bytes, ProtRead | ProtWrite, MapPrivate | MapAnonymous, -1, 0);
+            return at == -1 ? null : (byte*)at;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return null;
+        }
     }
 
     public static void Free(byte* buffer, nuint bytes)
