@@ -25,10 +25,11 @@ internal static class StartupThread
     }
 
     /// <summary>Starts the work now; the task ends with it, holding what it threw.</summary>
-    public static Task Run(string name, Action work) => Run<bool>(name, () =>
+    // A task of a reference type: one of a struct is code the runtime would compile at start-up.
+    public static Task Run(string name, Action work) => Run<object?>(name, () =>
     {
         work();
-        return true;
+        return null;
     });
 
     public static void Start(string name, ThreadStart work) => new Thread(work) { IsBackground = true, Name = "Start-up " + name }.Start();
