@@ -5,8 +5,8 @@ using Tandem.Runtime.Rendering;
 namespace Tandem.Desktop;
 
 /// <summary>
-/// The UI font, found and rasterised (glyphs, atlas and its smaller sizes) on a worker thread while
-/// the window opens; only the upload of the finished atlas is left for the main thread.
+/// The UI font, found and rasterised (glyphs, atlas, its smaller sizes and their compressed blocks) on a
+/// worker thread while the window opens; only the upload of the finished atlas is left for the main thread.
 /// </summary>
 public sealed unsafe class FontAtlas
 {
