@@ -18,8 +18,7 @@ namespace Tandem.Bench;
 /// </summary>
 internal sealed unsafe class PlainScene : IDisposable
 {
-    private static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(-1f, 1f, 1f);
-    private static readonly Matrix4x4 CylinderOffset = Matrix4x4.CreateTranslation(0f, -0.5f, 0f);
+    private static readonly Matrix4x4 Mirror = ShapeMeshes.Mirror;
 
     private readonly Mesh[] _meshes;
     private readonly Shader _shader;
@@ -38,7 +37,7 @@ internal sealed unsafe class PlainScene : IDisposable
 
     public PlainScene(GameWorld world, string? fontPath)
     {
-        _meshes = [Raylib.GenMeshCube(1f, 1f, 1f), Raylib.GenMeshSphere(0.5f, 18, 18), Raylib.GenMeshCylinder(0.5f, 1f, 20), Raylib.GenMeshPlane(1f, 1f, 1, 1), StarMesh.Create()];
+        _meshes = ShapeMeshes.CreateMeshes();
         _shader = Raylib.LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment);
         _shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(_shader, "matModel");
         _shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(_shader, "matNormal");
@@ -156,18 +155,13 @@ internal sealed unsafe class PlainScene : IDisposable
     {
         public bool SeeThroughPass { get; set; }
 
-        public bool InView(Shape shape, in Matrix4x4 localToWorld)
+        public void Shape(object owner, in ShapeLook look)
         {
-            var (center, radius) = ViewVolume.Bounds(shape, localToWorld);
-            return view.Sees(center, radius);
-        }
-
-        public void Shape(Shape shape, in Matrix4x4 localToWorld, TColor color, bool unlit)
-        {
-            var drawn = Mirror * localToWorld * Mirror;
-            if (shape == Tandem.Runtime.Rendering.Shape.Cylinder) drawn = CylinderOffset * drawn;
-            int mesh = shape switch { Tandem.Runtime.Rendering.Shape.Sphere => 1, Tandem.Runtime.Rendering.Shape.Cylinder => 2, Tandem.Runtime.Rendering.Shape.Plane => 3, Tandem.Runtime.Rendering.Shape.Star => 4, _ => 0 };
-            into.Add(new Drawn(false, SeeThroughPass, mesh, Matrix4x4.Transpose(drawn), ToRaylib(color), unlit ? 1f : 0f, default, 0f, false));
+            if (look.Shape == Tandem.Runtime.Rendering.Shape.None) return;
+            var (center, radius) = ViewVolume.Bounds(look.Shape, look.LocalToWorld);
+            if (!view.Sees(center, radius)) return;
+            var drawn = ShapeMeshes.Placement(look.Shape) * look.LocalToWorld * Mirror;
+            into.Add(new Drawn(false, SeeThroughPass, (int)look.Shape, Matrix4x4.Transpose(drawn), ToRaylib(look.Color), look.Unlit ? 1f : 0f, default, 0f, false));
         }
 
         public void Particle(Vector3 position, float size, TColor color, bool round) =>

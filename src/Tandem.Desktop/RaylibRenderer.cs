@@ -39,6 +39,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Shapes the last frame drew (the rest were out of view or lost in the fog).</summary>
     public int ShapesDrawn => _scene?.ShapesDrawn ?? 0;
 
+    /// <summary>Draw calls the last frame's 3D pass made.</summary>
+    public int DrawCalls3D => _scene?.DrawCalls ?? 0;
+
     /// <summary>Called with the finished frame before it is shown (screenshots).</summary>
     public Action? FrameFinished { get; set; }
 
