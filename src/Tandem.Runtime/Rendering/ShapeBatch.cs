@@ -50,6 +50,16 @@ public sealed class ShapeBatch
     /// <summary>What the renderer keeps for it on the graphics side; the batcher never reads it.</summary>
     public object? DeviceData { get; set; }
 
+    /// <summary>The batch was made with the shape of this owner in it (a merged batch; a stream batch keeps no owners).</summary>
+    public bool Holds(object owner)
+    {
+        foreach (var e in Members)
+        {
+            if (ReferenceEquals(e.Owner, owner)) return true;
+        }
+        return false;
+    }
+
     internal long Cell { get; }
 
     internal readonly List<ShapeBatcher.Entry> Members = new();
