@@ -22,7 +22,7 @@ public interface IScenePainter
     void Particle(Vector3 position, float size, Color color, bool round);
 }
 
-/// <summary>How one shape is drawn: which, where, in what colour, lit or not, and how much darker its foot is than its top.</summary>
+/// <summary>How one shape is drawn: which, where, in what colour, lit or not, and how much darker its lowest point is than its highest.</summary>
 public readonly record struct ShapeLook(Shape Shape, Matrix4x4 LocalToWorld, Color Color, bool Unlit, float Gradient = 0f);
 
 /// <summary>A component that shows in the 3D scene; the renderer calls it once for each pass, in object order.</summary>

@@ -27,7 +27,7 @@ public sealed class Material
     /// <summary>Drawn without lighting (lights, glowing signs).</summary>
     public bool Unlit { get; set; }
 
-    /// <summary>How much darker the shape's foot is than its top, 0 (flat) to 1 (black): a light from above on tall walls.</summary>
+    /// <summary>How much darker the shape's lowest point is than its highest, 0 (flat) to 1 (black): a light from above on tall walls.</summary>
     public float Gradient { get; set; }
 
     public bool HasProperty(string name) => _floats.ContainsKey(name) || _colors.ContainsKey(name);

@@ -103,7 +103,7 @@ public sealed class ShapeBatch
         var colors = Colors;
         var unlitFlags = Unlit;
         var alphas = mesh.Alphas;
-        var heights = mesh.PlacedHeights;
+        float low = float.PositiveInfinity, high = float.NegativeInfinity;
         for (int v = 0; v < n; v++)
         {
             int at = first + v;
@@ -117,13 +117,21 @@ public sealed class ShapeBatch
             normals[3 * at] = normal.X;
             normals[3 * at + 1] = normal.Y;
             normals[3 * at + 2] = normal.Z;
-            float shade = gradient > 0f ? 1f - gradient * (0.5f - heights[v]) : 1f;
+            low = MathF.Min(low, p.Y);
+            high = MathF.Max(high, p.Y);
+            unlitFlags[2 * at] = unlit;
+            unlitFlags[2 * at + 1] = 0f;
+        }
+        // The gradient runs up the shape as it stands in the world, whichever way it is turned.
+        float span = high - low;
+        for (int v = 0; v < n; v++)
+        {
+            int at = first + v;
+            float shade = gradient > 0f && span > 1e-6f ? 1f - gradient * (high - positions[3 * at + 1]) / span : 1f;
             colors[4 * at] = ToByte(c.R * shade);
             colors[4 * at + 1] = ToByte(c.G * shade);
             colors[4 * at + 2] = ToByte(c.B * shade);
             colors[4 * at + 3] = ToByte(alphas is null ? c.A : c.A * alphas[v]);
-            unlitFlags[2 * at] = unlit;
-            unlitFlags[2 * at + 1] = 0f;
         }
         var indices = Indices;
         var source = mesh.Indices;

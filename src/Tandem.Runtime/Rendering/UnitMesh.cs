@@ -26,8 +26,6 @@ public sealed class UnitMesh
         Indices = indices;
         Placement = placement;
         Alphas = alphas;
-        PlacedHeights = new float[positions.Length];
-        for (int v = 0; v < positions.Length; v++) PlacedHeights[v] = Vector3.Transform(positions[v], placement).Y;
     }
 
     public Vector3[] Positions { get; }
@@ -39,9 +37,6 @@ public sealed class UnitMesh
     public Matrix4x4 Placement { get; }
 
     public float[]? Alphas { get; }
-
-    /// <summary>Each corner's height in the unit shape (-0.5 at its foot, 0.5 at its top), which the gradient reads.</summary>
-    internal float[] PlacedHeights { get; }
 
     public int VertexCount => Positions.Length;
 

@@ -69,23 +69,25 @@ public class ShapeBatcherTests
     /// <summary>What drawing each shape on its own would put on screen: its triangles' corners and colours, in a canonical order.</summary>
     private static List<string> Alone(IEnumerable<MeshRenderer> shapes)
     {
-        var batch = NewBatcher();
         var triangles = new List<string>();
         foreach (var r in shapes)
         {
             var mesh = r.Shape == Shape.Plane ? PlaneMesh : BoxMesh;
             var m = mesh.Placement * r.Transform.LocalToWorld * ToDrawing;
             var c = r.DrawColor;
+            var corners = mesh.Positions.Select(p => Vector3.Transform(p, m)).ToArray();
+            float low = corners.Min(p => p.Y), high = corners.Max(p => p.Y);
             for (int i = 0; i < mesh.Indices.Length; i += 3)
             {
-                var corners = new string[3];
+                var triangle = new string[3];
                 for (int k = 0; k < 3; k++)
                 {
-                    int v = mesh.Indices[i + k];
-                    float shade = 1f - r.Material.Gradient * (0.5f - Vector3.Transform(mesh.Positions[v], mesh.Placement).Y);
-                    corners[k] = Corner(Vector3.Transform(mesh.Positions[v], m), Color.FromBytes(Byte(c.R * shade), Byte(c.G * shade), Byte(c.B * shade), Byte(c.A)));
+                    var p = corners[mesh.Indices[i + k]];
+                    // Darker down the shape as it stands, by the material's gradient (a flat shape has no height to shade).
+                    float shade = high - low < 1e-6f ? 1f : 1f - r.Material.Gradient * (high - p.Y) / (high - low);
+                    triangle[k] = Corner(p, Color.FromBytes(Byte(c.R * shade), Byte(c.G * shade), Byte(c.B * shade), Byte(c.A)));
                 }
-                triangles.Add(Triangle(corners));
+                triangles.Add(Triangle(triangle));
             }
         }
         triangles.Sort(StringComparer.Ordinal);
