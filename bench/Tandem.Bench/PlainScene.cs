@@ -63,7 +63,7 @@ internal sealed unsafe class PlainScene : IDisposable
             TakeShapes(world, view);
             // The sky is drawn by the shell's own sky code, the same work on both sides.
             var skyRenderer = new SkyRenderer();
-            if (world.Render.Skybox is not null) _sky = () => skyRenderer.Draw(world, camera);
+            if (world.Render.Skybox is not null) _sky = () => skyRenderer.Draw(world, camera, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         }
         TakeWidgets(world.Ui);
     }

@@ -31,6 +31,9 @@ internal sealed class LaunchOptions
     /// <summary>Edge smoothing asked for on the command line (remembered); null leaves the stored or automatic choice.</summary>
     public bool? Msaa { get; private set; }
 
+    /// <summary>The 3D scene's share of the window's pixels asked for (a percent, or <see cref="Tandem.Runtime.Rendering.RenderScale.Fit"/>); null leaves the stored or automatic choice.</summary>
+    public int? RenderScale { get; private set; }
+
     public GameOptions Game { get; } = new();
 
     // Made when first asked for: a list of a struct is code the runtime compiles at start-up, and most starts script nothing.
@@ -68,6 +71,10 @@ internal sealed class LaunchOptions
           --no-pause            keep running when the window loses focus (Esc still pauses)
           --msaa on|off         smooth edges (4x multisampling) or not; remembered. Without it the
                                 game decides on its first start (off on software-drawn graphics)
+          --render-scale N|auto draw the 3D scene at N % (50 to 100) of the window's pixels and scale it
+                                up (the buttons and texts stay sharp); auto draws at most a portrait
+                                window's worth of pixels. Remembered; without it the game decides on
+                                its first start (auto on software-drawn graphics, else 100)
           --verbose             also print the game's log to standard error
           --autoplay            let the built-in solver steer the cars
           --level N             start at mission N + 1 (stores the level index N first)
@@ -136,6 +143,12 @@ internal sealed class LaunchOptions
                         "off" => false,
                         _ => throw new OptionException($"Option '--msaa' needs on or off; '{msaa}' is not one."),
                     };
+                    break;
+                case "--render-scale":
+                    string scale = Value(args, ref i);
+                    o.RenderScale = scale == "auto" ? Tandem.Runtime.Rendering.RenderScale.Fit
+                        : int.TryParse(scale, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int percent) && percent >= Tandem.Runtime.Rendering.RenderScale.Min && percent <= Tandem.Runtime.Rendering.RenderScale.Max ? percent
+                        : throw new OptionException($"Option '--render-scale' needs a percent from {Tandem.Runtime.Rendering.RenderScale.Min} to {Tandem.Runtime.Rendering.RenderScale.Max}, or auto; '{scale}' is not one.");
                     break;
                 case "--click":
                     string click = Value(args, ref i);

@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Tandem.Runtime.Core;
+using Tandem.Runtime.Rendering;
 using Tandem.Runtime.Ui;
 using static Tandem.Desktop.RaylibConvert;
 using TColor = Tandem.Runtime.Rendering.Color;
@@ -17,6 +18,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private ScenePass? _scene;
     private readonly TextPainter _text;
     private readonly UiPass _ui;
+    // The smaller picture the 3D scene is drawn into under a render scale; none at full scale.
+    private RenderTexture2D _target;
 
     public RaylibRenderer(string? fontPath, Action<string> log)
         : this(FontAtlas.Start(() => fontPath), log)
@@ -49,13 +52,16 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     {
         Raylib.BeginDrawing();
         var camera = world.MainCamera;
-        Raylib.ClearBackground(ToRaylib(camera?.Background ?? new TColor(0.08f, 0.09f, 0.12f)));
-        if (camera is not null)
+        var background = ToRaylib(camera?.Background ?? new TColor(0.08f, 0.09f, 0.12f));
+        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        var (sceneWidth, sceneHeight) = RenderScale.Target(world.Settings.GetInt(RenderScale.Key, RenderScale.Max), width, height);
+        if (camera is null || (sceneWidth == width && sceneHeight == height))
         {
-            _sky.Draw(world, camera);
-            _scene ??= new ScenePass();
-            _scene.Draw(world, camera);
+            ReleaseTarget();
+            Raylib.ClearBackground(background);
+            if (camera is not null) DrawScene(world, camera, width, height);
         }
+        else DrawScaledScene(world, camera, background, sceneWidth, sceneHeight, width, height);
         _ui.Draw(world);
         Overlay?.Invoke(this, world);
         if (FrameFinished is not null)
@@ -66,8 +72,44 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Raylib.EndDrawing();
     }
 
+    private void DrawScene(GameWorld world, Camera camera, int width, int height)
+    {
+        _sky.Draw(world, camera, width, height);
+        _scene ??= new ScenePass();
+        _scene.Draw(world, camera, width, height);
+    }
+
+    /// <summary>The 3D scene into a smaller picture, then stretched over the window (smoothly); the UI follows at full resolution.</summary>
+    private void DrawScaledScene(GameWorld world, Camera camera, Raylib_cs.Color background, int sceneWidth, int sceneHeight, int width, int height)
+    {
+        if (_target.Id == 0 || _target.Texture.Width != sceneWidth || _target.Texture.Height != sceneHeight)
+        {
+            ReleaseTarget();
+            _target = Raylib.LoadRenderTexture(sceneWidth, sceneHeight);
+            Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+        }
+        Raylib.BeginTextureMode(_target);
+        Raylib.ClearBackground(background);
+        DrawScene(world, camera, sceneWidth, sceneHeight);
+        Raylib.EndTextureMode();
+        // Copied as it is: see-through shapes leave the picture's own alpha below 1, which must not let anything through.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        Raylib.DrawTexturePro(_target.Texture, new Rectangle(0f, 0f, sceneWidth, -sceneHeight), new Rectangle(0f, 0f, width, height), System.Numerics.Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+    }
+
+    private void ReleaseTarget()
+    {
+        if (_target.Id == 0) return;
+        Raylib.UnloadRenderTexture(_target);
+        _target = default;
+    }
+
     public void Dispose()
     {
+        ReleaseTarget();
         _text.Dispose();
         _scene?.Dispose();
     }

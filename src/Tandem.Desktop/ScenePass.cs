@@ -58,7 +58,8 @@ internal sealed unsafe class ScenePass : IDisposable
     /// <summary>Draw calls the last frame's 3D pass made (a batch each, and the particles').</summary>
     public int DrawCalls { get; private set; }
 
-    public void Draw(GameWorld world, Camera camera)
+    /// <summary>Draws the scene into a picture of the given size (the window's, or the smaller one of a render scale).</summary>
+    public void Draw(GameWorld world, Camera camera, int width, int height)
     {
         var t = camera.Transform;
         var pos = MirrorPoint(t.Position);
@@ -82,7 +83,7 @@ internal sealed unsafe class ScenePass : IDisposable
         Raylib.SetShaderValue(_shader, _locFogStart, &fogStart, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(_shader, _locFogEnd, &fogEnd, ShaderUniformDataType.Float);
         Rlgl.SetClipPlanes(camera.Near, camera.Far);
-        var view = ViewVolume.Of(camera, (float)Raylib.GetScreenWidth() / Math.Max(1, Raylib.GetScreenHeight()), r);
+        var view = ViewVolume.Of(camera, (float)width / Math.Max(1, height), r);
         _batcher.Begin(view, t.Position);
         DrawCalls = 0;
         Raylib.BeginMode3D(cam);

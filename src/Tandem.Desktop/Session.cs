@@ -73,6 +73,7 @@ internal sealed class Session
         // Opened hidden: it shows once the first frame is ready to draw, and never when the levels are bad.
         var window = RaylibWindow.Open(_store, "Tandem", _options.Msaa, _log);
         displayCheck?.Dispose();
+        RenderScaleChoice.Settle(_options.RenderScale, _store, _log);
         // Esc pauses the game; only the window's close control quits.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
