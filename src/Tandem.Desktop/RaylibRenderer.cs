@@ -74,9 +74,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     private void DrawScene(GameWorld world, Camera camera, int width, int height)
     {
-        _sky.Draw(world, camera, width, height);
         _scene ??= new ScenePass();
-        _scene.Draw(world, camera, width, height);
+        _scene.Draw(world, camera, width, height, _sky);
     }
 
     /// <summary>The 3D scene into a smaller picture, then stretched over the window (smoothly); the UI follows at full resolution.</summary>

@@ -58,8 +58,11 @@ internal sealed unsafe class ScenePass : IDisposable
     /// <summary>Draw calls the last frame's 3D pass made (a batch each, and the particles').</summary>
     public int DrawCalls { get; private set; }
 
-    /// <summary>Draws the scene into a picture of the given size (the window's, or the smaller one of a render scale).</summary>
-    public void Draw(GameWorld world, Camera camera, int width, int height)
+    /// <summary>
+    /// Draws the scene into a picture of the given size (the window's, or the smaller one of a render scale): the
+    /// opaque shapes nearest first, then the sky only where none of them stands, then what is see-through.
+    /// </summary>
+    public void Draw(GameWorld world, Camera camera, int width, int height, SkyRenderer sky)
     {
         var t = camera.Transform;
         var pos = MirrorPoint(t.Position);
@@ -90,6 +93,9 @@ internal sealed unsafe class ScenePass : IDisposable
         Collect(world);
         _batcher.EndOpaque();
         DrawBatches(_batcher.Opaque, 0);
+        Raylib.EndMode3D();
+        if (world.Render.Skybox is not null) DrawSkyBehind(world, camera, width, height, sky);
+        Raylib.BeginMode3D(cam);
         Rlgl.DisableDepthMask();
         foreach (var drawable in _drawables) drawable.Draw(_batcher);
         _drawables.Clear();
@@ -119,6 +125,30 @@ internal sealed unsafe class ScenePass : IDisposable
                 }
             }
         }
+    }
+
+    /// <summary>
+    /// The sky as a flat picture at the far end of the depth range, tested against what the opaque pass drew: its
+    /// pixels are worked out only where no shape stands.
+    /// </summary>
+    private static void DrawSkyBehind(GameWorld world, Camera camera, int width, int height, SkyRenderer sky)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        // Flat drawing puts its corners at depths just above -1; this range takes them all to the far end, a hair short of it.
+        Rlgl.Ortho(0, width, height, 0, -1e6, 1.0001);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableDepthMask();
+        sky.Draw(world, camera, width, height);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableDepthTest();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
     }
 
     private static int CountStreams(IReadOnlyList<ShapeBatch> batches)
