@@ -70,6 +70,9 @@ internal sealed unsafe class PlainScene : IDisposable
 
     public int ShapeCount => _shapes.Count(d => !d.IsParticle);
 
+    /// <summary>The 3D draw calls of a frame: one a shape, and the particles' batch.</summary>
+    public int DrawCalls => ShapeCount + (_shapes.Any(d => d.IsParticle) ? 1 : 0);
+
     public int UiCalls => _ui.Count;
 
     public void Draw()

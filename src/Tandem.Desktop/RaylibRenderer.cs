@@ -20,6 +20,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly UiPass _ui;
     // The smaller picture the 3D scene is drawn into under a render scale; none at full scale.
     private RenderTexture2D _target;
+    private TextureFilter? _targetFilter;
 
     public RaylibRenderer(string? fontPath, Action<string> log)
         : this(FontAtlas.Start(() => fontPath), log)
@@ -41,6 +42,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     /// <summary>Shapes the last frame drew (the rest were out of view or lost in the fog).</summary>
     public int ShapesDrawn => _scene?.ShapesDrawn ?? 0;
+
+    /// <summary>Corners of the shapes the last frame's 3D pass drew.</summary>
+    public int VerticesDrawn => _scene?.VerticesDrawn ?? 0;
 
     /// <summary>Draw calls the last frame's 3D pass made.</summary>
     public int DrawCalls3D => _scene?.DrawCalls ?? 0;
@@ -85,7 +89,15 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         {
             ReleaseTarget();
             _target = Raylib.LoadRenderTexture(sceneWidth, sceneHeight);
-            Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+            _targetFilter = null;
+        }
+        // Twice the size each way, every pixel becomes four alike: as sharp as a smaller screen, and on software
+        // graphics a quarter cheaper a frame than smoothing. Other shares are smoothed, or the pixels would differ in size.
+        var filter = 2 * sceneWidth == width && 2 * sceneHeight == height ? TextureFilter.Point : TextureFilter.Bilinear;
+        if (filter != _targetFilter)
+        {
+            Raylib.SetTextureFilter(_target.Texture, filter);
+            _targetFilter = filter;
         }
         Raylib.BeginTextureMode(_target);
         Raylib.ClearBackground(background);

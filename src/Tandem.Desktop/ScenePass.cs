@@ -55,6 +55,9 @@ internal sealed unsafe class ScenePass : IDisposable
     /// <summary>Shapes the last frame drew (the rest were out of view or lost in the fog).</summary>
     public int ShapesDrawn => _batcher.ShapesDrawn;
 
+    /// <summary>Corners the last frame's batches held.</summary>
+    public int VerticesDrawn => _batcher.VerticesDrawn;
+
     /// <summary>Draw calls the last frame's 3D pass made (a batch each, and the particles').</summary>
     public int DrawCalls { get; private set; }
 

@@ -34,7 +34,6 @@ public sealed class ShapeBatcher : IScenePainter
     private readonly List<ShapeBatch> _opaque = new();
     private readonly List<ShapeBatch> _seeThrough = new();
     private readonly List<ParticleDraw> _particles = new();
-    private readonly NearFirst _nearFirst = new();
     private int _opaqueStreamsUsed;
     private int _seeThroughStreamsUsed;
     private ViewVolume _view;
@@ -69,6 +68,18 @@ public sealed class ShapeBatcher : IScenePainter
 
     /// <summary>Shapes this frame's batches in view hold (merged ones count whole).</summary>
     public int ShapesDrawn { get; private set; }
+
+    /// <summary>Corners this frame's batches in view hold: the graphics' work before the pixels.</summary>
+    public int VerticesDrawn
+    {
+        get
+        {
+            int n = 0;
+            foreach (var b in _opaque) n += b.VertexCount;
+            foreach (var b in _seeThrough) n += b.VertexCount;
+            return n;
+        }
+    }
 
     /// <summary>Called with a merged batch that is given up (its last shape left), so the renderer frees what it kept for it.</summary>
     public Action<ShapeBatch>? Released { get; set; }
@@ -151,8 +162,25 @@ public sealed class ShapeBatcher : IScenePainter
             _opaque.Add(batch);
             ShapesDrawn += batch.ShapeCount;
         }
-        _opaque.Sort(streams, _opaque.Count - streams, _nearFirst);
+        SortNearFirst(_opaque, streams);
         SeeThroughPass = true;
+    }
+
+    // A few dozen batches at most, mostly in last frame's order: an insertion sort, which also allocates nothing
+    // (List.Sort with a comparer makes a delegate each call).
+    private static void SortNearFirst(List<ShapeBatch> batches, int from)
+    {
+        for (int i = from + 1; i < batches.Count; i++)
+        {
+            var b = batches[i];
+            int j = i - 1;
+            while (j >= from && batches[j].SortKey > b.SortKey)
+            {
+                batches[j + 1] = batches[j];
+                j--;
+            }
+            batches[j + 1] = b;
+        }
     }
 
     private void Stream(List<ShapeBatch> pool, ref int used, List<ShapeBatch> drawn, UnitMesh mesh, in ShapeLook look, Vector3 center, float radius)
@@ -269,11 +297,6 @@ public sealed class ShapeBatcher : IScenePainter
             Still = 0;
             (Center, Radius) = ViewVolume.Bounds(look.Shape, look.LocalToWorld);
         }
-    }
-
-    private sealed class NearFirst : IComparer<ShapeBatch>
-    {
-        public int Compare(ShapeBatch? a, ShapeBatch? b) => a!.SortKey.CompareTo(b!.SortKey);
     }
 }
 
