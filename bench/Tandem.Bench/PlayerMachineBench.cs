@@ -139,8 +139,8 @@ internal static class PlayerMachineBench
         var shell = new RaylibRenderer(FontLocator.Find(), _ => { });
         try
         {
-            var more = Enumerable.Range(0, Levels - 1).Select(i => LevelMaker.Tour(3f + i % 2)).ToArray();
-            using var game = new BenchGame("Game", level: LevelMaker.Tour(3f), input: new RaylibInput(), renderer: shell, more: more);
+            var more = Enumerable.Range(0, Levels - 1).Select(i => LevelMaker.Tour(5f + i % 2)).ToArray();
+            using var game = new BenchGame("Game", level: LevelMaker.Tour(5f), input: new RaylibInput(), renderer: shell, more: more);
             game.Step();
             long first = PeakKb();
             int frames = 1, won = 0;

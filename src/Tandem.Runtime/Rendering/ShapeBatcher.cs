@@ -28,12 +28,13 @@ public sealed class ShapeBatcher : IScenePainter
     private readonly List<Entry> _live = new();
     private readonly Dictionary<long, List<ShapeBatch>> _cells = new();
     private readonly List<ShapeBatch> _merged = new();
-    private readonly List<ShapeBatch> _dirty = new();
-    private readonly List<ShapeBatch> _opaqueStreams = new();
-    private readonly List<ShapeBatch> _seeThroughStreams = new();
-    private readonly List<ShapeBatch> _opaque = new();
-    private readonly List<ShapeBatch> _seeThrough = new();
-    private readonly List<ParticleDraw> _particles = new();
+    private readonly List<ShapeBatch> _dirty = new(64);
+    private readonly List<ShapeBatch> _opaqueStreams = new(8);
+    private readonly List<ShapeBatch> _seeThroughStreams = new(8);
+    // Sized for a busy frame, so that a busier stretch of road does not grow them in a frame where nothing else happens.
+    private readonly List<ShapeBatch> _opaque = new(128);
+    private readonly List<ShapeBatch> _seeThrough = new(16);
+    private readonly List<ParticleDraw> _particles = new(512);
     private int _opaqueStreamsUsed;
     private int _seeThroughStreamsUsed;
     private ViewVolume _view;
