@@ -21,11 +21,19 @@ public static class TandemGame
         for (int i = 0; i < templates.Length; i++) templates[i] = LevelBuilder.ToTemplate(definitions[i], i);
 
         if (options.Level is int level) world.Settings.SetInt("Level", level);
+        if (options.ShowGhosts is bool show) world.Settings.SetInt(Replays.GhostStore.ShowKey, show ? 1 : 0);
+        if (options.Replay is { } replay)
+        {
+            // A replay plays where, in what and how fast the record was made; the host gives it a store of its own.
+            world.Settings.SetInt("Level", replay.LevelIndex);
+            world.Settings.SetInt(Assets.Scripts.Economy.CharacterManager.CURRENT_CHARACTER_KEY, replay.Car);
+            world.GameTime.TimeScale = replay.GameSpeedPercent / 100f;
+        }
         AdUnitAdsSetup.ConfigureNetwork(world, options.AdFill, options.AdLatency);
         PlacementAdsSetup.Configure(world, options.AdInEu, options.AdConsent);
         world.Scenes.Register(SplashScene.Name, w => SplashScene.Build(w));
         world.Scenes.Register(MenuScene.Name, w => MenuScene.Build(w, options.Dev));
-        world.Scenes.Register(GameScene.Name, w => GameScene.Build(w, templates, definitions, options.Autoplay));
+        world.Scenes.Register(GameScene.Name, w => GameScene.Build(w, templates, definitions, options));
         world.Scenes.Register(GameWinScene.Name, GameWinScene.Build);
         world.Scenes.Register(ShopScene.Name, ShopScene.Build);
         world.Scenes.Register(EffectsGalleryScene.Name, EffectsGalleryScene.Build);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tandem.Game.Art;
 using Tandem.Game.Assets.Scripts.LevelRun;
 using Tandem.Game.Levels;
+using Tandem.Game.Replays;
 using Tandem.Runtime.Core;
 using Tandem.Runtime.Input;
 using Tandem.Runtime.Rendering;
@@ -18,7 +19,7 @@ public static class GameScene
     /// <summary>Degrees a second the sky turns during a run.</summary>
     public const float RunSkyTurn = 2f;
 
-    public static void Build(GameWorld world, IReadOnlyList<SceneTemplate> levels, IReadOnlyList<LevelDefinition> definitions, bool autoplay)
+    public static void Build(GameWorld world, IReadOnlyList<SceneTemplate> levels, IReadOnlyList<LevelDefinition> definitions, GameOptions options)
     {
         Managers.Create(world);
         SceneKit.Sky(world, RunSkyTurn);
@@ -29,8 +30,10 @@ public static class GameScene
         var hud = SceneKit.Panel(canvas, "HUD", new UiRect(40, 50, 1000, 220), Palette.Ui.WithAlpha(0.72f), 40f);
         hud.Anchor = UiAnchor.Top;
         var mission = SceneKit.Label(hud.Object, "Mission", new UiRect(40, 14, 600, 86), "MISSION 1", 68f, TextAlign.Left);
-        // The run controller picks the level from the same stored index; the name is only shown.
-        var name = definitions.Count == 0 ? "" : definitions[GameManager.TemplateIndexOf(world.Settings.GetInt("Level", 0), definitions.Count)].Name;
+        // The run controller picks the level from the same stored index.
+        int levelIndex = world.Settings.GetInt("Level", 0);
+        var level = definitions.Count == 0 ? null : definitions[GameManager.TemplateIndexOf(levelIndex, definitions.Count)];
+        var name = level?.Name ?? "";
         SceneKit.Label(hud.Object, "Level name", new UiRect(40, 98, 600, 44), name, 38f, TextAlign.Left, Color.White.WithAlpha(0.75f));
         var coinIcon = SceneKit.Image(hud.Object, "Coin icon", new UiRect(700, 26, 76, 76), Faces.Coin);
         var coins = SceneKit.Label(hud.Object, "Coins", new UiRect(790, 16, 180, 96), "0", 64f, TextAlign.Left, Palette.UiAccent);
@@ -95,7 +98,10 @@ public static class GameScene
         gm.slider = slider;
         gm.CoinsCollected = coins;
 
-        if (autoplay)
+        if (level is not null) RunRecords.Attach(world, levelIndex, level, options);
+
+        // A replay steers by its record; the pilot would only fight the stick for nothing.
+        if (options.Autoplay && options.Replay is null)
         {
             world.CreateObject("AutoPilot").AddComponent<AutoPilot>();
         }

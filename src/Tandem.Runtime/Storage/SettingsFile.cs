@@ -120,33 +120,8 @@ internal static class SettingsFile
         return sorted;
     }
 
-    /// <summary>
-    /// Replaces <paramref name="path"/> with <paramref name="content"/> so that a crash at any moment leaves
-    /// either the old file or the new one in place, and keeps the old one as <c>.bak</c>.
-    /// </summary>
-    public static void WriteAtomically(string path, byte[] content)
-    {
-        string tmp = path + ".tmp";
-        try
-        {
-            using (var stream = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(content);
-                stream.Flush(flushToDisk: true);
-            }
-
-            if (File.Exists(path)) File.Replace(tmp, path, path + ".bak");
-            else File.Move(tmp, path);
-        }
-        catch
-        {
-            TryDelete(tmp);
-            throw;
-        }
-
-        // The rename only survives a power cut once the folder entry is on disk too.
-        FolderFlush.TryFlush(Path.GetDirectoryName(path)!);
-    }
+    /// <summary>Replaces the file whole, keeping the old one as <c>.bak</c>.</summary>
+    public static void WriteAtomically(string path, byte[] content) => AtomicFile.Write(path, content, path + ".bak");
 
     /// <summary>Deletes a file if it is there; a file that cannot be deleted is left alone.</summary>
     public static void TryDelete(string path)

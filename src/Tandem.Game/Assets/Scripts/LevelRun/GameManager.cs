@@ -61,6 +61,12 @@ public sealed class GameManager : Behaviour
 
     public Text? CoinsCollected;
 
+    /// <summary>How the run was decided: by the first of the failure and the win paths to run.</summary>
+    public Replays.RunOutcome Outcome { get; private set; }
+
+    /// <summary>Raised once, when the run is decided, before anything else of that frame moves.</summary>
+    public event Action<Replays.RunOutcome>? Decided;
+
     private int _shownCoins;
     private string? _shownCoinsText;
 
@@ -124,6 +130,7 @@ public sealed class GameManager : Behaviour
     /// <summary>The failure path; every call runs it again.</summary>
     public void GameEnd()
     {
+        Decide(Replays.RunOutcome.Crashed);
         finished = true;
         RunEmoji();
         var sound = SoundManager.Instance;
@@ -134,12 +141,20 @@ public sealed class GameManager : Behaviour
 
     public void GameWin()
     {
+        Decide(Replays.RunOutcome.Won);
         finished = true;
         PlacementAdsManager.Instance?.showInterstitialAd();
         PS1?.Play();
         // The last level index there is stays the last one, rather than wrapping to a negative one.
         World.Settings.SetInt("Level", CurrentLevel == int.MaxValue ? int.MaxValue : CurrentLevel + 1);
         StartRoutine(Win());
+    }
+
+    private void Decide(Replays.RunOutcome outcome)
+    {
+        if (Outcome != Replays.RunOutcome.Unfinished) return;
+        Outcome = outcome;
+        Decided?.Invoke(outcome);
     }
 
     public void RunEmoji()

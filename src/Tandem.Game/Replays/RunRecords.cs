@@ -1,0 +1,71 @@
+using Tandem.Game.Levels;
+using Tandem.Runtime.Core;
+
+namespace Tandem.Game.Replays;
+
+/// <summary>What the best run was beside the run just played, for the result screen.</summary>
+public enum GhostVerdict
+{
+    /// <summary>No ghost was shown (ghosts off, a replay, or no level).</summary>
+    None,
+
+    /// <summary>There was no ghost yet; this run is the ghost now.</summary>
+    First,
+    Beaten,
+    NotBeaten,
+}
+
+/// <summary>Puts the recorder and the ghost into a level scene and keeps the best run when the run ends.</summary>
+public static class RunRecords
+{
+    static RunRecords() => StaticSlots.Register(() => LastVerdict = GhostVerdict.None);
+
+    /// <summary>How the latest run did against its ghost.</summary>
+    public static GhostVerdict LastVerdict { get; private set; }
+
+    public static bool GhostsShown(GameWorld world) => world.Settings.GetInt(GhostStore.ShowKey, 1) != 0;
+
+    public static RunRecorder Attach(GameWorld world, int levelIndex, LevelDefinition level, GameOptions options)
+    {
+        uint levelHash = RunHashes.Level(level);
+        var recorder = world.CreateObject("RunRecorder").AddComponent<RunRecorder>();
+        recorder.LevelIndex = levelIndex;
+        recorder.LevelHash = levelHash;
+        recorder.Replay = options.Replay;
+        LastVerdict = GhostVerdict.None;
+        if (options.Replay is not null)
+        {
+            // A replay is no run of the player's: it keeps no ghost and shows none.
+            recorder.Ended = record =>
+            {
+                options.RunEnded?.Invoke(record);
+                options.ReplayEnded?.Invoke(new ReplayPlayer.Result(record, recorder.Mismatch, world.GameTime.FrameCount));
+            };
+            return recorder;
+        }
+        var ghosts = new GhostStore(world.Settings.Folder, world.Log);
+        string key = GhostStore.KeyFor(levelIndex, levelHash);
+        var kept = ghosts.Load(key, levelHash);
+        bool shown = GhostsShown(world);
+        if (kept is not null && shown) GhostPair.Build(world, kept, level.Speed);
+        recorder.Ended = record =>
+        {
+            if (record.Outcome != RunOutcome.Unfinished)
+            {
+                bool better = ghosts.Offer(key, record, kept);
+                LastVerdict = !shown ? GhostVerdict.None : kept is null ? (better ? GhostVerdict.First : GhostVerdict.None) : better ? GhostVerdict.Beaten : GhostVerdict.NotBeaten;
+            }
+            options.RunEnded?.Invoke(record);
+        };
+        return recorder;
+    }
+
+    /// <summary>The result screen's word on the ghost, or null for none.</summary>
+    public static string? VerdictText(GhostVerdict verdict) => verdict switch
+    {
+        GhostVerdict.Beaten => "YOU BEAT YOUR GHOST!",
+        GhostVerdict.NotBeaten => "YOUR GHOST WAS BETTER",
+        GhostVerdict.First => "GHOST SAVED: RACE IT NEXT TIME",
+        _ => null,
+    };
+}

@@ -1,0 +1,32 @@
+using Tandem.Game.Replays;
+using Tandem.Runtime.Time;
+
+namespace Tandem.Game.Tests.Replays;
+
+/// <summary>Plays runs through the whole game headless and hands back their records.</summary>
+public static class RecordedRuns
+{
+    /// <summary>The most frames a run is given: longer than any shipped level takes.</summary>
+    public const int FrameLimit = 60 * 120;
+
+    /// <summary>
+    /// The autopilot's run of a level, stepped a frame at a time, or, with <paramref name="frameTimes"/>, as the
+    /// window steps it: each drawn frame's real time turned into steps. <paramref name="during"/> runs before each frame.
+    /// </summary>
+    public static RunRecord Autopilot(int level, IEnumerable<float>? frameTimes = null, Action<TestGame, int>? during = null, Action<SettingsStore>? seed = null)
+    {
+        RunRecord? made = null;
+        using (var game = new TestGame(new GameOptions { FirstScene = "Game", Level = level, Autoplay = true, RunEnded = r => made ??= r }, seed: seed))
+        {
+            var stepper = new FrameStepper();
+            using var times = (frameTimes ?? Enumerable.Repeat(FrameStepper.Step, FrameLimit)).GetEnumerator();
+            for (int frame = 0; made is null && frame < FrameLimit && times.MoveNext(); frame++)
+            {
+                during?.Invoke(game, frame);
+                int steps = stepper.StepsFor(times.Current);
+                for (int i = 0; i < steps; i++) game.World.Step(FrameStepper.Step, draw: i == steps - 1);
+            }
+        }
+        return made ?? throw new InvalidOperationException($"the run of level {level + 1} was not decided in {FrameLimit} frames");
+    }
+}
