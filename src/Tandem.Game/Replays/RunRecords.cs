@@ -12,6 +12,9 @@ public enum GhostVerdict
     /// <summary>There was no ghost yet; this run is the ghost now.</summary>
     First,
     Beaten,
+
+    /// <summary>As good as the ghost's run, not better.</summary>
+    Tied,
     NotBeaten,
 }
 
@@ -53,7 +56,10 @@ public static class RunRecords
             if (record.Outcome != RunOutcome.Unfinished)
             {
                 bool better = ghosts.Offer(key, record, kept);
-                LastVerdict = !shown ? GhostVerdict.None : kept is null ? (better ? GhostVerdict.First : GhostVerdict.None) : better ? GhostVerdict.Beaten : GhostVerdict.NotBeaten;
+                LastVerdict = !shown ? GhostVerdict.None
+                    : kept is null ? (better ? GhostVerdict.First : GhostVerdict.None)
+                    : better ? GhostVerdict.Beaten
+                    : kept.IsBetterThan(record) ? GhostVerdict.NotBeaten : GhostVerdict.Tied;
             }
             options.RunEnded?.Invoke(record);
         };
@@ -64,6 +70,7 @@ public static class RunRecords
     public static string? VerdictText(GhostVerdict verdict) => verdict switch
     {
         GhostVerdict.Beaten => "YOU BEAT YOUR GHOST!",
+        GhostVerdict.Tied => "YOU MATCHED YOUR GHOST",
         GhostVerdict.NotBeaten => "YOUR GHOST WAS BETTER",
         GhostVerdict.First => "GHOST SAVED: RACE IT NEXT TIME",
         _ => null,

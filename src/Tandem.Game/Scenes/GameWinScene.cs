@@ -42,8 +42,9 @@ public static class GameWinScene
         // Whether the run beat the ghost of the best one, when a ghost drove beside it.
         if (Replays.RunRecords.VerdictText(Replays.RunRecords.LastVerdict) is string verdict)
         {
-            var beaten = Replays.RunRecords.LastVerdict != Replays.GhostVerdict.NotBeaten;
-            SceneKit.Label(canvas, "Ghost", new UiRect(90, 1010, 900, 90), verdict, 60f, TextAlign.Center, beaten ? Palette.UiAccent : Color.White.WithAlpha(0.85f));
+            var beaten = Replays.RunRecords.LastVerdict is Replays.GhostVerdict.Beaten or Replays.GhostVerdict.First;
+            var band = SceneKit.Panel(canvas, "Ghost", new UiRect(140, 1010, 800, 110), Palette.Ui.WithAlpha(0.8f), 55f);
+            SceneKit.Label(band.Object, "Verdict", new UiRect(20, 10, 760, 90), verdict, 56f, TextAlign.Center, beaten ? Palette.UiAccent : Color.White.WithAlpha(0.9f));
         }
 
         var play = canvas.CreateChild("Restart");
