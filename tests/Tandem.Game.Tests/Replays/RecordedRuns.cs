@@ -13,10 +13,14 @@ public static class RecordedRuns
     /// The autopilot's run of a level, stepped a frame at a time, or, with <paramref name="frameTimes"/>, as the
     /// window steps it: each drawn frame's real time turned into steps. <paramref name="during"/> runs before each frame.
     /// </summary>
-    public static RunRecord Autopilot(int level, IEnumerable<float>? frameTimes = null, Action<TestGame, int>? during = null, Action<SettingsStore>? seed = null)
+    public static RunRecord Autopilot(int level, IEnumerable<float>? frameTimes = null, Action<TestGame, int>? during = null) =>
+        Play(level, pilot: true, frameTimes, during);
+
+    /// <summary>A run of a level, by the autopilot or by nobody (which crashes), on a data folder of its own or the one given.</summary>
+    public static RunRecord Play(int level, bool pilot, IEnumerable<float>? frameTimes = null, Action<TestGame, int>? during = null, string? folder = null, Action<SettingsStore>? seed = null)
     {
         RunRecord? made = null;
-        using (var game = new TestGame(new GameOptions { FirstScene = "Game", Level = level, Autoplay = true, RunEnded = r => made ??= r }, seed: seed))
+        using (var game = new TestGame(new GameOptions { FirstScene = "Game", Level = level, Autoplay = pilot, RunEnded = r => made ??= r }, seed: seed, folder: folder))
         {
             var stepper = new FrameStepper();
             using var times = (frameTimes ?? Enumerable.Repeat(FrameStepper.Step, FrameLimit)).GetEnumerator();

@@ -21,4 +21,28 @@ public sealed class ReplayTests
         Assert.True(result.Matched, $"level {level + 1}: {result.Problem}");
         Assert.Equal(record.Encode(), result.Played!.Encode());
     }
+
+    [Fact]
+    public void ARunDrawnAtTheWindowsUnevenFrameTimesOrPausedRecordsTheSameAsOneSteppedEvenly()
+    {
+        var even = RecordedRuns.Autopilot(4);
+        var random = new Random(144);
+        // 144 Hz and 30 Hz stretches, jitter, and a few stalls.
+        var uneven = Enumerable.Range(0, RecordedRuns.FrameLimit).Select(i => i % 500 == 250 ? 0.4f : (i / 100 % 3) switch
+        {
+            0 => 1f / 144f,
+            1 => 1f / 30f + (float)(random.NextDouble() - 0.5) * 0.004f,
+            _ => (float)(0.002 + random.NextDouble() * 0.04),
+        });
+        Assert.Equal(even.Encode(), RecordedRuns.Autopilot(4, uneven).Encode());
+
+        // Esc pauses in the middle of the run for a hundred frames: time stands, and the run goes on as before.
+        var paused = RecordedRuns.Autopilot(4, during: (game, frame) =>
+        {
+            if (frame is 300 or 400) game.Input.Hold(Key.Escape);
+            else game.Input.Release(Key.Escape);
+            if (frame == 350) Assert.True(game.World.IsApplicationPaused);
+        });
+        Assert.Equal(even.Encode(), paused.Encode());
+    }
 }
