@@ -285,8 +285,12 @@ internal sealed class Session
         game.ReplayEnded = result =>
         {
             _windowReplay = result;
-            var line = ReplayPlayer.Summary(result.Played!) + (result.Matched ? "; every state hash matched" : "");
-            Console.Out.WriteLine(line);
+            if (result.LeftEarly)
+            {
+                Console.Out.WriteLine($"replay stopped at step {result.Played!.Steps} of {record.Steps}");
+                return;
+            }
+            Console.Out.WriteLine(ReplayPlayer.Summary(result.Played!) + (result.Matched ? "; every state hash matched" : ""));
             if (!result.Matched) StandardError.Writer.WriteLine($"tandem: the replay of {_options.ReplayPath} went differently from its record: {result.Problem}.");
         };
         return new SettingsStore(folder, _log);

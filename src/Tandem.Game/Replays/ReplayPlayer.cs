@@ -12,7 +12,7 @@ namespace Tandem.Game.Replays;
 public static class ReplayPlayer
 {
     /// <summary>How a replay went: the record as played back, and what went differently (null when nothing did).</summary>
-    public sealed record Result(RunRecord? Played, string? Problem, long Frames)
+    public sealed record Result(RunRecord? Played, string? Problem, long Frames, bool LeftEarly = false)
     {
         public bool Matched => Problem is null;
     }

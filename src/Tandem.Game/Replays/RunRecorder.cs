@@ -50,6 +50,9 @@ public sealed class RunRecorder : Behaviour
     /// <summary>In a replay: null while it plays as recorded, else what first went differently.</summary>
     public string? Mismatch { get; private set; }
 
+    /// <summary>In a replay: the scene was left (the window closed) before the record's end; that is no difference.</summary>
+    public bool LeftEarly { get; private set; }
+
     /// <summary>Steps played so far.</summary>
     public int Steps => _steering.Count;
 
@@ -118,13 +121,14 @@ public sealed class RunRecorder : Behaviour
     {
         if (_gm is not null) _gm.Decided -= OnDecided;
         // A run left undecided (restart, menu, the game closed) is still a record of what was played.
-        if (Record is null) Finish(RunOutcome.Unfinished);
+        if (Record is null) Finish(RunOutcome.Unfinished, left: true);
         if (ReferenceEquals(Current, this)) Current = null;
     }
 
-    private void Finish(RunOutcome outcome)
+    private void Finish(RunOutcome outcome, bool left = false)
     {
         if (Record is not null) return;
+        LeftEarly = left && Replay is not null && _steering.Count < Replay.Steps;
         Bind();
         int steps = _steering.Count;
         // Left undecided, the scene may already be going: its last state is the one taken after the last step.
@@ -145,7 +149,7 @@ public sealed class RunRecorder : Behaviour
             StateHashes = Replay is null ? _hashes.ToArray() : Replay.StateHashes,
             FinalHash = Replay is null ? final : Replay.FinalHash,
         };
-        if (Replay is not null && Mismatch is null)
+        if (Replay is not null && Mismatch is null && !LeftEarly)
         {
             if (outcome != Replay.Outcome || steps != Replay.Steps)
                 Mismatch = $"the run {Ends(outcome)} after step {steps}, where the record {Ends(Replay.Outcome)} after step {Replay.Steps}";

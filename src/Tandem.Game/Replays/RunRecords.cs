@@ -42,7 +42,7 @@ public static class RunRecords
             recorder.Ended = record =>
             {
                 options.RunEnded?.Invoke(record);
-                options.ReplayEnded?.Invoke(new ReplayPlayer.Result(record, recorder.Mismatch, world.GameTime.FrameCount));
+                options.ReplayEnded?.Invoke(new ReplayPlayer.Result(record, recorder.Mismatch, world.GameTime.FrameCount, recorder.LeftEarly));
             };
             return recorder;
         }

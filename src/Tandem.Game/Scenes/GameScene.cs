@@ -54,12 +54,20 @@ public static class GameScene
         bool touch = world.Input.IsMobilePlatform;
         // on a phone the screen halves steer; the stick would only get in their way
         stick.RaycastTarget = !touch;
-        var hint = SceneKit.Label(dpad, "Hint", new UiRect(180, 560, 720, 60), touch ? "Hold the left or right side to steer" : "Drag low on the screen, or use \u2190 \u2192 / A D", 38f, TextAlign.Center, Color.White.WithAlpha(0.9f));
+        string hintText = options.Replay is not null ? "Replay: the recorded run steers" : touch ? "Hold the left or right side to steer" : "Drag low on the screen, or use \u2190 \u2192 / A D";
+        var hint = SceneKit.Label(dpad, "Hint", new UiRect(180, 560, 720, 60), hintText, 38f, TextAlign.Center, Color.White.WithAlpha(0.9f));
         hint.Object.AddComponent<SteeringHint>();
         dpad.SetActive(false);
 
         var countdown = SceneKit.Label(canvas, "Countdown", new UiRect(240, 560, 600, 300), "3", 220f, TextAlign.Center, Palette.UiAccent);
         canvas.CreateChild("StartCountdown").AddComponent<StartCountdown>().Label = countdown;
+
+        if (options.Replay is not null)
+        {
+            var tag = SceneKit.Panel(canvas, "Replay", new UiRect(760, 290, 280, 80), Palette.Danger.WithAlpha(0.85f), 40f);
+            tag.Anchor = UiAnchor.Top;
+            SceneKit.Label(tag.Object, "Label", new UiRect(0, 0, 280, 80), "REPLAY", 48f);
+        }
 
         var flight = hud.Object.CreateChild("CoinFlight").AddComponent<CoinFlight>();
         flight.Coin = SceneKit.Image(canvas, "Flying coin", new UiRect(0, 0, 100, 100), Faces.Coin);
