@@ -152,6 +152,7 @@ public sealed class RunRecord
         var outcome = (RunOutcome)bytes[25];
         if (outcome is not (RunOutcome.Unfinished or RunOutcome.Won or RunOutcome.Crashed))
             return Fail($"its header is damaged (outcome {bytes[25]})", out problem);
+        if (bytes[22] >= Content.Characters.CharacterCatalog.Designs.Count) return Fail($"its header is damaged (car {bytes[22]}, of {Content.Characters.CharacterCatalog.Designs.Count})", out problem);
         int speed = BinaryPrimitives.ReadUInt16LittleEndian(bytes[23..]);
         if (speed is < 10 or > 1000) return Fail($"its header is damaged (a game speed of {speed} %)", out problem);
         if (!TryUnpackSteering(bytes.Slice(HeaderBytes, inputLength), steps, out var steering, out string inputProblem))

@@ -74,7 +74,8 @@ public sealed class RunRecorder : Behaviour
     /// </summary>
     public float Steer(float steered)
     {
-        if (Record is not null) return steered;
+        // Past the longest run a record holds (no level comes near it) the run plays on unrecorded.
+        if (Record is not null || _steering.Count >= RunRecord.MaxSteps) return steered;
         Bind();
         int done = _steering.Count;
         if (done > 0 && done % RunRecord.HashInterval == 0) Checkpoint(done);

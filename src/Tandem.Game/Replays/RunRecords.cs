@@ -66,6 +66,10 @@ public static class RunRecords
         return recorder;
     }
 
+    /// <summary>The same word as a sentence, for the crash card's line.</summary>
+    public static string? VerdictSentence(GhostVerdict verdict) =>
+        VerdictText(verdict) is string text ? text[0] + text[1..].ToLowerInvariant() : null;
+
     /// <summary>The result screen's word on the ghost, or null for none.</summary>
     public static string? VerdictText(GhostVerdict verdict) => verdict switch
     {

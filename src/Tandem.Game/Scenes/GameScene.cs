@@ -90,7 +90,9 @@ public static class GameScene
         gameOver.GetComponent<Panel>()!.RaycastTarget = true;
         var card = SceneKit.Panel(gameOver, "Card", new UiRect(120, 1000, 840, 760), Palette.Ui.WithAlpha(0.96f), 48f);
         SceneKit.Label(card.Object, "Title", new UiRect(0, 40, 840, 130), "CRASHED!", 110f, TextAlign.Center, Palette.Danger);
-        SceneKit.Label(card.Object, "Subtitle", new UiRect(0, 170, 840, 70), "Keep both cars clear of the walls", 40f, TextAlign.Center, Color.White.WithAlpha(0.8f));
+        var subtitle = SceneKit.Label(card.Object, "Subtitle", new UiRect(0, 170, 840, 70), "Keep both cars clear of the walls", 40f, TextAlign.Center, Color.White.WithAlpha(0.8f));
+        // When a ghost drove beside the run, the card's line says how the run did against it.
+        gameOver.AddComponent<GhostWord>().Label = subtitle;
         var gm = world.CreateObject("GameManager").AddComponent<GameManager>();
         world.CreateObject("Coin tally").AddComponent<LevelCoinTally>();
         SceneKit.Button(card.Object, "Restart", new UiRect(100, 270, 640, 130), "RESTART  (R)", Palette.ButtonGreen, gm.Restart, Key.R);

@@ -34,6 +34,15 @@ public sealed class ReplayProcessTests : IDisposable
         refused = Replay();
         Assert.Equal(5, refused.ExitCode);
         Assert.Equal($"tandem: cannot replay {Record}: it is not a Tandem run record.", refused.Errors.Trim());
+
+        File.Delete(Record);
+        refused = Replay();
+        Assert.Equal(5, refused.ExitCode);
+        Assert.Equal($"tandem: cannot replay {Record}: there is no such file.", refused.Errors.Trim());
+
+        var clash = Replay("--scene", "Menu");
+        Assert.Equal(2, clash.ExitCode);
+        Assert.Contains("--replay starts on the record's level", clash.Errors);
     }
 
     [WindowFact]

@@ -61,6 +61,7 @@ public sealed class RunRecordTests
         ("the simulation's hash, resealed", r => Resealed(Flipped(r.Encode(), 7)), "another version of the game's driving"),
         ("the level's hash, resealed", r => Resealed(Flipped(r.Encode(), 15)), "another version of mission 1"),
         ("the level, resealed", r => Resealed(Flipped(r.Encode(), 13, 0x80)), "which this game does not have"),
+        ("the car, resealed", r => Resealed(Flipped(r.Encode(), 22, 0x40)), "car 64"),
         ("a kept byte, resealed", r => Resealed(Flipped(r.Encode(), 41)), "fields this game does not know"),
         ("an input's value", r => With(r, steering: r.Steering.Select((v, i) => i == 200 ? (sbyte)(v == 0 ? 40 : 0) : v).ToArray()).Encode(), "the state after step 240 differs"),
         ("an input beyond full deflection", r => With(r, steering: r.Steering.Select((v, i) => i == 10 ? (sbyte)101 : v).ToArray()).Encode(), "beyond full deflection"),
