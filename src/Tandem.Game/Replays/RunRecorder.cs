@@ -19,8 +19,8 @@ public sealed class RunRecorder : Behaviour
     /// <summary>The recorder of the run in progress; null outside a level.</summary>
     public static RunRecorder? Current { get; private set; }
 
-    private readonly List<sbyte> _steering = new(4096);
-    private readonly List<uint> _hashes = new(64);
+    private readonly List<sbyte> _steering = new();
+    private readonly List<uint> _hashes = new();
     private readonly List<RotateDash> _spinners = new();
     private readonly List<SimpleCollectibleScript> _coins = new();
     private readonly RunHashes.StateWriter _state = new();
@@ -55,6 +55,14 @@ public sealed class RunRecorder : Behaviour
 
     /// <summary>Steps played so far.</summary>
     public int Steps => _steering.Count;
+
+    /// <summary>Makes room for a run of about this many steps at once, so a run's frames make no garbage as it grows.</summary>
+    public void Reserve(int steps)
+    {
+        steps = Math.Clamp(steps, 0, RunRecord.MaxSteps);
+        _steering.Capacity = Math.Max(_steering.Capacity, steps);
+        _hashes.Capacity = Math.Max(_hashes.Capacity, RunRecord.HashCount(steps));
+    }
 
     protected override void OnCreate()
     {

@@ -35,6 +35,8 @@ public static class RunRecords
         recorder.LevelIndex = levelIndex;
         recorder.LevelHash = levelHash;
         recorder.Replay = options.Replay;
+        // The start, the drive to the finish at the level's speed, and as long again for a slow, weaving run.
+        recorder.Reserve(options.Replay?.Steps ?? (int)Math.Min(RunRecord.MaxSteps, 60.0 * 2.0 * (2.0 + level.Finish / Math.Max(level.Speed, 0.1f))));
         LastVerdict = GhostVerdict.None;
         if (options.Replay is not null)
         {
