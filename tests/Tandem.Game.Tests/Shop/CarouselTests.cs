@@ -171,6 +171,41 @@ public sealed class CarouselTests
         Assert.Equal(0f, s.X(3), 3);
     }
 
+    [Theory]
+    // a swipe, then another released while the first one's snap still runs
+    [InlineData(false, 2)]
+    [InlineData(false, 6)]
+    // Right, then a swipe released a few frames into that step's snap
+    [InlineData(true, 2)]
+    [InlineData(true, 4)]
+    public void ASwipeReleasedDuringASnapStillComesToRestWithOneCarExactlyCentred(bool keyFirst, int framesLater)
+    {
+        using var s = new ShopGame(Five(), selected: 2);
+        if (keyFirst)
+        {
+            s.Game.Input.Hold(Key.Right);
+            s.Game.Frames(1);
+            s.Game.Input.Release(Key.Right);
+        }
+        else
+        {
+            // Two units to the left: car 3 stands a unit right of the centre and its snap starts.
+            s.Drag(Point(400, 480), Point(360, 480), Point(320, 480));
+            s.Release();
+        }
+        s.Game.Frames(framesLater);
+        s.Drag(Point(400, 480), Point(380, 480), Point(360, 480));
+        s.Release();
+        s.Game.Seconds(1f);
+
+        int centred = s.Centred;
+        Assert.Equal(0f, s.X(centred), 3);
+        for (int i = 0; i < 5; i++) Assert.Equal(Spacing * (i - centred), s.X(i), 3);
+        Assert.Equal(1.5f, s.Shop.Characters[centred].Transform.LocalScale.X, 3);
+        // The buttons describe the car that is shown large.
+        Assert.Equal(s.Shop.Characters[centred].GetComponent<Character>()!.characterName, s.Shop.nameText!.Value);
+    }
+
     [Fact]
     public void ADragWhileGameTimeStandsStillMovesNothing()
     {

@@ -153,9 +153,11 @@ public sealed class CharacterScroller : Behaviour
 
         if (input.PointerUp && hasMoved)
         {
+            // Snaps still running will move the line on: the car nearest the centre is the one nearest where the
+            // line comes to rest, and the new snap brings it the rest of the way, as a key step does.
             lastCurrentCharacter = currentCharacter;
-            currentCharacter = FindCharacterNearestToCenter();
-            if (currentCharacter is not null) StartRoutine(SnapAndRotate(centerPoint.X - currentCharacter.Transform.Position.X));
+            currentCharacter = FindCharacterNearestToCenter(snapsOutstanding);
+            if (currentCharacter is not null) StartRoutine(SnapAndRotate(centerPoint.X - currentCharacter.Transform.Position.X - snapsOutstanding));
         }
 
         int step = 0;
@@ -249,13 +251,13 @@ public sealed class CharacterScroller : Behaviour
         tf.Position = position;
     }
 
-    private SceneObject? FindCharacterNearestToCenter()
+    private SceneObject? FindCharacterNearestToCenter(float offset)
     {
         SceneObject? nearest = null;
         float best = float.PositiveInfinity;
         foreach (var character in listCharacter)
         {
-            float d = MathF.Abs(character.Transform.Position.X - centerPoint.X);
+            float d = MathF.Abs(character.Transform.Position.X + offset - centerPoint.X);
             // Strictly nearer only: a tie keeps the earlier character.
             if (d < best)
             {
