@@ -207,6 +207,38 @@ public sealed class CarouselTests
     }
 
     [Fact]
+    public void UnderTheWatchAdsPopupNeitherKeysNorTheWheelNorTheArrowsMoveTheLine()
+    {
+        using var s = new ShopGame(Five(), selected: 2);
+        // The popup comes every 30 s, in the shop too.
+        s.Game.Seconds(30.5f);
+        var popup = PlacementAdsManager.Instance!.watchAdsPanel!;
+        Assert.True(popup.ActiveInHierarchy);
+        var arrows = new[] { "Next", "Previous" }.Select(n => s.World.FindObject(n)!.GetComponent<Button>()!).ToArray();
+
+        s.Press(Key.Right);
+        s.Press(Key.A);
+        s.Game.Input.Scroll(-1f);
+        s.Game.Frames(2);
+        foreach (var arrow in arrows)
+        {
+            s.Game.Input.Tap(s.World.Ui.CanvasToScreen(arrow.CanvasRect.Center));
+            s.Game.Frames(2);
+        }
+        s.Game.Seconds(0.5f);
+        Assert.Equal(2, s.Centred);
+        Assert.Equal(0f, s.X(2), 4);
+        Assert.True(popup.ActiveInHierarchy);
+
+        // Closed, the shop takes its keys again.
+        PlacementAdsManager.Instance.hideWatchAdsPanel();
+        s.Game.Frames(1);
+        s.Press(Key.Right);
+        s.Game.Seconds(0.5f);
+        Assert.Equal(3, s.Centred);
+    }
+
+    [Fact]
     public void ADragWhileGameTimeStandsStillMovesNothing()
     {
         using var s = new ShopGame(Five(), selected: 2);
