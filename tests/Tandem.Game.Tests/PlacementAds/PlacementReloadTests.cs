@@ -50,27 +50,43 @@ public sealed class PlacementReloadTests
         Assert.Equal(failureLines == 1, ads.Sdk.Interstitial.IsReady(id) || ads.Sdk.Native.IsReady(id));
     }
 
-    [Fact]
-    public void WhileNothingFillsTheRetriesBackOffToAMinuteAndAFillStartsThemOverAtTwoSeconds()
+    [Theory]
+    [InlineData(AdFormat.Interstitial)]
+    // a failed native load reports its ad source's failure too: still one step of the back-off
+    [InlineData(AdFormat.Native)]
+    public void WhileNothingFillsTheRetriesBackOffToAMinuteAndAFillStartsThemOverAtTwoSeconds(AdFormat format)
     {
+        string id = IdOf(format);
         using var ads = new PlacementWorld(fill: 0f, latency: 0.5f);
         ads.Advance(200f);
 
-        double[] times = ads.Network.Requests.Where(r => r.Format == AdFormat.Interstitial).Select(r => r.Time).ToArray();
+        double[] times = ads.Network.Requests.Where(r => r.Format == format).Select(r => r.Time).ToArray();
         // each answer comes 0.5 s after its request; the next try waits 2, 4, 8 ... 64 s after that answer
         double[] gaps = times.Zip(times.Skip(1), (a, b) => Math.Round(b - a - 0.5, 1)).ToArray();
         Assert.Equal([2, 4, 8, 16, 32, 64, 64], gaps);
-        Assert.Equal(times.Length, ads.CountStarting("Developer callback onAdLoadFail : : " + PlacementWorld.Ids.InterstitialPlacementId));
+        Assert.Equal(times.Length, ads.CountStarting("Developer callback onAdLoadFail : : " + id));
 
         // The next try fills; after that a failure waits 2 s again.
         ads.Network.FillRate = 1f;
         ads.Advance(65f);
-        Assert.True(ads.Sdk.Interstitial.IsReady(PlacementWorld.Ids.InterstitialPlacementId));
+        Assert.True(ads.Sdk.Interstitial.IsReady(id) || ads.Sdk.Native.IsReady(id));
         ads.Network.FillRate = 0f;
-        int before = ads.Network.Requests.Count(r => r.Format == AdFormat.Interstitial);
-        ads.Manager.loadInterstitialAd();
+        int before = ads.Network.Requests.Count(r => r.Format == format);
+        if (format == AdFormat.Native)
+        {
+            // a loaded native ad is not asked for again until it is closed
+            var close = PutUp(ads, format);
+            before = ads.Network.Requests.Count(r => r.Format == format);
+            // the watch-ads popup of every 30 s would take the tap
+            ads.Manager.hideWatchAdsPanel();
+            ads.Tap(close);
+        }
+        else
+        {
+            ads.Manager.loadInterstitialAd();
+        }
         ads.Advance(3f);
-        Assert.Equal(before + 2, ads.Network.Requests.Count(r => r.Format == AdFormat.Interstitial));
+        Assert.Equal(before + 2, ads.Network.Requests.Count(r => r.Format == format));
     }
 
     private static string IdOf(AdFormat format) => format switch
