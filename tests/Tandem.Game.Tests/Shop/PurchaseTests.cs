@@ -140,5 +140,33 @@ public sealed class PurchaseTests
         Assert.Equal(new[] { true, false, true, false }, shop.Characters.Take(4).Select(c => Tint(c) == Color.White));
     }
 
+    [Theory]
+    [InlineData(false, 0)]
+    [InlineData(true, 2)]
+    public void AStoredSelectionOfACarNotBoughtDrivesTheFreeCarOutsideTheShop(bool bought, int crowns)
+    {
+        // A hand-edited store selects the dearest car (Royal, with a crown on its roof) without its purchase record.
+        using var game = new TestGame(new GameOptions { FirstScene = "Menu" }, seed: s =>
+        {
+            s.SetInt(CharacterManager.CURRENT_CHARACTER_KEY, 8);
+            if (bought) s.SetInt("ROYAL", 1);
+        });
+        game.Frames(1);
+        int Crowns() => game.World.Objects.Count(o => o.Name == "Crown band" && !o.IsDestroyed);
+        Assert.Equal(crowns, Crowns());
+
+        game.World.Scenes.Load("Game");
+        game.Frames(1);
+        Assert.Equal(crowns, Crowns());
+
+        // The shop opens on the stored car as it always has, and shows it for what it is; the store keeps the value.
+        game.World.Scenes.Load("Shop");
+        game.Frames(2);
+        var shop = game.World.FindComponent<CharacterScroller>()!;
+        Assert.Equal(8, shop.CurrentCharacter!.GetComponent<Character>()!.characterSequenceNumber);
+        Assert.Equal(!bought, shop.lockButton!.Object.ActiveInHierarchy);
+        Assert.Equal(8, game.Store.GetInt(CharacterManager.CURRENT_CHARACTER_KEY));
+    }
+
     private static Color Tint(Tandem.Runtime.Core.SceneObject car) => car.GetComponent<MeshRenderer>()!.Material.GetColor(Material.TintProperty);
 }
