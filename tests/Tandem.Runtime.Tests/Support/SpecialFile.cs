@@ -66,3 +66,12 @@ public sealed class DeviceNodeTheoryAttribute : TheoryAttribute
         if (!SpecialFile.CanMakeDevices) Skip = "This process may not make device nodes (it needs Linux and root), so no device can stand in a file's place.";
     }
 }
+
+/// <summary>A test that makes device nodes; skipped, saying why, where this process may not make one.</summary>
+public sealed class DeviceNodeFactAttribute : FactAttribute
+{
+    public DeviceNodeFactAttribute()
+    {
+        if (!SpecialFile.CanMakeDevices) Skip = new DeviceNodeTheoryAttribute().Skip;
+    }
+}
