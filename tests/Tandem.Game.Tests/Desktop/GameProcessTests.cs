@@ -1,3 +1,5 @@
+using Tandem.Runtime.Tests.Support;
+
 namespace Tandem.Game.Tests.Desktop;
 
 /// <summary>The game as a program: its command line, its headless run and its window.</summary>
@@ -40,6 +42,34 @@ public sealed class GameProcessTests : IDisposable
         Assert.Equal(2, r.ExitCode);
         Assert.Contains(message, r.Errors);
         Assert.DoesNotContain("   at ", r.Errors);
+    }
+
+    [Fact]
+    public void TheHelpGoesToStandardOutputAndWithItClosedTheGameSaysSoInOneLine()
+    {
+        Directory.CreateDirectory(_data);
+        string help = Path.Combine(_data, "help.txt");
+        var written = SpawnedGame.Run(["--help"], help, Path.Combine(_data, "errors.txt"));
+        Assert.Equal((0, ""), (written.ExitCode, written.Errors));
+        Assert.StartsWith("Tandem - guide a pair of cars", File.ReadAllText(help));
+
+        AssertHelpFails(output: null, "Bad file descriptor");
+    }
+
+    [DeviceNodeFact]
+    public void TheHelpOnAFullDeviceSaysSoInOneLine()
+    {
+        Directory.CreateDirectory(_data);
+        string full = Path.Combine(_data, "full");
+        SpecialFile.MemoryDevice(full, SpecialFile.Full);
+        AssertHelpFails(full, "No space left on device");
+    }
+
+    private void AssertHelpFails(string? output, string reason)
+    {
+        var r = SpawnedGame.Run(["--help"], output, Path.Combine(_data, "errors.txt"));
+        Assert.Equal(1, r.ExitCode);
+        Assert.Equal($"tandem: cannot write the help to standard output: {reason}\n", r.Errors);
     }
 
     [Fact]
