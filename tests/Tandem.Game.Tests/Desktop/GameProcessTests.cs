@@ -144,6 +144,35 @@ public sealed class GameProcessTests : IDisposable
     }
 
     /// <summary>
+    /// A stored window size that the window system refuses, or dies of, never stops a start: the window opens within
+    /// the screen (or at the default size), and the size it really had is what is stored for the next start.
+    /// </summary>
+    [WindowTheory]
+    [InlineData(-1, 800)]
+    [InlineData(500, -5)]
+    [InlineData(int.MinValue, int.MinValue)]
+    [InlineData(int.MaxValue, 800)]
+    [InlineData(32767, 32767)]
+    [InlineData(65536, 800)]
+    [InlineData(500, 100_000)]
+    public void AStoredWindowSizeTheWindowSystemWouldRefuseOpensAWindowThatFits(int width, int height)
+    {
+        Directory.CreateDirectory(_data);
+        File.WriteAllText(Path.Combine(_data, "settings.json"),
+            $"{{\"ints\": {{\"Msaa\": 0, \"WindowX\": -2147483648, \"WindowY\": 30, \"WindowWidth\": {width}, \"WindowHeight\": {height}, \"WindowFullscreen\": 0}}, \"strings\": {{}}}}");
+        var shot = Path.Combine(_data, "shot.png");
+
+        var r = GameProcess.Run(new[] { "--data-dir", _data, "--fixed-step", "--frames", "5", "--screenshot", shot });
+
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Errors}");
+        var (shotWidth, shotHeight, _, _) = PngPicture.Decode(shot);
+        var store = new SettingsStore(_data, new Log());
+        Assert.Equal((shotWidth, shotHeight), (store.GetInt("WindowWidth"), store.GetInt("WindowHeight")));
+        Assert.InRange(shotWidth, 270, 16384);
+        Assert.InRange(shotHeight, 480, 16384);
+    }
+
+    /// <summary>
     /// The font's atlas holds only each glyph's coverage, drawn as alpha under the text's colour: text shows as
     /// letters on the background, not as the boxes of its glyphs. Every band of rows with something drawn in it on
     /// the splash (the cars, the title, the line below it, the loading word) keeps much of the background inside
