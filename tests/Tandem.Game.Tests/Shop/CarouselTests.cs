@@ -206,6 +206,40 @@ public sealed class CarouselTests
         Assert.Equal(s.Shop.Characters[centred].GetComponent<Character>()!.characterName, s.Shop.nameText!.Value);
     }
 
+    [Theory]
+    // the on-screen arrows step as the keys do
+    [InlineData(2, "Next", 3)]
+    [InlineData(2, "Previous", 1)]
+    // at either end the line stays, and the centred car goes on spinning
+    [InlineData(4, "Next", 4)]
+    [InlineData(4, "Right", 4)]
+    [InlineData(0, "Previous", 0)]
+    [InlineData(0, "Left", 0)]
+    public void TheArrowsAndTheKeysStepTheLineAndStopAtTheEnds(int start, string control, int expected)
+    {
+        using var s = new ShopGame(Five(), selected: start);
+        int linesBefore = s.Game.Log.Lines.Count;
+        if (Enum.TryParse(control, out Key key))
+        {
+            s.Press(key);
+        }
+        else
+        {
+            var arrow = s.World.FindObject(control)!.GetComponent<Button>()!;
+            s.Game.Input.Tap(s.World.Ui.CanvasToScreen(arrow.CanvasRect.Center));
+            s.Game.Frames(1);
+        }
+        s.Game.Seconds(0.5f);
+
+        Assert.Equal(expected, s.Centred);
+        Assert.Equal(0f, s.X(expected), 4);
+        var yaw = () => s.Shop.CurrentCharacter!.Transform.EulerAngles.Y;
+        float before = yaw();
+        s.Game.Seconds(0.5f);
+        Assert.Equal(before + 15f, yaw(), 1);
+        Assert.DoesNotContain(s.Game.Log.Lines.Skip(linesBefore), l => l.StartsWith("ERROR", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void UnderTheWatchAdsPopupNeitherKeysNorTheWheelNorTheArrowsMoveTheLine()
     {

@@ -47,6 +47,29 @@ public sealed class PurchaseTests
         Assert.Equal(0, CoinManager.Instance!.Coins);
     }
 
+    [Theory]
+    // the free car: owned without a record, and none is ever written
+    [InlineData(0, null)]
+    // a car bought before, with coins enough to buy it twice over
+    [InlineData(1, 1)]
+    public void BuyingACarAlreadyOwnedTakesNoCoinsAndWritesNoRecord(int car, int? record)
+    {
+        using var s = new ShopGame(Five(), coins: 500, selected: car, seed: st =>
+        {
+            if (record is int r) st.SetInt("RED", r);
+        });
+        var character = s.Shop.CurrentCharacter!.GetComponent<Character>()!;
+
+        s.Shop.UnlockButton();
+        Assert.True(character.Unlock());
+        s.Game.Frames(1);
+
+        Assert.Equal(500, CoinManager.Instance!.Coins);
+        Assert.Equal(record is null ? ["Brimvale_COINS"] : ["Brimvale_COINS", "RED"],
+            new[] { "FREE", "Brimvale_COINS", "RED" }.Where(s.Game.Store.HasKey));
+        Assert.True(s.Shown(s.Shop.selectButon));
+    }
+
     [Fact]
     public void ASwipeBackToTheSameCarLeavesTheButtonsAsTheyWere()
     {
