@@ -122,6 +122,17 @@ public sealed class DailyRewardsCalendarTests
     }
 
     [Theory]
+    [InlineData(876_600)]
+    [InlineData(-876_600)]
+    public void ATestingOffsetOfACenturyEitherWayIsTaken(int hours)
+    {
+        using var c = new CalendarWorld(seed: s => s.SetInt("DebugTime", hours));
+
+        Assert.Equal(TimeSpan.FromHours(hours), c.Calendar.debugTime);
+        Assert.DoesNotContain(c.Log.Lines, l => l.StartsWith("ERROR", StringComparison.Ordinal));
+    }
+
+    [Theory]
     [InlineData(876_601)]
     [InlineData(-876_601)]
     [InlineData(80_000_000)] // the claim time would pass the year 9999
