@@ -9,7 +9,8 @@ namespace Tandem.Ads.Settings;
 /// Reads the ad SDKs' account settings: <c>ads.json</c> in the data folder, one JSON object per SDK stand-in
 /// (<c>{"adUnit": {"sdkKey": "...", ...}, ...}</c>), with an environment variable per setting that wins over
 /// the file. A missing file or field is written with the development values; a bad value turns that SDK's
-/// ads off with a message that names where the value came from and the form expected, never the value.
+/// ads off with a message that names where the value came from and the form expected, never the value. Only a
+/// regular file of at most <see cref="MaxFileBytes"/> is read; anything else turns the ads off and is left alone.
 /// </summary>
 public sealed class AdSettingsFile
 {
