@@ -27,6 +27,8 @@ public static class TandemGame
             // A replay plays where, in what and how fast the record was made; the host gives it a store of its own.
             world.Settings.SetInt("Level", replay.LevelIndex);
             world.Settings.SetInt(Assets.Scripts.Economy.CharacterManager.CURRENT_CHARACTER_KEY, replay.Car);
+            var car = Content.Characters.CharacterCatalog.Designs[Math.Clamp(replay.Car, 0, Content.Characters.CharacterCatalog.Designs.Count - 1)];
+            world.Settings.SetInt(car.Name.ToUpperInvariant(), Assets.Scripts.Shop.Character.Bought);
             world.GameTime.TimeScale = replay.GameSpeedPercent / 100f;
         }
         AdUnitAdsSetup.ConfigureNetwork(world, options.AdFill, options.AdLatency);

@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 using System.IO.Hashing;
+using Tandem.Runtime.Storage;
 
 namespace Tandem.Game.Replays;
 
@@ -177,23 +178,17 @@ public sealed class RunRecord
         return true;
     }
 
-    /// <summary>Reads a record file: at most <see cref="MaxFileBytes"/>, nothing but the file itself.</summary>
+    /// <summary>Reads a record file: a regular file of at most <see cref="MaxFileBytes"/> (never a pipe or a device), nothing but the file itself.</summary>
     public static bool TryRead(string path, out RunRecord record, out string problem)
     {
         record = new RunRecord();
-        byte[] bytes;
-        try
+        return FileProbe.Read(path, MaxFileBytes, out byte[] bytes, out string why) switch
         {
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-            if (stream.Length > MaxFileBytes) return Fail($"it is {stream.Length} bytes, larger than any run record", out problem);
-            bytes = new byte[stream.Length];
-            stream.ReadExactly(bytes);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return Fail(e is FileNotFoundException or DirectoryNotFoundException ? "there is no such file" : e.Message, out problem);
-        }
-        return TryDecode(bytes, out record, out problem);
+            FileProbeResult.Read => TryDecode(bytes, out record, out problem),
+            FileProbeResult.Missing => Fail("there is no such file", out problem),
+            FileProbeResult.TooLarge => Fail("it is larger than any run record", out problem),
+            _ => Fail(why, out problem),
+        };
     }
 
     private static byte[] PackSteering(sbyte[] steering)

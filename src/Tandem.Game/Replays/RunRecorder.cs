@@ -1,6 +1,5 @@
 using System.Globalization;
 using Tandem.Game.Assets.Model;
-using Tandem.Game.Assets.Scripts.Economy;
 using Tandem.Game.Assets.Scripts.LevelRun;
 using Tandem.Game.Content.Characters;
 using Tandem.Runtime.Core;
@@ -150,7 +149,7 @@ public sealed class RunRecorder : Behaviour
             LevelIndex = LevelIndex,
             LevelHash = LevelHash,
             Seed = World.Random.Seed,
-            Car = Math.Clamp(World.Settings.GetInt(CharacterManager.CURRENT_CHARACTER_KEY, 0), 0, CharacterCatalog.Designs.Count - 1),
+            Car = DrivenCar(),
             GameSpeedPercent = Math.Clamp((int)MathF.Round(World.GameTime.TimeScale * 100f), 10, 1000),
             Outcome = outcome,
             Coins = coins,
@@ -175,6 +174,17 @@ public sealed class RunRecorder : Behaviour
         {
             World.Log.Error($"The run's record could not be kept: {e.Message}");
         }
+    }
+
+    /// <summary>The shop index of the car the pair wears: the chosen one, or the free one when the chosen one is not bought.</summary>
+    private int DrivenCar()
+    {
+        var driven = CharacterCatalog.Selected(World);
+        for (int i = 0; i < CharacterCatalog.Designs.Count; i++)
+        {
+            if (ReferenceEquals(CharacterCatalog.Designs[i], driven)) return i;
+        }
+        return 0;
     }
 
     private static string Ends(RunOutcome outcome) => outcome switch

@@ -1,3 +1,4 @@
+using Tandem.Game.Content.Characters;
 using Tandem.Game.Replays;
 
 namespace Tandem.Game.Tests.Replays;
@@ -44,5 +45,23 @@ public sealed class ReplayTests
             if (frame == 350) Assert.True(game.World.IsApplicationPaused);
         });
         Assert.Equal(even.Encode(), paused.Encode());
+    }
+
+    [Fact]
+    public void ARunInABoughtCarReplaysInThatCarAndOneNotBoughtRecordsTheFreeCar()
+    {
+        var cabbie = CharacterCatalog.Designs[2];
+        var bought = RecordedRuns.Play(0, pilot: true, seed: s =>
+        {
+            s.SetInt(CharacterManager.CURRENT_CHARACTER_KEY, 2);
+            s.SetInt(cabbie.Name.ToUpperInvariant(), Character.Bought);
+        });
+        Assert.Equal(2, bought.Car);
+        var replayed = ReplayPlayer.Play(bought, LevelCatalog.Load());
+        Assert.True(replayed.Matched, replayed.Problem);
+        Assert.Equal(bought.Encode(), replayed.Played!.Encode());
+
+        var chosenOnly = RecordedRuns.Play(0, pilot: true, seed: s => s.SetInt(CharacterManager.CURRENT_CHARACTER_KEY, 2));
+        Assert.Equal(0, chosenOnly.Car);
     }
 }
