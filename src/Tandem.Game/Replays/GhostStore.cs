@@ -27,7 +27,7 @@ public sealed class GhostStore
 
     public string Folder { get; }
 
-    /// <summary>The name a level's ghost is kept under. A daily level passes its date as the extra part.</summary>
+    /// <summary>The name a level's ghost is kept under. A daily level passes its date as the extra part; a game speed other than normal passes its own.</summary>
     public static string KeyFor(int levelIndex, uint levelHash, string? extra = null) =>
         (extra is null ? "" : extra + "-") + "level-" + (levelIndex + 1L).ToString(CultureInfo.InvariantCulture) + "-" + levelHash.ToString("x8", CultureInfo.InvariantCulture);
 

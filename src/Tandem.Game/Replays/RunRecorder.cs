@@ -150,7 +150,7 @@ public sealed class RunRecorder : Behaviour
             LevelHash = LevelHash,
             Seed = World.Random.Seed,
             Car = DrivenCar(),
-            GameSpeedPercent = Math.Clamp((int)MathF.Round(World.GameTime.TimeScale * 100f), 10, 1000),
+            GameSpeedPercent = SpeedPercent(World),
             Outcome = outcome,
             Coins = coins,
             Steering = _steering.ToArray(),
@@ -175,6 +175,9 @@ public sealed class RunRecorder : Behaviour
             World.Log.Error($"The run's record could not be kept: {e.Message}");
         }
     }
+
+    /// <summary>The game speed in per cent, as a record keeps it: the game clock's time scale.</summary>
+    public static int SpeedPercent(GameWorld world) => Math.Clamp((int)MathF.Round(world.GameTime.TimeScale * 100f), 10, 1000);
 
     /// <summary>The shop index of the car the pair wears: the chosen one, or the free one when the chosen one is not bought.</summary>
     private int DrivenCar()

@@ -49,7 +49,9 @@ public static class RunRecords
             return recorder;
         }
         var ghosts = new GhostStore(world.Settings.Folder, world.Log);
-        string key = GhostStore.KeyFor(levelIndex, levelHash);
+        // Each game speed has a ghost of its own: a run at another speed takes other steps.
+        int speed = RunRecorder.SpeedPercent(world);
+        string key = GhostStore.KeyFor(levelIndex, levelHash, speed == 100 ? null : "speed" + speed.ToString(System.Globalization.CultureInfo.InvariantCulture));
         var kept = ghosts.Load(key, levelHash);
         bool shown = GhostsShown(world);
         if (kept is not null && shown) GhostPair.Build(world, kept, level.Speed);

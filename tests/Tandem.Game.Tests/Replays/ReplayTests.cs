@@ -64,4 +64,17 @@ public sealed class ReplayTests
         var chosenOnly = RecordedRuns.Play(0, pilot: true, seed: s => s.SetInt(CharacterManager.CURRENT_CHARACTER_KEY, 2));
         Assert.Equal(0, chosenOnly.Car);
     }
+
+    [Fact]
+    public void ARunAtAnotherGameSpeedReplaysAtThatSpeed()
+    {
+        var fast = RecordedRuns.Play(1, pilot: true, during: (game, frame) =>
+        {
+            if (frame == 0) game.World.GameTime.TimeScale = 1.5f;
+        });
+        Assert.Equal(150, fast.GameSpeedPercent);
+        Assert.True(fast.Steps < RecordedRuns.Autopilot(1).Steps);
+        var replayed = ReplayPlayer.Play(fast, LevelCatalog.Load());
+        Assert.True(replayed.Matched, replayed.Problem);
+    }
 }
