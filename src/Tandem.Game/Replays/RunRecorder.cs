@@ -101,11 +101,8 @@ public sealed class RunRecorder : Behaviour
     private void Checkpoint(int done)
     {
         uint hash = StateHash(done);
-        if (Replay is null)
-        {
-            _hashes.Add(hash);
-            return;
-        }
+        _hashes.Add(hash);
+        if (Replay is null) return;
         int i = done / RunRecord.HashInterval - 1;
         if (i < Replay.StateHashes.Length && Replay.StateHashes[i] != hash)
         {
@@ -154,8 +151,9 @@ public sealed class RunRecorder : Behaviour
             Outcome = outcome,
             Coins = coins,
             Steering = _steering.ToArray(),
-            StateHashes = Replay is null ? _hashes.ToArray() : Replay.StateHashes,
-            FinalHash = Replay is null ? final : Replay.FinalHash,
+            // What was played, also in a replay: a replay that matched gives back its record byte for byte.
+            StateHashes = _hashes.ToArray(),
+            FinalHash = final,
         };
         if (Replay is not null && Mismatch is null && !LeftEarly)
         {

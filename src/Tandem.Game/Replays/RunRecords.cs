@@ -1,3 +1,4 @@
+using System.Globalization;
 using Tandem.Game.Levels;
 using Tandem.Runtime.Core;
 
@@ -51,7 +52,7 @@ public static class RunRecords
         var ghosts = new GhostStore(world.Settings.Folder, world.Log);
         // Each game speed has a ghost of its own: a run at another speed takes other steps.
         int speed = RunRecorder.SpeedPercent(world);
-        string key = GhostStore.KeyFor(levelIndex, levelHash, speed == 100 ? null : "speed" + speed.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        string key = GhostStore.KeyFor(levelIndex, levelHash, speed == 100 ? null : "speed" + speed.ToString(CultureInfo.InvariantCulture));
         var kept = ghosts.Load(key, levelHash);
         bool shown = GhostsShown(world);
         if (kept is not null && shown) GhostPair.Build(world, kept, level.Speed);
@@ -59,9 +60,11 @@ public static class RunRecords
         {
             if (record.Outcome != RunOutcome.Unfinished)
             {
-                bool better = ghosts.Offer(key, record, kept);
+                // The verdict is the run's, whether or not the disk took the new ghost (a failure is logged).
+                bool better = record.IsBetterThan(kept);
+                if (better) ghosts.Offer(key, record, kept);
                 LastVerdict = !shown ? GhostVerdict.None
-                    : kept is null ? (better ? GhostVerdict.First : GhostVerdict.None)
+                    : kept is null ? GhostVerdict.First
                     : better ? GhostVerdict.Beaten
                     : kept.IsBetterThan(record) ? GhostVerdict.NotBeaten : GhostVerdict.Tied;
             }
