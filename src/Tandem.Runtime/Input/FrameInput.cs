@@ -1,12 +1,10 @@
-using Tandem.Runtime.Input;
-
-namespace Tandem.Desktop;
+namespace Tandem.Runtime.Input;
 
 /// <summary>
 /// The window's input, read once a drawn frame and shared by the steps that frame runs: a key pressed in it is
 /// pressed in its first step only, and one pressed in a frame too short for a step waits for the next step.
 /// </summary>
-internal sealed class FrameInput(IInputSource inner) : IInputSource
+public sealed class FrameInput(IInputSource inner) : IInputSource
 {
     private readonly InputSnapshot _waiting = new();
     private readonly InputSnapshot _scratch = new();
