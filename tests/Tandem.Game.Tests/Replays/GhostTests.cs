@@ -88,6 +88,25 @@ public sealed class GhostTests : IDisposable
         Assert.Equal(next.Encode(), File.ReadAllBytes(path));
     }
 
+    [Fact]
+    public void AGhostOfAnotherVersionOfTheGameIsNotShownAndTheNextRunReplacesIt()
+    {
+        var log = new Log();
+        var store = new GhostStore(_folder, log);
+        string key = GhostStore.KeyFor(0, 0x1234u);
+        var old = new RunRecord { SimulationHash = RunHashes.Simulation ^ 1, LevelHash = 0x1234u, Outcome = RunOutcome.Won, Coins = 9, Steering = new sbyte[100], StateHashes = new uint[RunRecord.HashCount(100)] };
+        Directory.CreateDirectory(store.Folder);
+        File.WriteAllBytes(store.PathOf(key), old.Encode());
+
+        Assert.Null(store.Load(key, 0x1234u));
+        Assert.Contains(log.Lines, l => l.Contains("was made by another version of the game; the next run replaces it."));
+        Assert.Empty(Directory.GetFiles(store.Folder, "*.corrupt-*"));
+
+        var crash = new RunRecord { SimulationHash = RunHashes.Simulation, LevelHash = 0x1234u, Outcome = RunOutcome.Crashed, Steering = new sbyte[50] };
+        Assert.True(store.Offer(key, crash, kept: null));
+        Assert.Equal(crash.Encode(), File.ReadAllBytes(store.PathOf(key)));
+    }
+
     public void Dispose()
     {
         if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
