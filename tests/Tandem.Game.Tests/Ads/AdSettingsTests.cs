@@ -55,6 +55,10 @@ public sealed class AdSettingsTests : IDisposable
     [Fact]
     public void AMissingFileIsWrittenWithTheDevelopmentValuesForItsOwnerOnly()
     {
+        // A write cut short left its temporary file, readable by all: the new file must not take its mode.
+        File.WriteAllText(FilePath + ".tmp", "{");
+        if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(FilePath + ".tmp", (UnixFileMode)0b110_100_100);
+
         var settings = AdUnitSettings.Load(_folder, NoEnvironment, _log);
 
         Assert.NotNull(settings);
@@ -63,6 +67,7 @@ public sealed class AdSettingsTests : IDisposable
         var section = JsonNode.Parse(File.ReadAllText(FilePath))!["adUnit"]!;
         Assert.Equal(AdUnitSettings.Development.RewardedAdUnitId, (string?)section["rewardedAdUnitId"]);
         if (!OperatingSystem.IsWindows()) Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(FilePath));
+        Assert.False(File.Exists(FilePath + ".tmp"));
         Assert.DoesNotContain(_log.Lines, l => l.Contains(settings.SdkKey));
         Assert.Equal(settings.InterstitialAdUnitId, AdUnitSettings.Load(_folder, NoEnvironment, _log)!.InterstitialAdUnitId);
     }
