@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Tandem.Runtime.Diagnostics;
@@ -24,9 +23,6 @@ public sealed class AdSettingsFile
         AllowTrailingCommas = true,
         AllowDuplicateProperties = false,
     };
-
-    // As the file has always been written: two spaces a level, "\n" between lines, the framework's default escaping.
-    private static readonly JsonWriterOptions Indented = new() { Indented = true, IndentSize = 2, NewLine = "\n" };
 
     private readonly Func<string, string?> _environment;
     private readonly Log _log;
@@ -176,20 +172,12 @@ public sealed class AdSettingsFile
         {
             Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
             // The file holds account keys: only its owner may read it.
-            AtomicFile.Write(FilePath, Serialize(root), new AtomicWrite { OwnerOnly = true });
+            AtomicFile.Write(FilePath, IndentedJson.Write(writer => root.WriteTo(writer)), new AtomicWrite { OwnerOnly = true });
             _log.Info($"Wrote the development ad settings of \"{section}\" to {FilePath}.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _log.Info($"Could not write {FilePath} ({e.Message}); the development ad settings of \"{section}\" are used for this run.");
         }
-    }
-
-    private static byte[] Serialize(JsonObject root)
-    {
-        var buffer = new ArrayBufferWriter<byte>(1024);
-        using (var writer = new Utf8JsonWriter(buffer, Indented)) root.WriteTo(writer);
-        buffer.Write("\n"u8);
-        return buffer.WrittenSpan.ToArray();
     }
 }

@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Text.Json;
 using Tandem.Runtime.Diagnostics;
 
@@ -15,10 +14,6 @@ internal static class SettingsFile
 
     // Strict JSON: a file the game wrote never has comments or trailing commas, so either is damage.
     private static readonly JsonDocumentOptions Strict = new() { MaxDepth = 64 };
-
-    // Two spaces a level, "\n" between lines, and the framework's default escaping (every character past ASCII
-    // and the ones HTML gives a meaning as \uXXXX): the bytes the game's files have always held.
-    private static readonly JsonWriterOptions Indented = new() { Indented = true, IndentSize = 2, NewLine = "\n" };
 
     /// <summary>Parses a file's bytes; on failure gives empty tables and says why in plain words.</summary>
     public static bool TryParse(
@@ -123,8 +118,7 @@ internal static class SettingsFile
     /// <summary>Writes the store as indented JSON with keys in a fixed order, so that saves of equal stores are equal bytes.</summary>
     public static byte[] Serialize(IReadOnlyDictionary<string, int> ints, IReadOnlyDictionary<string, string> strings)
     {
-        var buffer = new ArrayBufferWriter<byte>(256);
-        using (var writer = new Utf8JsonWriter(buffer, Indented))
+        return IndentedJson.Write(writer =>
         {
             writer.WriteStartObject();
             writer.WriteStartObject(IntsSection);
@@ -134,9 +128,7 @@ internal static class SettingsFile
             foreach (string key in Sorted(strings.Keys)) writer.WriteString(key, strings[key]);
             writer.WriteEndObject();
             writer.WriteEndObject();
-        }
-        buffer.Write("\n"u8);
-        return buffer.WrittenSpan.ToArray();
+        });
     }
 
     private static string[] Sorted(IEnumerable<string> keys)
