@@ -44,7 +44,7 @@ public static class ReplayPlayer
         {
             world.Step(1f / 60f);
             frames++;
-            recorder ??= RunRecorder.Current;
+            recorder ??= RunRecorder.Of(world);
             if (recorder?.Record is not null) break;
         }
         if (recorder?.Record is not { } played) return new Result(null, $"the replay did not come to the end of the record in {limit} frames", frames);

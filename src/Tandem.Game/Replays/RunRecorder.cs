@@ -13,10 +13,13 @@ namespace Tandem.Game.Replays;
 /// </summary>
 public sealed class RunRecorder : Behaviour
 {
-    static RunRecorder() => StaticSlots.Register(() => Current = null);
+    private static readonly PerWorld<RunRecorder?> s_current = new();
 
-    /// <summary>The recorder of the run in progress; null outside a level.</summary>
-    public static RunRecorder? Current { get; private set; }
+    /// <summary>The recorder of the current world's run in progress; null outside a level.</summary>
+    public static RunRecorder? Current => s_current.Value;
+
+    /// <summary>The recorder of the given world's run in progress.</summary>
+    public static RunRecorder? Of(GameWorld world) => s_current.Of(world);
 
     private readonly List<sbyte> _steering = new();
     private readonly List<uint> _hashes = new();
@@ -65,8 +68,9 @@ public sealed class RunRecorder : Behaviour
 
     protected override void OnCreate()
     {
-        if (Current.Alive() && !ReferenceEquals(Current, this)) World.Destroy(Object);
-        else Current = this;
+        var held = s_current.Of(World);
+        if (held.Alive() && !ReferenceEquals(held, this)) World.Destroy(Object);
+        else s_current.Set(World, this);
     }
 
     protected override void OnStart()
@@ -127,7 +131,7 @@ public sealed class RunRecorder : Behaviour
         if (_gm is not null) _gm.Decided -= OnDecided;
         // A run left undecided (restart, menu, the game closed) is still a record of what was played.
         if (Record is null) Finish(RunOutcome.Unfinished, left: true);
-        if (ReferenceEquals(Current, this)) Current = null;
+        if (ReferenceEquals(s_current.Of(World), this)) s_current.Set(World, null);
     }
 
     private void Finish(RunOutcome outcome, bool left = false)

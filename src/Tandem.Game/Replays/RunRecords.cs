@@ -22,10 +22,13 @@ public enum GhostVerdict
 /// <summary>Puts the recorder and the ghost into a level scene and keeps the best run when the run ends.</summary>
 public static class RunRecords
 {
-    static RunRecords() => StaticSlots.Register(() => LastVerdict = GhostVerdict.None);
+    private static readonly PerWorld<GhostVerdict> s_lastVerdict = new();
 
-    /// <summary>How the latest run did against its ghost.</summary>
-    public static GhostVerdict LastVerdict { get; private set; }
+    /// <summary>How the current world's latest run did against its ghost.</summary>
+    public static GhostVerdict LastVerdict => s_lastVerdict.Value;
+
+    /// <summary>How the given world's latest run did against its ghost.</summary>
+    public static GhostVerdict VerdictOf(GameWorld world) => s_lastVerdict.Of(world);
 
     public static bool GhostsShown(GameWorld world) => world.Settings.GetInt(GhostStore.ShowKey, 1) != 0;
 
@@ -38,7 +41,7 @@ public static class RunRecords
         recorder.Replay = options.Replay;
         // The start, the drive to the finish at the level's speed, and as long again for a slow, weaving run.
         recorder.Reserve(options.Replay?.Steps ?? (int)Math.Min(RunRecord.MaxSteps, 60.0 * 2.0 * (2.0 + level.Finish / Math.Max(level.Speed, 0.1f))));
-        LastVerdict = GhostVerdict.None;
+        s_lastVerdict.Set(world, GhostVerdict.None);
         if (options.Replay is not null)
         {
             // A replay is no run of the player's: it keeps no ghost and shows none.
@@ -63,10 +66,10 @@ public static class RunRecords
                 // The verdict is the run's, whether or not the disk took the new ghost (a failure is logged).
                 bool better = record.IsBetterThan(kept);
                 if (better) ghosts.Offer(key, record, kept);
-                LastVerdict = !shown ? GhostVerdict.None
+                s_lastVerdict.Set(world, !shown ? GhostVerdict.None
                     : kept is null ? GhostVerdict.First
                     : better ? GhostVerdict.Beaten
-                    : kept.IsBetterThan(record) ? GhostVerdict.NotBeaten : GhostVerdict.Tied;
+                    : kept.IsBetterThan(record) ? GhostVerdict.NotBeaten : GhostVerdict.Tied);
             }
             options.RunEnded?.Invoke(record);
         };

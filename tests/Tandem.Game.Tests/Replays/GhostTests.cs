@@ -13,23 +13,22 @@ public sealed class GhostTests : IDisposable
     [Fact]
     public void OnlyABetterRunReplacesTheGhostAndTheResultSaysHowTheRunDidAgainstIt()
     {
-        var crash = RecordedRuns.Play(0, pilot: false, folder: _folder);
+        var (crash, verdict) = RecordedRuns.PlayAgainstGhost(0, pilot: false, folder: _folder);
         Assert.Equal(RunOutcome.Crashed, crash.Outcome);
-        Assert.Equal(GhostVerdict.First, RunRecords.LastVerdict);
+        Assert.Equal(GhostVerdict.First, verdict);
         Assert.Equal(crash.Encode(), File.ReadAllBytes(GhostFile));
 
-        var win = RecordedRuns.Play(0, pilot: true, folder: _folder);
+        (var win, verdict) = RecordedRuns.PlayAgainstGhost(0, pilot: true, folder: _folder);
         Assert.Equal(RunOutcome.Won, win.Outcome);
-        Assert.Equal(GhostVerdict.Beaten, RunRecords.LastVerdict);
+        Assert.Equal(GhostVerdict.Beaten, verdict);
         Assert.Equal(win.Encode(), File.ReadAllBytes(GhostFile));
 
-        RecordedRuns.Play(0, pilot: false, folder: _folder);
-        Assert.Equal(GhostVerdict.NotBeaten, RunRecords.LastVerdict);
+        Assert.Equal(GhostVerdict.NotBeaten, RecordedRuns.PlayAgainstGhost(0, pilot: false, folder: _folder).Verdict);
         Assert.Equal(win.Encode(), File.ReadAllBytes(GhostFile));
 
         // The same run again drives beside a ghost that turns exactly as it does, step for step.
         int compared = 0;
-        RecordedRuns.Play(0, pilot: true, folder: _folder, during: (game, frame) =>
+        verdict = RecordedRuns.PlayAgainstGhost(0, pilot: true, folder: _folder, during: (game, frame) =>
         {
             // Before the first frame the scene is not built yet.
             if (frame == 0) return;
@@ -40,9 +39,9 @@ public sealed class GhostTests : IDisposable
             Assert.Equal(players.GetComponentInChildren<RotateCar>()!.Transform.LocalRotation, ghost.Object.Transform.Find("Pivot")!.LocalRotation);
             Assert.Equal(players.Transform.Position.Z, ghost.Transform.Position.Z, 3);
             compared++;
-        });
+        }).Verdict;
         Assert.True(compared > 600, $"{compared} frames compared");
-        Assert.Equal(GhostVerdict.Tied, RunRecords.LastVerdict);
+        Assert.Equal(GhostVerdict.Tied, verdict);
         Assert.Equal(win.Encode(), File.ReadAllBytes(GhostFile));
     }
 
@@ -66,9 +65,9 @@ public sealed class GhostTests : IDisposable
             Assert.All(renderers.Where(r => r.Shape != Shape.None), r => Assert.InRange(r.DrawColor.A, 0.01f, 0.5f));
         }
 
-        var hidden = RecordedRuns.Play(0, pilot: true, folder: _folder, seed: s => s.SetInt(GhostStore.ShowKey, 0), during: (game, _) => Assert.Null(game.World.FindComponent<GhostPair>()));
+        var (hidden, verdict) = RecordedRuns.PlayAgainstGhost(0, pilot: true, folder: _folder, seed: s => s.SetInt(GhostStore.ShowKey, 0), during: (game, _) => Assert.Null(game.World.FindComponent<GhostPair>()));
         Assert.Equal(RunOutcome.Won, hidden.Outcome);
-        Assert.Equal(GhostVerdict.None, RunRecords.LastVerdict);
+        Assert.Equal(GhostVerdict.None, verdict);
     }
 
     [Fact]
@@ -83,8 +82,8 @@ public sealed class GhostTests : IDisposable
         Assert.Contains(log.Lines, l => l.Contains($"The ghost {path} is damaged: it is cut short inside its header. It was kept as {path}.corrupt-"));
         Assert.Single(Directory.GetFiles(Path.GetDirectoryName(path)!, "*.corrupt-*"));
 
-        var next = RecordedRuns.Play(0, pilot: false, folder: _folder);
-        Assert.Equal(GhostVerdict.First, RunRecords.LastVerdict);
+        var (next, verdict) = RecordedRuns.PlayAgainstGhost(0, pilot: false, folder: _folder);
+        Assert.Equal(GhostVerdict.First, verdict);
         Assert.Equal(next.Encode(), File.ReadAllBytes(path));
     }
 

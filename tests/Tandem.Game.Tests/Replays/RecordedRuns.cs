@@ -17,9 +17,14 @@ public static class RecordedRuns
         Play(level, pilot: true, frameTimes, during);
 
     /// <summary>A run of a level, by the autopilot or by nobody (which crashes), on a data folder of its own or the one given.</summary>
-    public static RunRecord Play(int level, bool pilot, IEnumerable<float>? frameTimes = null, Action<TestGame, int>? during = null, string? folder = null, Action<SettingsStore>? seed = null)
+    public static RunRecord Play(int level, bool pilot, IEnumerable<float>? frameTimes = null, Action<TestGame, int>? during = null, string? folder = null, Action<SettingsStore>? seed = null) =>
+        PlayAgainstGhost(level, pilot, frameTimes, during, folder, seed).Record;
+
+    /// <summary>As <see cref="Play"/>, with what the game said of the run against its ghost.</summary>
+    public static (RunRecord Record, GhostVerdict Verdict) PlayAgainstGhost(int level, bool pilot, IEnumerable<float>? frameTimes = null, Action<TestGame, int>? during = null, string? folder = null, Action<SettingsStore>? seed = null)
     {
         RunRecord? made = null;
+        var verdict = GhostVerdict.None;
         using (var game = new TestGame(new GameOptions { FirstScene = "Game", Level = level, Autoplay = pilot, RunEnded = r => made ??= r }, seed: seed, folder: folder))
         {
             var stepper = new FrameStepper();
@@ -30,7 +35,8 @@ public static class RecordedRuns
                 int steps = stepper.StepsFor(times.Current);
                 for (int i = 0; i < steps; i++) game.World.Step(FrameStepper.Step, draw: i == steps - 1);
             }
+            verdict = RunRecords.VerdictOf(game.World);
         }
-        return made ?? throw new InvalidOperationException($"the run of level {level + 1} was not decided in {FrameLimit} frames");
+        return (made ?? throw new InvalidOperationException($"the run of level {level + 1} was not decided in {FrameLimit} frames"), verdict);
     }
 }
