@@ -17,7 +17,10 @@ namespace Tandem.Game.Replays;
 public sealed class GhostPair : Behaviour
 {
     /// <summary>How opaque the ghost is drawn.</summary>
-    public const float Opacity = 0.38f;
+    public const float Opacity = 0.45f;
+
+    // Both ghost cars in one pale paint, so they read as a ghost over any road, not as dim copies of the player's.
+    private static readonly Color GhostPaint = Color.FromHex("#CDEFFF");
 
     private const float FadeSeconds = 0.6f;
 
@@ -54,10 +57,10 @@ public sealed class GhostPair : Behaviour
         ghost.Speed = speed;
         ghost._pivot = pivot.Transform;
         ghost._tint = tint;
-        foreach (var (name, x, paint) in new[] { ("Ghost A", +LevelGeometry.CarRadius, design.Paint), ("Ghost B", -LevelGeometry.CarRadius, design.PartnerPaint) })
+        foreach (var (name, x) in new[] { ("Ghost A", +LevelGeometry.CarRadius), ("Ghost B", -LevelGeometry.CarRadius) })
         {
             var car = pivot.CreateChild(name, new Vector3(x, 0f, 0f));
-            design.Build(car, paint);
+            design.Build(car, GhostPaint);
             ghost._cars.Add(car.Transform);
         }
         return ghost;
