@@ -1,5 +1,4 @@
 using System.Globalization;
-using Tandem.Game.Assets.Scripts.LevelRun;
 using Tandem.Game.Levels;
 using Tandem.Runtime.Audio;
 using Tandem.Runtime.Core;
@@ -23,8 +22,8 @@ public static class ReplayPlayer
         if (record.SimulationHash != RunHashes.Simulation)
             return $"it was recorded by another version of the game's driving (simulation {Hex(record.SimulationHash)}; this game's is {Hex(RunHashes.Simulation)})";
         string mission = "mission " + (record.LevelIndex + 1L).ToString(CultureInfo.InvariantCulture);
-        if (record.LevelIndex < 0 || levels.Count == 0) return $"it was recorded on {mission}, which this game does not have";
-        uint hash = RunHashes.Level(levels[GameManager.TemplateIndexOf(record.LevelIndex, levels.Count)]);
+        if (record.LevelIndex < 0 || LevelCatalog.For(record.LevelIndex, levels) is not { } level) return $"it was recorded on {mission}, which this game does not have";
+        uint hash = RunHashes.Level(level);
         if (record.LevelHash != hash)
             return $"it was recorded on another version of {mission} (level content {Hex(record.LevelHash)}; this game's is {Hex(hash)})";
         return null;

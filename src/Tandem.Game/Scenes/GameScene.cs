@@ -32,7 +32,7 @@ public static class GameScene
         var mission = SceneKit.Label(hud.Object, "Mission", new UiRect(40, 14, 600, 86), "MISSION 1", 68f, TextAlign.Left);
         // The run controller picks the level from the same stored index.
         int levelIndex = world.Settings.GetInt("Level", 0);
-        var level = definitions.Count == 0 ? null : definitions[GameManager.TemplateIndexOf(levelIndex, definitions.Count)];
+        var level = LevelCatalog.For(levelIndex, definitions);
         var name = level?.Name ?? "";
         SceneKit.Label(hud.Object, "Level name", new UiRect(40, 98, 600, 44), name, 38f, TextAlign.Left, Color.White.WithAlpha(0.75f));
         var coinIcon = SceneKit.Image(hud.Object, "Coin icon", new UiRect(700, 26, 76, 76), Faces.Coin);
