@@ -24,6 +24,9 @@ internal static class Program
                 return 0;
             case "window":
                 return WindowBench.Run(Console.Out, msaa);
+            case "levels":
+                LevelBench.Run(Console.Out, args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 200);
+                return 0;
             case "startup":
                 StartupBench.Run(Console.Out);
                 return 0;

@@ -11,7 +11,8 @@ namespace Tandem.Game.Levels;
 /// </summary>
 public static class LevelSolver
 {
-    private static readonly (float Margin, float Lead, float Gain)[] Settings =
+    /// <summary>The pilot settings tried in turn, in the game and in the simulation.</summary>
+    public static readonly (float Margin, float Lead, float Gain)[] Settings =
     {
         (0.15f, 0.15f, 0.8f), (0.08f, 0.1f, 0.9f), (0.2f, 0.25f, 0.7f), (0.04f, 0.05f, 1f), (0.1f, 0.35f, 0.8f), (0.0f, 0.0f, 1f),
     };
