@@ -19,14 +19,15 @@ public static class TandemGame
         var definitions = options.Levels ?? LevelCatalog.Load(levelFolder);
         var templates = new SceneTemplate[definitions.Count];
         for (int i = 0; i < templates.Length; i++) templates[i] = LevelBuilder.ToTemplate(definitions[i], i);
+        var series = options.Series ?? new LevelSeries(definitions);
 
         if (options.Level is int level) world.Settings.SetInt("Level", level);
         AdUnitAdsSetup.ConfigureNetwork(world, options.AdFill, options.AdLatency);
         PlacementAdsSetup.Configure(world, options.AdInEu, options.AdConsent);
         world.Scenes.Register(SplashScene.Name, w => SplashScene.Build(w));
-        world.Scenes.Register(MenuScene.Name, w => MenuScene.Build(w, options.Dev));
-        world.Scenes.Register(GameScene.Name, w => GameScene.Build(w, templates, definitions, options.Autoplay));
-        world.Scenes.Register(GameWinScene.Name, GameWinScene.Build);
+        world.Scenes.Register(MenuScene.Name, w => MenuScene.Build(w, options.Dev, series));
+        world.Scenes.Register(GameScene.Name, w => GameScene.Build(w, templates, series, options.Autoplay));
+        world.Scenes.Register(GameWinScene.Name, w => GameWinScene.Build(w, series));
         world.Scenes.Register(ShopScene.Name, ShopScene.Build);
         world.Scenes.Register(EffectsGalleryScene.Name, EffectsGalleryScene.Build);
         world.Scenes.Load(options.FirstScene ?? SplashScene.Name);

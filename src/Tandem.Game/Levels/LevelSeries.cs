@@ -27,10 +27,14 @@ public sealed class LevelSeries
     private readonly object _gate = new();
     private double[]? _handMadeDifficulty;
 
-    public LevelSeries(IReadOnlyList<LevelDefinition> handMade)
+    private readonly Func<ulong, double, string, string, LevelDefinition> _generate;
+
+    /// <param name="generate">The generator (seed, hardness, name, file name); the game's own unless a test gives another.</param>
+    public LevelSeries(IReadOnlyList<LevelDefinition> handMade, Func<ulong, double, string, string, LevelDefinition>? generate = null)
     {
         if (handMade.Count == 0) throw new ArgumentException("The game needs at least one hand-made level.", nameof(handMade));
         _handMade = handMade;
+        _generate = generate ?? LevelGenerator.Generate;
     }
 
     public IReadOnlyList<LevelDefinition> HandMade => _handMade;
@@ -96,7 +100,7 @@ public sealed class LevelSeries
         PlayableLevel? best = null;
         for (int k = 0; k < MaxCandidates; k++)
         {
-            var level = LevelGenerator.Generate(LevelRandom.Seed((long)seed, k), hardness, name, fileName);
+            var level = _generate(LevelRandom.Seed((long)seed, k), hardness, name, fileName);
             var sim = new LevelSimulation(level);
             if (!LevelProof.IsProven(sim))
             {
