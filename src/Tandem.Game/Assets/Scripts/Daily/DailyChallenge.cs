@@ -60,6 +60,9 @@ public static class DailyChallenge
     public static DateOnly DateOf(DateTime now) =>
         DateOnly.FromDateTime(now.Kind == DateTimeKind.Local ? now.ToUniversalTime() : now);
 
+    /// <summary>The UTC date of a reading in any zone.</summary>
+    public static DateOnly DateOf(DateTimeOffset now) => DateOnly.FromDateTime(now.UtcDateTime);
+
     /// <summary>Time left until the next challenge, at the next 00:00 UTC.</summary>
     public static TimeSpan UntilNext(DateTime now)
     {
