@@ -27,6 +27,9 @@ internal static class Program
             case "levels":
                 LevelBench.Run(Console.Out, args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 200);
                 return 0;
+            case "economy":
+                EconomyBench.Run(Console.Out);
+                return 0;
             case "startup":
                 StartupBench.Run(Console.Out);
                 return 0;

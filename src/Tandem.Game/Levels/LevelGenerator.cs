@@ -72,10 +72,10 @@ public static class LevelGenerator
                 double angle = pair + turn;
                 double spin = rng.Chance(spinnerChance) ? SpinRate(spinRate, ref rng) : 0;
                 obstacles.Add(Gate(z, Angle(angle - spin * arrival), spin, Gap(gapBase, ref rng), rng.Chance(0.2)));
-                if (rng.Chance(0.6)) pickups.Add(Coin(z - 3, angle));
+                if (rng.Chance(0.35)) pickups.Add(Coin(z - 3, angle));
                 pair = angle;
             }
-            if (i > 0 && rng.Chance(0.25))
+            if (i > 0 && rng.Chance(0.1))
             {
                 // A coin on the way between two obstacles, where the pair is turning.
                 pickups.Add(Coin(Math.Round(z + gapTime * speed / 2), pair));

@@ -64,7 +64,7 @@ public sealed class LevelSeries
         const double start = 50, plateau = 64, rise = 40;
         long past = Math.Max(0, index - 14);
         double t = plateau - (plateau - start) * Math.Exp(-past / rise);
-        return (index + 1) % 10 == 0 ? t - 8 : t;
+        return (index + 1) % 10 == 0 ? t - 6 : t;
     }
 
     /// <summary>The hardness whose levels measure <paramref name="difficulty"/> on average.</summary>

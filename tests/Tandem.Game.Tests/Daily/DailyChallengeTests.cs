@@ -80,7 +80,7 @@ public sealed class DailyChallengeTests
         game.Clock.Now = Day;
         game.Frames(2);
         Assert.Equal("+" + DailyChallenge.FirstWinPay, Badge(game));
-        Assert.Equal("new in 12:00:00 UTC", game.World.FindObject("ChallengeCountdown")!.GetComponent<Text>()!.Value);
+        Assert.Equal("12:00:00 to 00:00 UTC", game.World.FindObject("ChallengeCountdown")!.GetComponent<Text>()!.Value);
 
         // Nobody steers: the run is lost, and a loss is still a result of the date.
         Assert.Equal("Game", PlayDaily(game));

@@ -53,6 +53,6 @@ public sealed class DailyChallengeButton : Behaviour
             }
         }
         _shownSecond = second;
-        if (Countdown is not null) Countdown.Value = "new in " + DailyChallenge.Countdown(left) + " UTC";
+        if (Countdown is not null) Countdown.Value = DailyChallenge.Countdown(left) + " to 00:00 UTC";
     }
 }

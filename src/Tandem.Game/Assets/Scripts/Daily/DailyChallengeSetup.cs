@@ -20,7 +20,9 @@ public static class DailyChallengeSetup
         var button = SceneKit.Button(root, "DailyChallengeButton", new UiRect(870, 600, 170, 170), "", ButtonColor, daily.Play);
         button.CornerRadius = 85f;
         SceneKit.Image(button.Object, "Icon", new UiRect(20, 20, 130, 130), Icons.Calendar).RaycastTarget = false;
-        daily.Status = SceneKit.Label(button.Object, "ChallengeBadge", new UiRect(90, -22, 110, 50), "", 30f, TextAlign.Center, Palette.UiAccent);
+        var badge = SceneKit.Panel(button.Object, "ChallengeBadgePanel", new UiRect(-5, -34, 180, 52), Palette.UiAccent, 26f);
+        badge.RaycastTarget = false;
+        daily.Status = SceneKit.Label(badge.Object, "ChallengeBadge", new UiRect(0, 2, 180, 48), "", 30f, TextAlign.Center, Palette.Ui);
         SceneKit.Label(button.Object, "Caption", new UiRect(-90, 172, 300, 56), "CHALLENGE", 38f);
         daily.Countdown = SceneKit.Label(button.Object, "ChallengeCountdown", new UiRect(-140, 222, 330, 44), "", 28f, TextAlign.Center, Color.White.WithAlpha(0.85f));
         if (series is not null)
