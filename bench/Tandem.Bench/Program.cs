@@ -27,6 +27,8 @@ internal static class Program
             case "levels":
                 LevelBench.Run(Console.Out, args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 200);
                 return 0;
+            case "plots":
+                return Plots.Run(Console.Out, args.Length > 1 ? args[1] : "docs");
             case "economy":
                 EconomyBench.Run(Console.Out);
                 return 0;
@@ -38,7 +40,7 @@ internal static class Program
             case "trivial":
                 return 0;
             default:
-                Console.Error.WriteLine("usage: Tandem.Bench [all | headless | window | startup] [--msaa]   (window and startup need a display; under xvfb-run -a when there is none)");
+                Console.Error.WriteLine("usage: Tandem.Bench [all | headless | window | startup | levels [LAST] | economy | plots [FOLDER]] [--msaa]   (window and startup need a display; under xvfb-run -a when there is none)");
                 return 2;
         }
     }

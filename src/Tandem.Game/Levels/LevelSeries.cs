@@ -153,12 +153,21 @@ public sealed class LevelSeries
 
     private Task<PlayableLevel> Start(long key, Func<PlayableLevel> make)
     {
+        TaskCompletionSource<PlayableLevel> made;
         lock (_gate)
         {
             if (_made.TryGetValue(key, out var task)) return task;
-            task = Task.Factory.StartNew(() => MakeSafely(make), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
-            _made[key] = task;
-            return task;
+            made = new TaskCompletionSource<PlayableLevel>(TaskCreationOptions.RunContinuationsAsynchronously);
+            _made[key] = made.Task;
         }
+        // A thread of its own below the game's: the frames keep their pace while a level is made beside them.
+        var worker = new Thread(() => made.SetResult(MakeSafely(make)))
+        {
+            IsBackground = true,
+            Priority = ThreadPriority.BelowNormal,
+            Name = "Level maker",
+        };
+        worker.Start();
+        return made.Task;
     }
 }
