@@ -23,7 +23,7 @@ internal static class Program
                 HeadlessBench.Run(Console.Out);
                 return 0;
             case "window":
-                return WindowBench.Run(Console.Out, msaa);
+                return WindowBench.Run(Console.Out, msaa, generationOnly: args.Contains("--generation"));
             case "levels":
                 LevelBench.Run(Console.Out, args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 200);
                 return 0;
@@ -40,7 +40,7 @@ internal static class Program
             case "trivial":
                 return 0;
             default:
-                Console.Error.WriteLine("usage: Tandem.Bench [all | headless | window | startup | levels [LAST] | economy | plots [FOLDER]] [--msaa]   (window and startup need a display; under xvfb-run -a when there is none)");
+                Console.Error.WriteLine("usage: Tandem.Bench [all | headless | window [--generation] | startup | levels [LAST] | economy | plots [FOLDER]] [--msaa]   (window and startup need a display; under xvfb-run -a when there is none)");
                 return 2;
         }
     }

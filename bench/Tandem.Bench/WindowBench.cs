@@ -21,7 +21,7 @@ internal static class WindowBench
     private const double BareGoal = 2.0;
     private const double FrameBudgetMs = 1000.0 / 60.0;
 
-    public static int Run(TextWriter o, bool msaa)
+    public static int Run(TextWriter o, bool msaa, bool generationOnly = false)
     {
         if (!OperatingSystem.IsWindows() && !OperatingSystem.IsMacOS()
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
@@ -49,8 +49,11 @@ internal static class WindowBench
             o.WriteLine("wall ms: mean time a frame takes; cpu ms: the main thread's own CPU per frame (on a software renderer the wall time is mostly rasterising).");
             o.WriteLine();
             o.WriteLine("scene  side   wall ms   cpu ms    p99 ms  bytes/frame  shapes");
-            foreach (var scene in new[] { "Game", "Menu" }) Scene(o, scene, shell, fontPath);
-            o.WriteLine();
+            if (!generationOnly)
+            {
+                foreach (var scene in new[] { "Game", "Menu" }) Scene(o, scene, shell, fontPath);
+                o.WriteLine();
+            }
             GenerationBeside(o, shell);
         }
         finally
@@ -121,8 +124,9 @@ internal static class WindowBench
     }
 
     /// <summary>
-    /// Game frames while levels are generated on a worker, as the menu and the result screen have them made,
-    /// against the same frames without: rounds alternate, and the frames over 16.7 ms are counted on each side.
+    /// Game frames while levels are generated on a worker, as the menu and the result screen have them made
+    /// (here one a second), against the same frames without: rounds alternate, and the frames over 16.7 ms
+    /// are counted on each side.
     /// </summary>
     private static void GenerationBeside(TextWriter o, RaylibRenderer shell)
     {
@@ -138,10 +142,12 @@ internal static class WindowBench
             using var stop = new CancellationTokenSource();
             var worker = new Thread(() =>
             {
+                // A level a second: some twenty times as often as a player who wins a level every twenty seconds.
                 for (int i = 15 + r * 1000; !stop.IsCancellationRequested; i++)
                 {
                     series.Make(i);
                     Interlocked.Increment(ref made);
+                    stop.Token.WaitHandle.WaitOne(1000);
                 }
             })
             {
