@@ -16,6 +16,10 @@ internal static class Program
             case "all":
                 HeadlessBench.Run(Console.Out);
                 Console.WriteLine();
+                LevelBench.Run(Console.Out);
+                Console.WriteLine();
+                EconomyBench.Run(Console.Out);
+                Console.WriteLine();
                 StartupBench.Run(Console.Out);
                 Console.WriteLine();
                 return WindowBench.Run(Console.Out, msaa);

@@ -38,7 +38,11 @@ public static class GameScene
         var hud = SceneKit.Panel(canvas, "HUD", new UiRect(40, 50, 1000, 220), Palette.Ui.WithAlpha(0.72f), 40f);
         hud.Anchor = UiAnchor.Top;
         var mission = SceneKit.Label(hud.Object, "Mission", new UiRect(40, 14, 600, 86), "MISSION 1", 68f, TextAlign.Left);
-        SceneKit.Label(hud.Object, "Level name", new UiRect(40, 98, 600, 44), run.Definition.Name, 38f, TextAlign.Left, Color.White.WithAlpha(0.75f));
+        // A daily run says what it is playing for: today's best so far, or what the first win pays.
+        string subtitle = daily is not { } today ? run.Definition.Name
+            : DailyChallenge.Best(world.Settings, today) is { } best ? "Best today: " + DailyChallenge.Describe(best)
+            : "First win today pays " + DailyChallenge.FirstWinPay + " coins";
+        SceneKit.Label(hud.Object, "Level name", new UiRect(40, 98, 600, 44), subtitle, 38f, TextAlign.Left, Color.White.WithAlpha(0.75f));
         var coinIcon = SceneKit.Image(hud.Object, "Coin icon", new UiRect(700, 26, 76, 76), Faces.Coin);
         var coins = SceneKit.Label(hud.Object, "Coins", new UiRect(790, 16, 180, 96), "0", 64f, TextAlign.Left, Palette.UiAccent);
         var slider = hud.Object.CreateChild("Progress").AddComponent<Slider>();
