@@ -1,8 +1,8 @@
 namespace Tandem.Bench;
 
 /// <summary>
-/// Entry point. <c>all</c> (the default) runs every part; <c>headless</c>, <c>window</c> and
-/// <c>startup</c> run one. <c>bare-window</c> and <c>trivial</c> are the yardsticks the start-up
+/// Entry point. <c>all</c> (the default) runs every part; <c>headless</c>, <c>levels</c>, <c>economy</c>,
+/// <c>window</c> and <c>startup</c> run one, and <c>plots</c> draws the README's pictures. <c>bare-window</c> and <c>trivial</c> are the yardsticks the start-up
 /// part starts as processes of their own.
 /// </summary>
 internal static class Program
