@@ -1,5 +1,7 @@
+using System.Text;
 using Tandem.Runtime.Diagnostics;
 using Tandem.Runtime.Json;
+using Tandem.Runtime.Storage;
 
 namespace Tandem.Ads.Settings;
 
@@ -7,12 +9,16 @@ namespace Tandem.Ads.Settings;
 /// Reads the ad SDKs' account settings: <c>ads.json</c> in the data folder, one JSON object per SDK stand-in
 /// (<c>{"adUnit": {"sdkKey": "...", ...}, ...}</c>), with an environment variable per setting that wins over
 /// the file. A missing file or field is written with the development values; a bad value turns that SDK's
-/// ads off with a message that names where the value came from and the form expected, never the value.
+/// ads off with a message that names where the value came from and the form expected, never the value. Only a
+/// regular file of at most <see cref="MaxFileBytes"/> is read; anything else turns the ads off and is left alone.
 /// </summary>
 public sealed class AdSettingsFile
 {
     /// <summary>The file's name in the data folder.</summary>
     public const string FileName = "ads.json";
+
+    /// <summary>A larger file is not read: the account settings take a few hundred bytes.</summary>
+    public const long MaxFileBytes = 1024 * 1024;
 
     // Hand-edited files may hold comments and a trailing comma; a field named twice is ambiguous, so it is refused.
     private static readonly JsonReadOptions Lenient = new() { AllowComments = true, AllowTrailingCommas = true, RejectDuplicateNames = true };
@@ -88,16 +94,19 @@ public sealed class AdSettingsFile
 
     private JsonObject? ReadRoot(string section)
     {
+        // Through the same probe as the settings: a regular file only, read without waiting on a pipe, and no
+        // larger than any account file is; anything else turns the ads off with one line and is never written.
         string text;
-        try
+        switch (FileProbe.Read(FilePath, MaxFileBytes, out byte[] bytes, out string problem))
         {
-            if (!File.Exists(FilePath)) return new JsonObject();
-            text = File.ReadAllText(FilePath);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Fail(section, $"{FilePath} could not be read ({e.Message})");
-            return null;
+            case FileProbeResult.Missing:
+                return new JsonObject();
+            case FileProbeResult.Read:
+                text = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false).GetString(bytes).TrimStart('\uFEFF');
+                break;
+            default:
+                Fail(section, $"{FilePath} could not be read ({problem})");
+                return null;
         }
         try
         {

@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Tandem.Runtime.Tests.Support;
 
 namespace Tandem.Game.Tests.Ads;
 
@@ -103,6 +104,50 @@ public sealed class AdSettingsTests : IDisposable
         Assert.Contains(FilePath, error);
         Assert.Contains(reason, error);
         Assert.Equal(content, File.ReadAllText(FilePath));
+    }
+
+    [Theory]
+    [InlineData("pipe", "it is a pipe, not a regular file")]
+    [InlineData("giant", "it is 104,857,600 bytes long")]
+    [InlineData("folder", "it is a folder, not a file")]
+    public void AFileThatIsNoRegularFileOfItsSizeTurnsTheAdsOffAtOnceAndIsNeverWritten(string setup, string reason) =>
+        AssertRefusedUntouched(setup, reason);
+
+    [DeviceNodeTheory]
+    [InlineData("link to an endless device", "it is a device, not a regular file")]
+    [InlineData("link to an empty device", "it is a device, not a regular file")]
+    public void AFileThatLeadsToADeviceTurnsTheAdsOffAtOnceAndIsNeverWritten(string setup, string reason) =>
+        AssertRefusedUntouched(setup, reason);
+
+    private void AssertRefusedUntouched(string setup, string reason)
+    {
+        switch (setup)
+        {
+            case "pipe":
+                SpecialFile.Fifo(FilePath);
+                break;
+            case "giant":
+                using (var giant = File.Create(FilePath)) giant.SetLength(100L * 1024 * 1024);
+                break;
+            case "folder":
+                Directory.CreateDirectory(FilePath);
+                break;
+            default:
+                SpecialFile.MemoryDevice(Path.Combine(_folder, "node"), setup.Contains("endless", StringComparison.Ordinal) ? SpecialFile.Zero : SpecialFile.Null);
+                File.CreateSymbolicLink(FilePath, "node");
+                break;
+        }
+        var before = Directory.GetFileSystemEntries(_folder).Select(p => (p, File.GetLastWriteTimeUtc(p))).ToArray();
+
+        // A pipe with no writer would wait for ever, a link to an endless device read until memory runs out.
+        var load = Task.Run(() => AdUnitSettings.Load(_folder, NoEnvironment, _log));
+        Assert.True(load.Wait(TimeSpan.FromSeconds(20)), "reading the ad settings did not end");
+
+        Assert.Null(load.Result);
+        var error = Assert.Single(_log.Lines);
+        Assert.Equal($"ERROR Ads of \"adUnit\" are off: {FilePath} could not be read (", error[..(error.IndexOf('(') + 1)]);
+        Assert.Contains(reason, error);
+        Assert.Equal(before, Directory.GetFileSystemEntries(_folder).Select(p => (p, File.GetLastWriteTimeUtc(p))).ToArray());
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Tandem.Runtime.Tests.Support;
 
 namespace Tandem.Game.Tests.Desktop;
 
@@ -65,6 +66,30 @@ public sealed class GameUnderFaultsTests : IDisposable
         Assert.True(r.ExitCode == 0, r.Errors);
         Assert.DoesNotContain("   at ", r.Errors);
         Assert.Contains("\"Level\": 2", File.ReadAllText(Path.Combine(_data, "settings.json")));
+    }
+
+    /// <summary>
+    /// The settings lead to a device and the ad settings are a pipe with no writer: the game neither hangs before its
+    /// first frame nor renames or writes either one; it plays on with the ads off and says why in one line each.
+    /// </summary>
+    [DeviceNodeFact]
+    public void SettingsThatLeadToADeviceAndAdSettingsThatArePipesAreNeitherWaitedOnNorWrittenOver()
+    {
+        Directory.CreateDirectory(_data);
+        SpecialFile.MemoryDevice(Path.Combine(_data, "node"), SpecialFile.Zero);
+        File.CreateSymbolicLink(Path.Combine(_data, "settings.json"), "node");
+        SpecialFile.Fifo(Path.Combine(_data, "ads.json"));
+
+        var r = GameProcess.Run(["--headless", "--frames", "120", "--data-dir", _data, "--level", "3"], timeoutSeconds: 60);
+
+        Assert.True(r.ExitCode == 0, r.Errors);
+        Assert.DoesNotContain("   at ", r.Errors);
+        Assert.Equal(["ads.json", "node", "settings.json", "tandem.lock", "tandem.log"],
+            Directory.GetFileSystemEntries(_data).Select(p => Path.GetFileName(p)!).Order(StringComparer.Ordinal));
+        Assert.Equal("node", new FileInfo(Path.Combine(_data, "settings.json")).LinkTarget);
+        string[] errors = File.ReadAllLines(Path.Combine(_data, "tandem.log")).Where(l => l.Contains(" ERROR ", StringComparison.Ordinal)).ToArray();
+        Assert.Single(errors, l => l.Contains("Could not read the settings file", StringComparison.Ordinal) && l.Contains("it is a device, not a regular file", StringComparison.Ordinal));
+        Assert.Equal(2, errors.Count(l => l.Contains("are off: ", StringComparison.Ordinal) && l.Contains("it is a pipe, not a regular file", StringComparison.Ordinal)));
     }
 
     public void Dispose()
