@@ -38,6 +38,15 @@ internal static class LevelBench
         o.WriteLine($"Level generation (generate, prove, measure), levels {handMade.Count + 1} to {last}");
         o.WriteLine($"median {median:0.0} ms (goal under {GoalMs} ms: {(median < GoalMs ? "met" : "NOT met")}), 90th percentile {times[(int)(times.Count * 0.9)]:0.0} ms, slowest {times[^1]:0.0} ms");
         o.WriteLine($"candidates per level {candidates / (double)times.Count:0.00}, stand-ins {fallbacks}, unproven {unproven} (goal 0)");
+        // The proof is the simulation's; the game's own runs (real cars, triggers and autopilot) must agree on every level.
+        int solved = 0, lostUnsteered = 0;
+        for (int i = handMade.Count; i < last; i++)
+        {
+            if (LevelSolver.Solve(i) is not null) solved++;
+            if (!LevelSolver.Play(i, pilot: null).Won) lostUnsteered++;
+        }
+        int count = last - handMade.Count;
+        o.WriteLine($"in the game itself: the solver wins {solved} of {count}, never steering loses {lostUnsteered} of {count} (goal: all: {(solved == count && lostUnsteered == count ? "met" : "NOT met")})");
         double step = 0;
         int at = 0;
         for (int i = 1; i < curve.Count; i++)
