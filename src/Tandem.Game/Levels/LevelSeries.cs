@@ -53,6 +53,12 @@ public sealed class LevelSeries
         if (index >= _handMade.Count) Start(index, () => Make(index));
     }
 
+    /// <summary>Whether generated level <paramref name="index"/> is made or being made.</summary>
+    public bool IsStarted(int index)
+    {
+        lock (_gate) return _made.ContainsKey(index);
+    }
+
     /// <summary>The daily challenge of a UTC date: one level for everyone, from the date and the generator's version.</summary>
     public PlayableLevel Daily(DateOnly date) => Start(DailyKey(date), () => MakeDaily(date)).GetAwaiter().GetResult();
 

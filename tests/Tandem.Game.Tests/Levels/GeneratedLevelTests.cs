@@ -86,4 +86,33 @@ public sealed class GeneratedLevelTests
         game.Frames(1);
         Assert.Single(game.Log.Lines, l => l.Contains("played instead"));
     }
+
+    [Fact]
+    public void TheMenuAndTheResultScreenHaveTheNextLevelMadeOnAWorkerAndTheRunPlaysThatOne()
+    {
+        var threads = new System.Collections.Concurrent.ConcurrentBag<int>();
+        var series = new LevelSeries(LevelCatalog.Load(), (seed, hardness, name, file) =>
+        {
+            threads.Add(Environment.CurrentManagedThreadId);
+            return LevelGenerator.Generate(seed, hardness, name, file);
+        });
+        using var game = new TestGame(new GameOptions { FirstScene = "Menu", Level = 30, Series = series });
+        int main = Environment.CurrentManagedThreadId;
+        Assert.False(series.IsStarted(30));
+        game.Frames(2);
+        // Started by the menu, before anyone asks for the run.
+        Assert.True(series.IsStarted(30));
+        game.World.Scenes.Load("Game");
+        game.Frames(1);
+
+        Assert.NotEmpty(threads);
+        Assert.DoesNotContain(main, threads);
+        Assert.Equal(LevelNames.For(30 - series.HandMade.Count), game.World.FindObject("Level name")!.GetComponent<Text>()!.Value);
+
+        // The result screen does the same for the mission after a win.
+        game.Store.SetInt("Level", 31);
+        game.World.Scenes.Load("GameWin");
+        game.Frames(1);
+        Assert.True(series.IsStarted(31));
+    }
 }
