@@ -77,10 +77,10 @@ public sealed class GameManager : Behaviour
     /// <summary>The level index of this run (the stored "Level").</summary>
     public int LevelIndex => CurrentLevel;
 
-    /// <summary>The template index placed for this run: past the last level the levels start again from the first.</summary>
+    /// <summary>The hand-made template this run places unless it was given <see cref="RunTemplate"/> (a level past the hand-made ones).</summary>
     public int TemplateIndex => TemplateIndexOf(CurrentLevel, Level.Length);
 
-    /// <summary>The template a stored level index plays: past the last level the levels start again, and a hand-edited negative index cannot point before the first.</summary>
+    /// <summary>The hand-made template of a stored level index, counted round the templates: a hand-edited negative index cannot point before the first.</summary>
     public static int TemplateIndexOf(int level, int count) => count == 0 ? 0 : ((level % count) + count) % count;
 
     protected override void OnCreate()
@@ -89,7 +89,7 @@ public sealed class GameManager : Behaviour
         else if (!ReferenceEquals(instance, this)) World.Destroy(Object);
 
         CurrentLevel = World.Settings.GetInt("Level", 0);
-        // The stored index has no upper bound; wrapping keeps a finished game playable.
+        // The stored index has no upper bound: past the hand-made levels the scene hands over a generated one.
         var template = RunTemplate ?? (Level.Length > 0 ? Level[TemplateIndex] : null);
         if (template is not null) World.Instantiate(template, template.Position, template.Rotation);
         var sound = SoundManager.Instance;
