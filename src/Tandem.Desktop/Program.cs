@@ -58,6 +58,7 @@ internal static class Program
         var session = new Session(options, store, log, levels);
         // A terminated game keeps what it had: save first, then let the loop end normally. Closing the terminal
         // or logging out (SIGHUP) and SIGQUIT end a game as surely as SIGTERM does.
+        InheritedSignals.RestoreDefaults();
         var signals = new List<PosixSignalRegistration>();
         foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP, PosixSignal.SIGQUIT })
         {

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Tandem.Runtime.Core;
 
 namespace Tandem.Runtime.Storage;
 
@@ -14,6 +15,7 @@ public sealed class DataFolderLock : IDisposable
 
     // Folders held by this process. Checked before the file is opened, because closing a second handle to the
     // lock file would drop this process's record lock on it.
+    [ProcessWide("the operating system's locks belong to the process; under a lock")]
     private static readonly HashSet<string> HeldHere =
         new(OperatingSystem.IsLinux() ? StringComparer.Ordinal : StringComparer.OrdinalIgnoreCase);
 

@@ -45,6 +45,19 @@ public sealed class GameProcessTests : IDisposable
     }
 
     [Fact]
+    public void TheHelpOffersEveryScreenOfTheGame()
+    {
+        var r = GameProcess.Run(new[] { "--help" }, withDisplay: false);
+
+        Assert.Equal(0, r.ExitCode);
+        // The option's words, however they are broken into lines.
+        string scenes = string.Join(' ', r.Output[r.Output.IndexOf("--scene NAME", StringComparison.Ordinal)..r.Output.IndexOf("--click", StringComparison.Ordinal)]
+            .Split([' ', '\n', '\r'], StringSplitOptions.RemoveEmptyEntries));
+        Assert.All(GameScenes.All, scene => Assert.Contains(" " + scene.Name, scenes));
+        Assert.Contains("Shop or Effects (the effects gallery)", scenes);
+    }
+
+    [Fact]
     public void TheHelpGoesToStandardOutputAndWithItClosedTheGameSaysSoInOneLine()
     {
         Directory.CreateDirectory(_data);

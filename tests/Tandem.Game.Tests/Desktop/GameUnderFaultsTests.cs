@@ -11,15 +11,17 @@ public sealed class GameUnderFaultsTests : IDisposable
     /// <summary>
     /// A change made less than a second before the signal (the level set at start) is saved before the game
     /// ends, for every signal that ends a game: killed, interrupted, the terminal closed, quit from the keyboard.
+    /// A game started under <c>nohup</c> inherits the hangup ignored, and still ends on it, saved.
     /// </summary>
     [Theory]
-    [InlineData(15, "SIGTERM")]
-    [InlineData(2, "SIGINT")]
-    [InlineData(1, "SIGHUP")]
-    [InlineData(3, "SIGQUIT")]
-    public async Task ASignalThatEndsTheGameSavesTheLastChangesFirst(int signal, string name)
+    [InlineData(15, "SIGTERM", false)]
+    [InlineData(2, "SIGINT", false)]
+    [InlineData(1, "SIGHUP", false)]
+    [InlineData(3, "SIGQUIT", false)]
+    [InlineData(1, "SIGHUP", true)]
+    public async Task ASignalThatEndsTheGameSavesTheLastChangesFirst(int signal, string name, bool inheritedIgnored)
     {
-        using Process game = GameProcess.Start(["--headless", "--verbose", "--data-dir", _data, "--level", "41"]);
+        using Process game = inheritedIgnored ? StartIgnoring(signal) : StartGame();
         var errors = new List<string>();
         try
         {
@@ -104,6 +106,29 @@ public sealed class GameUnderFaultsTests : IDisposable
         }
     }
 
+    private Process StartGame() => GameProcess.Start(["--headless", "--verbose", "--data-dir", _data, "--level", "41"]);
+
+    /// <summary>Starts the game with the signal ignored, as <c>nohup</c> starts it; this process's own handling is put back at once.</summary>
+    private Process StartIgnoring(int signal)
+    {
+        // struct sigaction, whatever its size here: the handler first, then zeros (no mask, no flags).
+        var ignore = new byte[256];
+        BitConverter.TryWriteBytes(ignore, (long)1); // SIG_IGN
+        var previous = new byte[256];
+        Assert.Equal(0, SigAction(signal, ignore, previous));
+        try
+        {
+            return StartGame();
+        }
+        finally
+        {
+            Assert.Equal(0, SigAction(signal, previous, null));
+        }
+    }
+
     [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
     private static extern int Kill(int pid, int signal);
+
+    [DllImport("libc", EntryPoint = "sigaction", SetLastError = true)]
+    private static extern int SigAction(int signal, byte[] action, byte[]? previous);
 }

@@ -23,10 +23,10 @@ public sealed class DailyRewards : DailyRewardsCore<DailyRewards>
     // The last damaged value reported, so that each recheck does not repeat the error line.
     private string? _reportedBadTime;
 
-    static DailyRewards() => StaticSlots.Register(() => Instance = null);
+    private static readonly PerWorld<DailyRewards?> s_latest = new();
 
-    /// <summary>The most recently created controller.</summary>
-    public static DailyRewards? Instance { get; private set; }
+    /// <summary>The most recently created controller of the current world.</summary>
+    public static DailyRewards? Instance => s_latest.Value;
 
     /// <summary>The calendar: entry k - 1 is day k. Must hold at least one entry.</summary>
     public List<Reward> rewards = new();
@@ -138,7 +138,7 @@ public sealed class DailyRewards : DailyRewardsCore<DailyRewards>
     }
 
     // Scene-local: the base's keep-across-scenes step is deliberately not run.
-    protected override void OnCreate() => Instance = this;
+    protected override void OnCreate() => s_latest.Set(World, this);
 
     protected override void OnTimeReady()
     {

@@ -44,17 +44,18 @@ public static class DailyChallenge
     /// <summary>Coins for the first win of a date.</summary>
     public const int FirstWinPay = 150;
 
-    static DailyChallenge() => StaticSlots.Register(() =>
+    private static readonly PerWorld<bool> s_requested = new();
+    private static readonly PerWorld<DailyRunReport?> s_lastRun = new();
+
+    /// <summary>The current world's next "Game" scene plays the daily challenge (set by the menu's button, cleared by the menu).</summary>
+    public static bool Requested
     {
-        Requested = false;
-        LastRun = null;
-    });
+        get => s_requested.Value;
+        set => s_requested.Value = value;
+    }
 
-    /// <summary>The next "Game" scene plays the daily challenge (set by the menu's button, cleared by the menu).</summary>
-    public static bool Requested { get; set; }
-
-    /// <summary>The latest daily run's end; null before any.</summary>
-    public static DailyRunReport? LastRun { get; private set; }
+    /// <summary>The current world's latest daily run's end; null before any.</summary>
+    public static DailyRunReport? LastRun => s_lastRun.Value;
 
     /// <summary>The UTC date of a clock reading. A reading that says nothing of its zone is taken as UTC.</summary>
     public static DateOnly DateOf(DateTime now) =>
@@ -97,7 +98,9 @@ public static class DailyChallenge
         // Coins and the record that they were paid become durable together.
         if (best != before || paid > 0) store.SaveChanges();
         world.Log.Info($"Daily challenge {Id(date)}: {(result.Won ? "won" : "lost")} with {result.Coins} coins in {result.Seconds:0.0} s{(paid > 0 ? $", first win pays {paid}" : "")}");
-        return LastRun = new DailyRunReport(date, result, best, paid);
+        var report = new DailyRunReport(date, result, best, paid);
+        s_lastRun.Set(world, report);
+        return report;
     }
 
     /// <summary>"05:12:33" for the time left.</summary>

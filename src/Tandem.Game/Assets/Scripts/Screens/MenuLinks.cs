@@ -24,12 +24,7 @@ public sealed record MenuLinks(string ShareSubject, string ShareBody, string Rat
     public const int MaxBodyLength = 1000;
 
     // Keys whose stored text was reported as cut in this world, so each menu visit does not say it again.
-    private static readonly HashSet<string> ReportedCuts = new(StringComparer.Ordinal);
-
-    static MenuLinks() => StaticSlots.Register(() =>
-    {
-        lock (ReportedCuts) ReportedCuts.Clear();
-    });
+    private static readonly PerWorld<HashSet<string>> s_reportedCuts = new(static () => new HashSet<string>(StringComparer.Ordinal));
 
     /// <summary>The game's own texts and addresses.</summary>
     public static MenuLinks Defaults { get; } = new(
@@ -54,9 +49,7 @@ public sealed record MenuLinks(string ShareSubject, string ShareBody, string Rat
         var value = store.GetString(key, fallback);
         if (string.IsNullOrWhiteSpace(value)) return fallback;
         if (value.Length <= maxLength) return value;
-        bool first;
-        lock (ReportedCuts) first = ReportedCuts.Add(key);
-        if (first)
+        if (s_reportedCuts.Value.Add(key))
         {
             log.Info($"The setting \"{key}\" is {value.Length.ToString("N0", CultureInfo.InvariantCulture)} characters long; "
                 + $"only its first {maxLength.ToString("N0", CultureInfo.InvariantCulture)} are used.");
