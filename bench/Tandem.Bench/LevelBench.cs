@@ -46,6 +46,17 @@ internal static class LevelBench
             if (!LevelSolver.Play(i, pilot: null).Won) lostUnsteered++;
         }
         int count = last - handMade.Count;
+        // A month of daily challenges, proven and played by the game in the same way.
+        var first = new DateOnly(2027, 1, 1);
+        int dailyProven = 0, dailyWon = 0, dailyLost = 0;
+        for (int d = 0; d < 31; d++)
+        {
+            var date = first.AddDays(d);
+            if (LevelProof.IsProven(new LevelSimulation(series.Daily(date).Definition))) dailyProven++;
+            if (LevelSolver.Solve(0, daily: date) is not null) dailyWon++;
+            if (!LevelSolver.Play(0, pilot: null, daily: date).Won) dailyLost++;
+        }
+        o.WriteLine($"daily challenges of January 2027: proven {dailyProven} of 31; in the game the solver wins {dailyWon}, never steering loses {dailyLost} (goal: all)");
         o.WriteLine($"in the game itself: the solver wins {solved} of {count}, never steering loses {lostUnsteered} of {count} (goal: all: {(solved == count && lostUnsteered == count ? "met" : "NOT met")})");
         double step = 0;
         int at = 0;
