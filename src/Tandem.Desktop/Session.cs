@@ -80,7 +80,7 @@ internal sealed class Session
     /// <summary>Plays the record back as fast as it goes and says how it ended; 0 when it played exactly as recorded.</summary>
     private int ReplayHeadless(RunRecord record)
     {
-        var result = ReplayPlayer.Play(record, _options.Game.Levels!, _log);
+        var result = ReplayPlayer.Play(record, _options.Game.Series!, _log);
         if (result.Played is null)
         {
             StandardError.Writer.WriteLine($"tandem: cannot replay {_options.ReplayPath}: {result.Problem}.");
@@ -99,7 +99,9 @@ internal sealed class Session
     {
         exitCode = 0;
         if (_options.ReplayPath is not string path) return true;
-        string? problem = RunRecord.TryRead(path, out var record, out string unread) ? ReplayPlayer.Refusal(record, _options.Game.Levels!) : unread;
+        // The series that checks the record's level is the one the game then plays, so no level is made twice.
+        var series = _options.Game.Series ??= new LevelSeries(_options.Game.Levels!);
+        string? problem = RunRecord.TryRead(path, out var record, out string unread) ? ReplayPlayer.Refusal(record, series) : unread;
         if (problem is not null)
         {
             StandardError.Writer.WriteLine($"tandem: cannot replay {path}: {problem}.");

@@ -3,13 +3,6 @@ namespace Tandem.Game.Levels;
 /// <summary>The shipped levels, read from Content/Levels in file-name order; all of them or none.</summary>
 public static class LevelCatalog
 {
-    /// <summary>
-    /// The level a stored level index plays (the run, its name on the screen and a replay's check all ask here);
-    /// null when there are no levels.
-    /// </summary>
-    public static LevelDefinition? For(int level, IReadOnlyList<LevelDefinition> levels) =>
-        levels.Count == 0 ? null : levels[Assets.Scripts.LevelRun.GameManager.TemplateIndexOf(level, levels.Count)];
-
     public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "Content", "Levels");
 
     /// <summary>Reads and checks every level file; the first bad file stops the load with its message.</summary>

@@ -6,8 +6,8 @@ namespace Tandem.Game.Replays;
 
 /// <summary>
 /// The best run the player has made of each level, as run records in the <c>ghosts</c> folder of the data folder,
-/// one file a level: <c>level-N-HASH.run</c>, named by the level's place and its content, so a changed level starts
-/// a ghost of its own. Files are replaced whole; a damaged one is set aside (never overwritten) and the level
+/// one file a level: <c>level-N-HASH.run</c> (<c>daily-DATE-HASH.run</c> for a daily challenge), named by the level's
+/// place and its content, so a changed level starts a ghost of its own. Files are replaced whole; a damaged one is set aside (never overwritten) and the level
 /// starts without a ghost.
 /// </summary>
 public sealed class GhostStore
@@ -27,9 +27,17 @@ public sealed class GhostStore
 
     public string Folder { get; }
 
-    /// <summary>The name a level's ghost is kept under. A daily level passes its date as the extra part; a game speed other than normal passes its own.</summary>
-    public static string KeyFor(int levelIndex, uint levelHash, string? extra = null) =>
-        (extra is null ? "" : extra + "-") + "level-" + (levelIndex + 1L).ToString(CultureInfo.InvariantCulture) + "-" + levelHash.ToString("x8", CultureInfo.InvariantCulture);
+    /// <summary>
+    /// The name a level's ghost is kept under: <c>level-N-HASH</c> for a mission, <c>daily-yyyy-MM-dd-HASH</c> for a
+    /// daily challenge (a ghost per date); a game speed other than normal passes its own extra part.
+    /// </summary>
+    public static string KeyFor(int levelIndex, uint levelHash, string? extra = null)
+    {
+        string level = RunRecord.DailyDateOf(levelIndex) is { } date
+            ? "daily-" + date.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture)
+            : "level-" + (levelIndex + 1L).ToString(CultureInfo.InvariantCulture);
+        return (extra is null ? "" : extra + "-") + level + "-" + levelHash.ToString("x8", CultureInfo.InvariantCulture);
+    }
 
     public string PathOf(string key) => Path.Combine(Folder, key + ".run");
 

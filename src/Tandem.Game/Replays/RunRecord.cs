@@ -45,7 +45,21 @@ public sealed class RunRecord
 
     public uint SimulationHash { get; init; }
 
+    /// <summary>The mission's level index from 0, or for a daily challenge <see cref="DailyLevelIndex"/> of its date (below 0).</summary>
     public int LevelIndex { get; init; }
+
+    /// <summary>The date of the daily challenge the run was played on, or null for a mission.</summary>
+    public DateOnly? DailyDate => DailyDateOf(LevelIndex);
+
+    /// <summary>How a daily challenge's date stands in the level index: -1 for the first day there is, and so on down.</summary>
+    public static int DailyLevelIndex(DateOnly date) => -(date.DayNumber + 1);
+
+    /// <summary>The date a level index below 0 stands for; null for a mission or an index no date gives.</summary>
+    public static DateOnly? DailyDateOf(int levelIndex)
+    {
+        long day = -(long)levelIndex - 1;
+        return levelIndex < 0 && day <= DateOnly.MaxValue.DayNumber ? DateOnly.FromDayNumber((int)day) : null;
+    }
 
     public uint LevelHash { get; init; }
 

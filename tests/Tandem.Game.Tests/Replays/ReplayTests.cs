@@ -10,6 +10,11 @@ public sealed class ReplayTests
 
     [Theory]
     [MemberData(nameof(Levels))]
+    // A spread of the generated levels after the hand-made ones.
+    [InlineData(15)]
+    [InlineData(16)]
+    [InlineData(33)]
+    [InlineData(80)]
     public void TheAutopilotsRunOfEveryLevelReplaysWithEveryHashMatching(int level)
     {
         var record = RecordedRuns.Autopilot(level);
@@ -45,6 +50,7 @@ public sealed class ReplayTests
             if (frame == 350) Assert.True(game.World.IsApplicationPaused);
         });
         Assert.Equal(even.Encode(), paused.Encode());
+        Assert.True(ReplayPlayer.Play(paused, LevelCatalog.Load()).Matched);
     }
 
     [Fact]
@@ -76,5 +82,26 @@ public sealed class ReplayTests
         Assert.True(fast.Steps < RecordedRuns.Autopilot(1).Steps);
         var replayed = ReplayPlayer.Play(fast, LevelCatalog.Load());
         Assert.True(replayed.Matched, replayed.Problem);
+    }
+
+    [Fact]
+    public void ADailyChallengeRunIsKnownByItsDateAndReplaysOnThatDatesLevel()
+    {
+        var (daily, verdict) = RecordedRuns.PlayAgainstGhost(0, pilot: true, during: (_, frame) =>
+        {
+            if (frame == 0) Tandem.Game.Assets.Scripts.Daily.DailyChallenge.Requested = true;
+        });
+        var date = DateOnly.FromDateTime(GameWorldOptions.DefaultDate);
+        Assert.Equal(date, daily.DailyDate);
+        Assert.Equal(GhostVerdict.First, verdict);
+        Assert.StartsWith("daily-" + date.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture) + "-", GhostStore.KeyFor(daily.LevelIndex, daily.LevelHash));
+
+        var replayed = ReplayPlayer.Play(daily, LevelCatalog.Load());
+        Assert.True(replayed.Matched, replayed.Problem);
+        Assert.Equal(daily.Encode(), replayed.Played!.Encode());
+
+        // Another date's daily is another level: the record is refused, naming the date.
+        var elsewhere = new RunRecord { SimulationHash = daily.SimulationHash, LevelIndex = RunRecord.DailyLevelIndex(date.AddDays(1)), LevelHash = daily.LevelHash, Steering = daily.Steering, StateHashes = daily.StateHashes };
+        Assert.Contains("another version of the daily challenge of " + date.AddDays(1).ToString("yyyy-MM-dd", CultureInfo.InvariantCulture), ReplayPlayer.Play(elsewhere, LevelCatalog.Load()).Problem);
     }
 }
