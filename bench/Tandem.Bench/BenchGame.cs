@@ -14,7 +14,7 @@ internal sealed class BenchGame : IDisposable
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "tandem-bench-" + Guid.NewGuid().ToString("N"));
 
     /// <param name="more">Further level files, played after the first.</param>
-    public BenchGame(string scene, string? level = null, IInputSource? input = null, IAudioDevice? audio = null, LevelDefinition? made = null, IRenderer? renderer = null, IReadOnlyList<string>? more = null)
+    public BenchGame(string scene, string? level = null, IInputSource? input = null, IAudioDevice? audio = null, LevelDefinition? made = null, IRenderer? renderer = null, Action<Tandem.Game.Replays.RunRecord>? runEnded = null, IReadOnlyList<string>? more = null)
     {
         string levels = Path.Combine(_folder, "levels");
         Directory.CreateDirectory(levels);
@@ -30,7 +30,7 @@ internal sealed class BenchGame : IDisposable
             Seed = 7,
             Renderer = renderer,
         });
-        TandemGame.Boot(World, new GameOptions { FirstScene = scene, Autoplay = true, Level = 0, Levels = made is null ? null : [made] }, levels);
+        TandemGame.Boot(World, new GameOptions { FirstScene = scene, Autoplay = true, Level = 0, Levels = made is null ? null : [made], RunEnded = runEnded }, levels);
     }
 
     public GameWorld World { get; }

@@ -86,12 +86,12 @@ internal static class PlayerMachineBench
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         start.ArgumentList.Add(bench);
-        start.ArgumentList.Add("levels");
+        start.ArgumentList.Add("play-levels");
         using var p = Process.Start(start)!;
         var errors = p.StandardError.ReadToEndAsync();
         string output = p.StandardOutput.ReadToEnd();
         p.WaitForExit();
-        if (p.ExitCode != 0) throw new InvalidOperationException($"bench levels exited with {p.ExitCode}: {errors.Result}");
+        if (p.ExitCode != 0) throw new InvalidOperationException($"bench play-levels exited with {p.ExitCode}: {errors.Result}");
         var parts = output.Trim().Split(' ');
         double first = double.Parse(parts[0], CultureInfo.InvariantCulture), after = double.Parse(parts[1], CultureInfo.InvariantCulture);
         return (after / first, $"{after / 1024:0.0} MB, at the first frame {first / 1024:0.0} MB ({parts[2]} levels won, {parts[3]} frames)");

@@ -28,6 +28,12 @@ internal sealed class LaunchOptions
 
     public bool NoPause { get; private set; }
 
+    /// <summary>Where each run's record is written (--record), or null.</summary>
+    public string? RecordPath { get; private set; }
+
+    /// <summary>The run record to play back (--replay), or null.</summary>
+    public string? ReplayPath { get; private set; }
+
     /// <summary>Edge smoothing asked for on the command line (remembered); null leaves the stored or automatic choice.</summary>
     public bool? Msaa { get; private set; }
 
@@ -35,6 +41,9 @@ internal sealed class LaunchOptions
     public int? RenderScale { get; private set; }
 
     public GameOptions Game { get; } = new();
+
+    /// <summary>The level index to write out as a level file, and the file, when asked; nothing else runs then.</summary>
+    public (int Index, string File)? ExportLevel { get; private set; }
 
     // Made when first asked for: a list of a struct is code the runtime compiles at start-up, and most starts script nothing.
     private List<(long Frame, System.Numerics.Vector2 Canvas)>? _clicks;
@@ -55,7 +64,14 @@ internal sealed class LaunchOptions
 
     public const int DefaultScreenshotFrames = 180;
 
-    public const string Usage = """
+    /// <summary>The help text, with the scenes of the game's table.</summary>
+    public static string Usage => UsageText.Replace("{scenes}", Wrapped("start on a screen: " + GameScenes.ForHelp(), HelpColumn), StringComparison.Ordinal);
+
+    // Where an option's words start in the help text, and how wide its lines may be.
+    private const int HelpColumn = 24;
+    private const int HelpWidth = 96;
+
+    private const string UsageText = """
         Tandem - guide a pair of cars through the obstacles.
 
         Usage: Tandem [options]
@@ -75,16 +91,21 @@ internal sealed class LaunchOptions
                                 up (the buttons and texts stay sharp); auto draws at most a portrait
                                 window's worth of pixels. Remembered; without it the game decides on
                                 its first start (auto on software-drawn graphics, else 100)
+          --record FILE         write the record of each run (its steering, step by step) to FILE
+          --replay FILE         play a run record back (in the window, or with --headless print how it
+                                ended and exit 0 when it played exactly as recorded)
+          --ghosts on|off       show the ghost of your best run of each level, or not; remembered
           --verbose             also print the game's log to standard error
           --autoplay            let the built-in solver steer the cars
           --level N             start at mission N + 1 (stores the level index N first)
+          --export-level N FILE write level index N (mission N + 1), hand-made or generated, as a
+                                level file to FILE and quit
           --ad-fill RATE        share of ad requests the simulated ad network fills, 0 to 1
           --ad-latency SECONDS  how long the simulated ad network takes to answer
           --ad-eu               the simulated player is in the EU (consent is asked)
           --ad-consent N        stored consent level of the simulated player (-1 unknown, 0 no, 1 yes)
           --dev                 show the developer buttons (daily reward testing)
-          --scene NAME          start on a screen: Splash, Menu, Game, GameWin, Shop or
-                                Effects (the effects gallery)
+          --scene NAME          {scenes}
           --click FRAME:X,Y     click at canvas point X,Y (1080 x 1920) in that frame (repeatable)
           --drag F:X,Y:F:X,Y    press at X,Y in frame F, move evenly and release at the second point and
                                 frame (repeatable)
@@ -96,14 +117,27 @@ internal sealed class LaunchOptions
         In the shop: Left/Right, A/D or the wheel pick a car, Enter buys or selects it.
         """;
 
-    // A loop rather than Enumerable.Contains: the start would load System.Linq for this one call.
-    private static bool IsScene(string name)
+    /// <summary>Words broken into lines of the help's width, the lines after the first indented to the column.</summary>
+    private static string Wrapped(string text, int column)
     {
-        for (int i = 0; i < TandemGame.SceneNames.Count; i++)
+        var lines = new System.Text.StringBuilder();
+        int width = column;
+        foreach (string word in text.Split(' '))
         {
-            if (TandemGame.SceneNames[i] == name) return true;
+            if (width > column && width + 1 + word.Length > HelpWidth)
+            {
+                lines.Append('\n').Append(' ', column);
+                width = column;
+            }
+            else if (width > column)
+            {
+                lines.Append(' ');
+                width++;
+            }
+            lines.Append(word);
+            width += word.Length;
         }
-        return false;
+        return lines.ToString();
     }
 
     /// <summary>Parses the arguments; a bad one gives a message naming it and its value.</summary>
@@ -127,23 +161,22 @@ internal sealed class LaunchOptions
                 case "--frames": o.Frames = Int(a, Value(args, ref i), 1, int.MaxValue); break;
                 case "--screenshot": o.ScreenshotPath = Path(a, Value(args, ref i)); break;
                 case "--data-dir": o.DataDir = Path(a, Value(args, ref i)); break;
+                case "--record": o.RecordPath = Path(a, Value(args, ref i)); break;
+                case "--replay": o.ReplayPath = Path(a, Value(args, ref i)); break;
+                case "--ghosts": o.Game.ShowGhosts = OnOff(a, Value(args, ref i)); break;
                 case "--seed":
                     o.Seed = Int(a, Value(args, ref i), int.MinValue, int.MaxValue);
                     o.SeedGiven = true;
                     break;
-                case "--level": o.Game.Level = Int(a, Value(args, ref i), 0, 1_000_000); break;
+                case "--level": o.Game.Level = Int(a, Value(args, ref i), 0, int.MaxValue); break;
+                case "--export-level":
+                    int index = Int(a, Value(args, ref i), 0, int.MaxValue);
+                    o.ExportLevel = (index, Path(a, Value(args, ref i)));
+                    break;
                 case "--ad-fill": o.Game.AdFill = Float(a, Value(args, ref i), 0f, 1f); break;
                 case "--ad-latency": o.Game.AdLatency = Float(a, Value(args, ref i), 0f, 60f); break;
                 case "--ad-consent": o.Game.AdConsent = Int(a, Value(args, ref i), -1, 1); break;
-                case "--msaa":
-                    string msaa = Value(args, ref i);
-                    o.Msaa = msaa switch
-                    {
-                        "on" => true,
-                        "off" => false,
-                        _ => throw new OptionException($"Option '--msaa' needs on or off; '{msaa}' is not one."),
-                    };
-                    break;
+                case "--msaa": o.Msaa = OnOff(a, Value(args, ref i)); break;
                 case "--render-scale":
                     string scale = Value(args, ref i);
                     o.RenderScale = scale == "auto" ? Tandem.Runtime.Rendering.RenderScale.Fit
@@ -167,17 +200,26 @@ internal sealed class LaunchOptions
                     break;
                 case "--scene":
                     string scene = Value(args, ref i);
-                    if (!IsScene(scene)) throw new OptionException($"Option '--scene' needs one of {string.Join(", ", TandemGame.SceneNames)}; '{scene}' is not one.");
+                    if (!GameScenes.Has(scene)) throw new OptionException($"Option '--scene' needs one of {GameScenes.Names()}; '{scene}' is not one.");
                     o.Game.FirstScene = scene;
                     break;
                 default: throw new OptionException($"Unknown option '{a}'. Run with --help to see the options.");
             }
         }
+        if (o.ReplayPath is not null && o.Game.FirstScene is not null) throw new OptionException("--replay starts on the record's level; it cannot be used with --scene.");
+        if (o.ReplayPath is not null && o.ReplayPath == o.RecordPath) throw new OptionException("--record and --replay name the same file; the record would be written over while it plays.");
         if (o.Headless && o.ScreenshotPath is not null) throw new OptionException("--screenshot needs the window; it cannot be used with --headless.");
         // A screenshot is taken of the last frame; without a frame count the game settles for three seconds first.
         if (o.ScreenshotPath is not null && o.Frames is null) o.Frames = DefaultScreenshotFrames;
         return o;
     }
+
+    private static bool OnOff(string option, string value) => value switch
+    {
+        "on" => true,
+        "off" => false,
+        _ => throw new OptionException($"Option '{option}' needs on or off; '{value}' is not one."),
+    };
 
     private static string Value(IReadOnlyList<string> args, ref int i)
     {

@@ -23,11 +23,8 @@ internal static class Program
             StandardError.Writer.WriteLine($"tandem: {e.Message}");
             return 2;
         }
-        if (options.Help)
-        {
-            Console.WriteLine(LaunchOptions.Usage);
-            return 0;
-        }
+        if (options.Help) return PrintHelp();
+        if (options.ExportLevel is { } export) return ExportLevel(levels, export.Index, export.File);
         DisplayCheck? display = null;
         if (!options.Headless && DisplayCheck.Problem(Environment.GetEnvironmentVariable("DISPLAY"), Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"), out display) is string displayProblem)
         {
@@ -61,6 +58,7 @@ internal static class Program
         var session = new Session(options, store, log, levels);
         // A terminated game keeps what it had: save first, then let the loop end normally. Closing the terminal
         // or logging out (SIGHUP) and SIGQUIT end a game as surely as SIGTERM does.
+        InheritedSignals.RestoreDefaults();
         var signals = new List<PosixSignalRegistration>();
         foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP, PosixSignal.SIGQUIT })
         {
@@ -80,6 +78,30 @@ internal static class Program
         finally
         {
             signals.ForEach(r => r.Dispose());
+        }
+    }
+
+    // Standard output may be closed or on a full disk: then the help fails with one line and an exit code, not a trace.
+    private static int PrintHelp()
+    {
+        try
+        {
+            Console.Out.WriteLine(LaunchOptions.Usage);
+            Console.Out.Flush();
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            string reason = (e.InnerException ?? e).Message;
+            try
+            {
+                Console.Error.WriteLine($"tandem: cannot write the help to standard output: {reason}");
+            }
+            catch (Exception ignored) when (ignored is IOException or UnauthorizedAccessException)
+            {
+                // Standard error is gone too: the exit code is all that is left to say it.
+            }
+            return 1;
         }
     }
 
@@ -103,5 +125,36 @@ internal static class Program
         {
             StandardError.Writer.WriteLine($"tandem: cannot write the log file {path}: {e.Message}; going on without it.");
         }
+    }
+
+    /// <summary>Writes one level as a level file, which the game reads back as the same level.</summary>
+    private static int ExportLevel(Task<IReadOnlyList<Tandem.Game.Levels.LevelDefinition>> levels, int index, string file)
+    {
+        IReadOnlyList<Tandem.Game.Levels.LevelDefinition> handMade;
+        try
+        {
+            handMade = levels.GetAwaiter().GetResult();
+        }
+        catch (Tandem.Game.Levels.LevelFormatException e)
+        {
+            StandardError.Writer.WriteLine($"tandem: {e.Message}");
+            return 4;
+        }
+        var level = new Tandem.Game.Levels.LevelSeries(handMade).For(index);
+        if (level.Note is { } note) StandardError.Writer.WriteLine($"tandem: {note}");
+        string comment = level.Generated
+            ? $"Mission {index + 1L}, generated (generator version {Tandem.Game.Levels.LevelGenerator.Version}, difficulty {level.Difficulty:0})."
+            : $"Mission {index + 1L}, hand-made ({level.Definition.FileName}).";
+        try
+        {
+            File.WriteAllText(file, Tandem.Game.Levels.LevelWriter.Write(level.Definition, comment));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            StandardError.Writer.WriteLine($"tandem: cannot write the level to {file}: {e.Message}");
+            return 3;
+        }
+        StandardError.Writer.WriteLine($"tandem: mission {index + 1L} '{level.Definition.Name}' written to {file}");
+        return 0;
     }
 }

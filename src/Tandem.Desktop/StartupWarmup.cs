@@ -4,7 +4,6 @@ using Tandem.Game.Content.Characters;
 using Tandem.Game.Levels;
 using Tandem.Runtime.Core;
 using Tandem.Runtime.Diagnostics;
-using Tandem.Runtime.Json;
 
 namespace Tandem.Desktop;
 
@@ -60,6 +59,10 @@ internal static class StartupWarmup
     {
         // A copy: the rehearsal must not change what the session itself was asked for.
         var copy = options.Copy();
+        // It plays nothing back and records nothing: its world is thrown away.
+        copy.Replay = null;
+        copy.RunEnded = null;
+        copy.ReplayEnded = null;
         return StartupThread.Run("rehearsal", () =>
         {
             // Waited for here, not in a continuation: a continuation would start the thread pool.
@@ -93,10 +96,6 @@ internal static class StartupWarmup
     {
         try
         {
-            // The settings file (bytes, strict) and the ad accounts (text, comments allowed) are read and written
-            // as JSON; the reader's first use loads its types, about a millisecond.
-            _ = JsonWriter.WriteIndented(JsonReader.Parse("{\"a\":1,\"b\":\"c\\u00e9\",\"d\":[true,null,1.5]}"u8));
-            _ = JsonReader.Parse("{\"a\":{\"b\":\"c\"}, // d\n}", new JsonReadOptions { AllowComments = true, AllowTrailingCommas = true, RejectDuplicateNames = true });
             // The sound recipes (their clips are made later, only when played) and the characters' designs.
             _ = GameSounds.Library;
             _ = CharacterCatalog.Templates();

@@ -1,3 +1,5 @@
+using Tandem.Runtime.Tests.Support;
+
 namespace Tandem.Game.Tests.Desktop;
 
 /// <summary>The game as a program: its command line, its headless run and its window.</summary>
@@ -26,6 +28,8 @@ public sealed class GameProcessTests : IDisposable
     [InlineData("--msaa", "8x", "'--msaa' needs on or off")]
     [InlineData("--render-scale", "49", "'--render-scale' needs a percent from 50 to 100, or auto")]
     [InlineData("--render-scale", "+75", "'--render-scale' needs a percent from 50 to 100, or auto")]
+    [InlineData("--ghosts", "maybe", "'--ghosts' needs on or off")]
+    [InlineData("--replay", null, "'--replay' needs a value")]
     [InlineData("--drag", "10:5,5:5:6,6", "'--drag' needs FRAME:X,Y:FRAME:X,Y")]
     [InlineData("--press", "5:500", "'--press' needs FRAME:KEY")]
     [InlineData("--press", "5:-1", "'--press' needs FRAME:KEY")]
@@ -42,6 +46,47 @@ public sealed class GameProcessTests : IDisposable
         Assert.Equal(2, r.ExitCode);
         Assert.Contains(message, r.Errors);
         Assert.DoesNotContain("   at ", r.Errors);
+    }
+
+    [Fact]
+    public void TheHelpOffersEveryScreenOfTheGame()
+    {
+        var r = GameProcess.Run(new[] { "--help" }, withDisplay: false);
+
+        Assert.Equal(0, r.ExitCode);
+        // The option's words, however they are broken into lines.
+        string scenes = string.Join(' ', r.Output[r.Output.IndexOf("--scene NAME", StringComparison.Ordinal)..r.Output.IndexOf("--click", StringComparison.Ordinal)]
+            .Split([' ', '\n', '\r'], StringSplitOptions.RemoveEmptyEntries));
+        Assert.All(GameScenes.All, scene => Assert.Contains(" " + scene.Name, scenes));
+        Assert.Contains("Shop or Effects (the effects gallery)", scenes);
+    }
+
+    [Fact]
+    public void TheHelpGoesToStandardOutputAndWithItClosedTheGameSaysSoInOneLine()
+    {
+        Directory.CreateDirectory(_data);
+        string help = Path.Combine(_data, "help.txt");
+        var written = SpawnedGame.Run(["--help"], help, Path.Combine(_data, "errors.txt"));
+        Assert.Equal((0, ""), (written.ExitCode, written.Errors));
+        Assert.StartsWith("Tandem - guide a pair of cars", File.ReadAllText(help));
+
+        AssertHelpFails(output: null, "Bad file descriptor");
+    }
+
+    [DeviceNodeFact]
+    public void TheHelpOnAFullDeviceSaysSoInOneLine()
+    {
+        Directory.CreateDirectory(_data);
+        string full = Path.Combine(_data, "full");
+        SpecialFile.MemoryDevice(full, SpecialFile.Full);
+        AssertHelpFails(full, "No space left on device");
+    }
+
+    private void AssertHelpFails(string? output, string reason)
+    {
+        var r = SpawnedGame.Run(["--help"], output, Path.Combine(_data, "errors.txt"));
+        Assert.Equal(1, r.ExitCode);
+        Assert.Equal($"tandem: cannot write the help to standard output: {reason}\n", r.Errors);
     }
 
     [Fact]
@@ -116,6 +161,35 @@ public sealed class GameProcessTests : IDisposable
     }
 
     /// <summary>
+    /// A stored window size that the window system refuses, or dies of, never stops a start: the window opens within
+    /// the screen (or at the default size), and the size it really had is what is stored for the next start.
+    /// </summary>
+    [WindowTheory]
+    [InlineData(-1, 800)]
+    [InlineData(500, -5)]
+    [InlineData(int.MinValue, int.MinValue)]
+    [InlineData(int.MaxValue, 800)]
+    [InlineData(32767, 32767)]
+    [InlineData(65536, 800)]
+    [InlineData(500, 100_000)]
+    public void AStoredWindowSizeTheWindowSystemWouldRefuseOpensAWindowThatFits(int width, int height)
+    {
+        Directory.CreateDirectory(_data);
+        File.WriteAllText(Path.Combine(_data, "settings.json"),
+            $"{{\"ints\": {{\"Msaa\": 0, \"WindowX\": -2147483648, \"WindowY\": 30, \"WindowWidth\": {width}, \"WindowHeight\": {height}, \"WindowFullscreen\": 0}}, \"strings\": {{}}}}");
+        var shot = Path.Combine(_data, "shot.png");
+
+        var r = GameProcess.Run(new[] { "--data-dir", _data, "--fixed-step", "--frames", "5", "--screenshot", shot });
+
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Errors}");
+        var (shotWidth, shotHeight, _, _) = PngPicture.Decode(shot);
+        var store = new SettingsStore(_data, new Log());
+        Assert.Equal((shotWidth, shotHeight), (store.GetInt("WindowWidth"), store.GetInt("WindowHeight")));
+        Assert.InRange(shotWidth, 270, 16384);
+        Assert.InRange(shotHeight, 480, 16384);
+    }
+
+    /// <summary>
     /// The font's atlas holds only each glyph's coverage, drawn as alpha under the text's colour: text shows as
     /// letters on the background, not as the boxes of its glyphs. Every band of rows with something drawn in it on
     /// the splash (the cars, the title, the line below it, the loading word) keeps much of the background inside
@@ -167,7 +241,7 @@ public sealed class GameProcessTests : IDisposable
     public void ABadLevelFileEndsTheStartWithItsLineAlone()
     {
         string game = GameProcess.CopyTo(_data + "-game");
-        File.AppendAllText(Path.Combine(_data + "-game", "Content", "Levels", "03-bars.level"), "gate z=abc\n");
+        File.AppendAllText(Path.Combine(_data + "-game", "Content", "Levels", "02-bars.level"), "gate z=abc\n");
         var runs = new List<string[]> { new[] { "--headless", "--frames", "5", "--data-dir", _data } };
         if (GameProcess.HasDisplay) runs.Add(new[] { "--frames", "5", "--data-dir", _data });
         foreach (var args in runs)
@@ -175,9 +249,34 @@ public sealed class GameProcessTests : IDisposable
             var r = GameProcess.Run(args, gameDll: game);
             Assert.Equal(4, r.ExitCode);
             string line = Assert.Single(r.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
-            Assert.StartsWith("tandem: Level file '03-bars.level', line ", line);
+            Assert.StartsWith("tandem: Level file '02-bars.level', line ", line);
             Assert.Contains("field 'z' has the value 'abc'", line);
         }
+    }
+
+    // A generated level written out is the same bytes from every process, reads back as the level the game
+    // makes, and once a person breaks it, it is refused like any level file.
+    [Fact]
+    public void AnExportedLevelIsTheSameFromTwoProcessesAndABrokenOneIsRefusedWithItsLine()
+    {
+        Directory.CreateDirectory(_data);
+        string first = Path.Combine(_data, "a.level"), second = Path.Combine(_data, "b.level");
+        foreach (var file in new[] { first, second })
+        {
+            var r = GameProcess.Run(new[] { "--export-level", "39", file }, withDisplay: false);
+            Assert.True(r.ExitCode == 0, r.Errors);
+            Assert.Contains("mission 40", r.Errors);
+        }
+        Assert.Equal(File.ReadAllBytes(first), File.ReadAllBytes(second));
+        var made = new LevelSeries(LevelCatalog.Load()).Make(39).Definition;
+        Assert.Equal(LevelWriter.Write(made), LevelWriter.Write(LevelParser.ParseFile(first)));
+
+        var lines = File.ReadAllLines(first);
+        int gate = Array.FindIndex(lines, l => l.StartsWith("gate ", StringComparison.Ordinal));
+        lines[gate] = System.Text.RegularExpressions.Regex.Replace(lines[gate], "gap=[0-9.]+", "gap=wide");
+        File.WriteAllLines(first, lines);
+        var e = Assert.Throws<LevelFormatException>(() => LevelParser.ParseFile(first));
+        Assert.Equal(("a.level", gate + 1, "gap", "wide"), (e.FileName, e.Line, e.Field, e.Value));
     }
 
     public void Dispose()
