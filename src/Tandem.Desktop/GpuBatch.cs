@@ -70,6 +70,7 @@ internal sealed unsafe class GpuBatch : IDisposable
         if (_vertexRoom == 0) return;
         Raylib.UnloadMesh(_mesh);
         _mesh = default;
+        _uploaded = null;
         _vertexRoom = 0;
         _indexRoom = 0;
     }

@@ -82,7 +82,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         _scene.Draw(world, camera, width, height, _sky);
     }
 
-    /// <summary>The 3D scene into a smaller picture, then stretched over the window (smoothly); the UI follows at full resolution.</summary>
+    /// <summary>The 3D scene into a smaller picture, then stretched over the window; the UI follows at full resolution.</summary>
     private void DrawScaledScene(GameWorld world, Camera camera, Raylib_cs.Color background, int sceneWidth, int sceneHeight, int width, int height)
     {
         if (_target.Id == 0 || _target.Texture.Width != sceneWidth || _target.Texture.Height != sceneHeight)

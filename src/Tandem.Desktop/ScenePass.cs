@@ -28,12 +28,21 @@ internal sealed unsafe class ScenePass : IDisposable
     private readonly ShapeBatcher _batcher;
     private readonly List<ISceneDrawable> _drawables = new();
     private readonly List<GpuBatch> _streams = new();
+    // Kept ready, so that a merged batch coming into view for the first time takes one without making garbage.
+    private readonly Stack<GpuBatch> _spare = new(SpareBatches);
+    private const int SpareBatches = 96;
 
     public ScenePass()
     {
+        for (int i = 0; i < SpareBatches; i++) _spare.Push(new GpuBatch());
         _meshes = ShapeMeshes.CreateMeshes();
         _batcher = new ShapeBatcher(ShapeMeshes.Units(_meshes), ShapeMeshes.Mirror);
-        _batcher.Released = static batch => (batch.DeviceData as GpuBatch)?.Dispose();
+        _batcher.Released = batch =>
+        {
+            if (batch.DeviceData is not GpuBatch gpu) return;
+            gpu.Dispose();
+            _spare.Push(gpu);
+        };
         _shader = Raylib.LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment);
         _shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(_shader, "matModel");
         _shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(_shader, "matNormal");
@@ -174,7 +183,7 @@ internal sealed unsafe class ScenePass : IDisposable
             GpuBatch gpu;
             if (batch.Merged)
             {
-                if (batch.DeviceData is not GpuBatch kept) batch.DeviceData = kept = new GpuBatch();
+                if (batch.DeviceData is not GpuBatch kept) batch.DeviceData = kept = _spare.Count > 0 ? _spare.Pop() : new GpuBatch();
                 gpu = kept;
             }
             else

@@ -12,25 +12,30 @@ public sealed class ShapeBatch
     /// <summary>At most this many corners, so that a corner number fits in 16 bits.</summary>
     public const int MaxVertices = ushort.MaxValue + 1;
 
-    internal ShapeBatch(bool merged, long cell)
+    internal ShapeBatch(bool merged, long cell, int room = 64)
     {
         Merged = merged;
         Cell = cell;
+        Positions = new float[3 * room];
+        Normals = new float[3 * room];
+        Colors = new byte[4 * room];
+        Unlit = new float[2 * room];
+        Indices = new ushort[6 * room];
     }
 
     /// <summary>Kept from frame to frame (shapes that stood still); a stream batch is filled again every frame.</summary>
     public bool Merged { get; }
 
-    public float[] Positions { get; private set; } = new float[3 * 64];
+    public float[] Positions { get; private set; }
 
-    public float[] Normals { get; private set; } = new float[3 * 64];
+    public float[] Normals { get; private set; }
 
-    public byte[] Colors { get; private set; } = new byte[4 * 64];
+    public byte[] Colors { get; private set; }
 
     /// <summary>Two numbers a corner: the lighting switch, then 0.</summary>
-    public float[] Unlit { get; private set; } = new float[2 * 64];
+    public float[] Unlit { get; private set; }
 
-    public ushort[] Indices { get; private set; } = new ushort[96];
+    public ushort[] Indices { get; private set; }
 
     public int VertexCount { get; private set; }
 

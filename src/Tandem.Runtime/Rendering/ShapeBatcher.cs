@@ -21,6 +21,7 @@ public sealed class ShapeBatcher : IScenePainter
     // A shape wider than a patch (the ground, the road) would make its patch's bounds cover the view.
     private const float LargeRadius = 12f;
     private const long LargeCell = long.MinValue;
+    private const int StreamRoom = 16384;
 
     private readonly UnitMesh?[] _meshes;
     private readonly Matrix4x4 _worldToDrawing;
@@ -190,7 +191,8 @@ public sealed class ShapeBatcher : IScenePainter
         if (used > 0 && pool[used - 1].HasRoomFor(mesh.VertexCount)) batch = pool[used - 1];
         else
         {
-            if (used == pool.Count) pool.Add(new ShapeBatch(merged: false, cell: 0));
+            // Streams start with room for a busy frame, so a busier stretch of road seldom grows them in a steady frame.
+            if (used == pool.Count) pool.Add(new ShapeBatch(merged: false, cell: 0, room: StreamRoom));
             batch = pool[used++];
             batch.Clear();
             drawn.Add(batch);
