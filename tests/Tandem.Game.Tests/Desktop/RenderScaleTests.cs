@@ -15,11 +15,12 @@ public sealed class RenderScaleTests : IDisposable
         return game.World.FindObject("Sound")!.GetComponent<Button>()!.CanvasRect;
     }
 
+    // Without a pause on losing focus: another window on the same display must not swallow the click.
     private string Shoot(string name, params string[] extra)
     {
         string folder = Path.Combine(_data, name);
         string shot = Path.Combine(folder, "shot.png");
-        var r = GameProcess.Run(new[] { "--data-dir", folder, "--scene", "Menu", "--fixed-step", "--seed", "3", "--frames", "40", "--screenshot", shot }.Concat(extra));
+        var r = GameProcess.Run(new[] { "--data-dir", folder, "--scene", "Menu", "--fixed-step", "--no-pause", "--seed", "3", "--frames", "40", "--screenshot", shot }.Concat(extra));
         Assert.True(r.ExitCode == 0, r.Errors);
         return shot;
     }
@@ -55,7 +56,8 @@ public sealed class RenderScaleTests : IDisposable
 
         // A click on the button's middle, as a player would aim at it, presses it: the sound goes off.
         Shoot("click", "--render-scale", "50", "--click", $"20:{button.Center.X:0},{button.Center.Y:0}");
-        Assert.Contains("\"MutePreference\": 1", File.ReadAllText(Path.Combine(_data, "click", "settings.json")));
+        string clicked = File.ReadAllText(Path.Combine(_data, "click", "settings.json"));
+        Assert.True(clicked.Contains("\"MutePreference\": 1", StringComparison.Ordinal), clicked + File.ReadAllText(Path.Combine(_data, "click", "tandem.log")));
     }
 
     public void Dispose()
