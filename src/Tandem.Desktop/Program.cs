@@ -9,10 +9,6 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
-        // First uses of the runtime's code and the levels are made on workers from the very start, while the
-        // main thread checks the command line, opens the data folder and the window; the session checks the
-        // levels before any world starts, and a bad level file stops the game before a window shows.
-        var levels = StartupWarmup.Begin();
         LaunchOptions options;
         try
         {
@@ -20,7 +16,7 @@ internal static class Program
         }
         catch (OptionException e)
         {
-            StandardError.Writer.WriteLine($"tandem: {e.Message}");
+            Console.Error.WriteLine($"tandem: {e.Message}");
             return 2;
         }
         if (options.Help)
@@ -32,7 +28,7 @@ internal static class Program
         if (!options.Headless && DisplayCheck.Problem(Environment.GetEnvironmentVariable("DISPLAY"), Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"), out display) is string displayProblem)
         {
             // Raylib would abort the whole process without a working display, so say what to do instead.
-            StandardError.Writer.WriteLine($"tandem: {displayProblem}");
+            Console.Error.WriteLine($"tandem: {displayProblem}");
             return 2;
         }
         // Closed once the window has its own connection (or on any way out before that).
@@ -45,20 +41,20 @@ internal static class Program
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            StandardError.Writer.WriteLine($"tandem: cannot use the data folder {folder}: {e.Message}");
+            Console.Error.WriteLine($"tandem: cannot use the data folder {folder}: {e.Message}");
             return 3;
         }
         using var folderLock = DataFolderLock.TryAcquire(folder, out string lockMessage);
         if (folderLock is null)
         {
-            StandardError.Writer.WriteLine($"tandem: {lockMessage}");
+            Console.Error.WriteLine($"tandem: {lockMessage}");
             return 3;
         }
 
         using var log = new Log { Verbose = options.Verbose };
         AttachLogFile(log, folder);
         var store = new SettingsStore(folder, log);
-        var session = new Session(options, store, log, levels);
+        var session = new Session(options, store, log);
         // A terminated game keeps what it had: save first, then let the loop end normally. Closing the terminal
         // or logging out (SIGHUP) and SIGQUIT end a game as surely as SIGTERM does.
         var signals = new List<PosixSignalRegistration>();
@@ -75,7 +71,7 @@ internal static class Program
         {
             return CrashGuard.Run(
                 () => options.Headless ? session.RunHeadless() : session.RunWindow(displayHeld),
-                store, log, StandardError.Writer, Path.Combine(folder, "tandem.log"));
+                store, log, Console.Error, Path.Combine(folder, "tandem.log"));
         }
         finally
         {
@@ -93,7 +89,7 @@ internal static class Program
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            StandardError.Writer.WriteLine($"tandem: cannot keep the previous log as {path}.1: {e.Message}; adding to {path}.");
+            Console.Error.WriteLine($"tandem: cannot keep the previous log as {path}.1: {e.Message}; adding to {path}.");
         }
         try
         {
@@ -101,7 +97,7 @@ internal static class Program
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            StandardError.Writer.WriteLine($"tandem: cannot write the log file {path}: {e.Message}; going on without it.");
+            Console.Error.WriteLine($"tandem: cannot write the log file {path}: {e.Message}; going on without it.");
         }
     }
 }

@@ -18,15 +18,10 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly TextPainter _text;
     private readonly UiPass _ui;
 
-    public RaylibRenderer(string? fontPath, Action<string> log)
-        : this(FontAtlas.Start(() => fontPath), log)
+    /// <summary>A renderer for the open window, its text in the font at <paramref name="fontPath"/>.</summary>
+    public RaylibRenderer(string fontPath, Action<string> log)
     {
-    }
-
-    /// <summary>A renderer with a font already being prepared on a worker (the window opens meanwhile).</summary>
-    public RaylibRenderer(FontAtlas fontAtlas, Action<string> log)
-    {
-        _text = new TextPainter(fontAtlas, log);
+        _text = new TextPainter(fontPath, log);
         _ui = new UiPass(_text);
     }
 

@@ -21,16 +21,13 @@ internal sealed class Session
     private readonly LaunchOptions _options;
     private readonly SettingsStore _store;
     private readonly Log _log;
-    private readonly Task<IReadOnlyList<LevelDefinition>> _levels;
     private volatile bool _quit;
 
-    /// <param name="levels">The levels being read; a bad level file ends the session before any world starts.</param>
-    public Session(LaunchOptions options, SettingsStore store, Log log, Task<IReadOnlyList<LevelDefinition>> levels)
+    public Session(LaunchOptions options, SettingsStore store, Log log)
     {
         _options = options;
         _store = store;
         _log = log;
-        _levels = levels;
     }
 
     public void RequestQuit() => _quit = true;
@@ -64,38 +61,30 @@ internal sealed class Session
     /// <param name="displayCheck">The display check's connection, closed as soon as the window has opened.</param>
     public int RunWindow(IDisposable? displayCheck = null)
     {
-        // Found and rasterised on a worker while the window opens.
-        var font = FontAtlas.Start(FontLocator.Find);
-        var rehearsal = StartupWarmup.RehearseFirstFrame(_levels, _options.Game);
+        // A bad level file is said before any window opens.
+        if (!LevelsRead(out int exitCode)) return exitCode;
         NativeLogRouting.Install(_log, _options.Verbose);
-        // The sound card opens on a worker while the window opens here: neither needs the other.
-        var soundCard = StartupThread.Run("sound card", OpenSoundCard);
-        // Opened hidden: it shows once the first frame is ready to draw, and never when the levels are bad.
+        // Opened hidden: it shows once the first frame is ready to draw.
         var window = RaylibWindow.Open(_store, "Tandem", _options.Msaa, _log);
         displayCheck?.Dispose();
         // Esc pauses the game; only the window's close control quits.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
 
-        // A bad level file is the one thing said, before anything about the sound.
-        bool levelsRead = LevelsRead(out int exitCode);
-        IAudioDevice audio = soundCard.GetAwaiter().GetResult() ?? (IAudioDevice)new SilentAudioDevice();
+        IAudioDevice audio = RaylibAudioDevice.TryOpen() ?? (IAudioDevice)new SilentAudioDevice();
         RaylibRenderer? renderer = null;
         try
         {
-            if (!levelsRead) return exitCode;
             if (audio is SilentAudioDevice)
             {
                 _log.Info("No sound card could be opened; the game runs silent.");
                 // The one word on the terminal about it (the verbose log already echoes the line above).
-                if (!_options.Verbose) StandardError.Writer.WriteLine("tandem: no sound card could be opened; the game runs silent.");
+                if (!_options.Verbose) Console.Error.WriteLine("tandem: no sound card could be opened; the game runs silent.");
             }
-            // Synthesised on workers while the first frames draw; a sound asked for earlier starts when ready.
+            // Synthesised on the thread pool while the first frames draw; a sound asked for earlier starts when ready.
             else Tandem.Game.Assets.Scripts.Sound.GameSounds.Library.PrepareAll();
 
-            // The rehearsal's world is gone before the real one starts: one world at a time, as always.
-            rehearsal.Wait();
-            renderer = new RaylibRenderer(font, _log.Info);
+            renderer = new RaylibRenderer(FontAtlas.ShippedPath, _log.Info);
             using var world = CreateWorld(Scripted(new RaylibInput()), audio, renderer, window, new RaylibClipboard());
             renderer.Overlay = new StoreNoticeBand().Draw;
             TandemGame.Boot(world, _options.Game);
@@ -109,14 +98,6 @@ internal sealed class Session
             Raylib.CloseWindow();
         }
         return exitCode;
-    }
-
-    private static RaylibAudioDevice? OpenSoundCard()
-    {
-        var card = RaylibAudioDevice.TryOpen();
-        // Sounds are synthesised on the thread pool once there is a card: its start is made here, off the main thread.
-        if (card is not null) ThreadPool.UnsafeQueueUserWorkItem(static _ => { }, null);
-        return card;
     }
 
     private int Loop(GameWorld world, RaylibRenderer renderer, RaylibWindow window)
@@ -153,7 +134,7 @@ internal sealed class Session
             Raylib.UnloadImage(image);
             if (!ok)
             {
-                StandardError.Writer.WriteLine($"tandem: could not write the screenshot {path}.");
+                Console.Error.WriteLine($"tandem: could not write the screenshot {path}.");
                 return 4;
             }
             _log.Info($"Screenshot written to {path}");
@@ -161,23 +142,23 @@ internal sealed class Session
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            StandardError.Writer.WriteLine($"tandem: could not write the screenshot {path}: {e.Message}");
+            Console.Error.WriteLine($"tandem: could not write the screenshot {path}: {e.Message}");
             return 4;
         }
     }
 
-    /// <summary>Takes the levels read at start into the game's options; false (with the line said and the exit code) when a level file is bad.</summary>
+    /// <summary>Reads the levels into the game's options, once for the session; false (with the line said and the exit code) when a level file is bad.</summary>
     private bool LevelsRead(out int exitCode)
     {
         exitCode = 0;
         try
         {
-            _options.Game.Levels = _levels.GetAwaiter().GetResult();
+            _options.Game.Levels = LevelCatalog.Load();
             return true;
         }
         catch (LevelFormatException e)
         {
-            StandardError.Writer.WriteLine($"tandem: {e.Message}");
+            Console.Error.WriteLine($"tandem: {e.Message}");
             exitCode = 4;
             return false;
         }

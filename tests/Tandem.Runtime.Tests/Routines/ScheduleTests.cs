@@ -69,9 +69,11 @@ public class ScheduleTests
         using var t = new TestWorld();
         var r = t.AddRecorder("r", new List<string>());
 
-        r.Invoke("NoSuchMethod", 0.5f);
+        // A name made at run time: a constant one that no behaviour has does not build.
+        string name = "NoSuchMethod";
+        r.Invoke(name, 0.5f);
 
-        Assert.False(r.IsInvoking("NoSuchMethod"));
+        Assert.False(r.IsInvoking(name));
         Assert.Contains("ERROR Recorder has no method named 'NoSuchMethod' to call.", t.Log.Lines);
     }
 
