@@ -33,7 +33,7 @@ internal sealed class LaunchOptions
 
     public GameOptions Game { get; } = new();
 
-    // Made when first asked for: a list of a struct is code the runtime compiles at start-up, and most starts script nothing.
+    // Made when first asked for: most starts script nothing.
     private List<(long Frame, System.Numerics.Vector2 Canvas)>? _clicks;
     private List<ScriptedActions.Drag>? _drags;
     private List<(long Frame, Tandem.Runtime.Input.Key Key)>? _presses;
@@ -89,7 +89,6 @@ internal sealed class LaunchOptions
         In the shop: Left/Right, A/D or the wheel pick a car, Enter buys or selects it.
         """;
 
-    // A loop rather than Enumerable.Contains: the start would load System.Linq for this one call.
     private static bool IsScene(string name)
     {
         for (int i = 0; i < TandemGame.SceneNames.Count; i++)

@@ -113,7 +113,6 @@ internal sealed class RaylibWindow : IWindowControl
         return new ScreenArea((int)p.X, (int)p.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     }
 
-    // An array, not a list: a list of a struct is code the runtime would compile at start-up.
     private static ScreenArea[] Monitors()
     {
         var monitors = new ScreenArea[Math.Max(0, Raylib.GetMonitorCount())];

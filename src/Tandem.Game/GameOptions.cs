@@ -27,7 +27,4 @@ public sealed class GameOptions
 
     /// <summary>The first scene to load; the splash when empty.</summary>
     public string? FirstScene { get; set; }
-
-    /// <summary>A copy to change without changing these.</summary>
-    public GameOptions Copy() => (GameOptions)MemberwiseClone();
 }

@@ -90,16 +90,19 @@ public sealed class NamedMethodGenerator : IIncrementalGenerator
             .OrderBy(t => t.ToDisplayString(), System.StringComparer.Ordinal);
         foreach (var type in types)
         {
-            // A generic type's methods are listed under each of its kinds; a type the assembly cannot name has none.
-            if (type.IsGenericType || IsInsideGeneric(type) || !compilation.IsSymbolAccessibleWithin(type, compilation.Assembly)) continue;
+            // A generic type's methods are listed under each of its kinds.
+            if (type.IsGenericType || IsInsideGeneric(type)) continue;
+            // A type the assembly cannot name (a private nested one) is found by its metadata name, a constant the
+            // trimmer follows, and reached only through accessors that name it the same way.
+            bool named = compilation.IsSymbolAccessibleWithin(type, compilation.Assembly);
             string name = type.ToDisplayString(format);
+            string runtimeName = MetadataName(type) + ", " + compilation.AssemblyName;
             var arms = new StringBuilder();
             foreach (var (m, declaring) in Methods(type))
             {
-                bool direct = compilation.IsSymbolAccessibleWithin(m, compilation.Assembly);
                 bool returns = !m.ReturnsVoid;
                 string call;
-                if (direct)
+                if (named && compilation.IsSymbolAccessibleWithin(m, compilation.Assembly))
                 {
                     call = $"(({name})c).@{m.Name}()";
                 }
@@ -109,15 +112,17 @@ public sealed class NamedMethodGenerator : IIncrementalGenerator
                     if (!SymbolEqualityComparer.Default.Equals(declaring, type) || (returns && !compilation.IsSymbolAccessibleWithin(m.ReturnType, compilation.Assembly))) continue;
                     string accessor = "M" + next++;
                     string ret = returns ? m.ReturnType.ToDisplayString(format) : "void";
+                    string target = named ? name + " target" : $"[global::System.Runtime.CompilerServices.UnsafeAccessorType(\"{runtimeName}\")] object target";
                     accessors.Append("    [global::System.Runtime.CompilerServices.UnsafeAccessor(global::System.Runtime.CompilerServices.UnsafeAccessorKind.Method, Name = \"")
-                        .Append(m.Name).Append("\")]\n    internal static extern ").Append(ret).Append(' ').Append(accessor).Append('(').Append(name).Append(" target);\n");
-                    call = $"NamedMethodAccessors.{accessor}(({name})c)";
+                        .Append(m.Name).Append("\")]\n    internal static extern ").Append(ret).Append(' ').Append(accessor).Append('(').Append(target).Append(");\n");
+                    call = named ? $"NamedMethodAccessors.{accessor}(({name})c)" : $"NamedMethodAccessors.{accessor}(c)";
                 }
                 string body = returns ? $"static c => {call}" : $"static c => {{ {call}; return null; }}";
                 arms.Append("            \"").Append(m.Name).Append("\" => ").Append(body).Append(",\n");
             }
             if (arms.Length == 0) continue;
-            table.Append("        global::Tandem.Runtime.Routines.NamedMethods.Register(typeof(").Append(name).Append("), static name => name switch\n        {\n")
+            string key = named ? $"typeof({name})" : $"global::System.Type.GetType(\"{runtimeName}\", throwOnError: true)!";
+            table.Append("        global::Tandem.Runtime.Routines.NamedMethods.Register(").Append(key).Append(", static name => name switch\n        {\n")
                 .Append(arms).Append("            _ => null,\n        });\n");
         }
         if (table.Length == 0) return;
@@ -128,6 +133,15 @@ public sealed class NamedMethodGenerator : IIncrementalGenerator
             .Append("    internal static void Register()\n    {\n").Append(table).Append("    }\n}\n\n")
             .Append("file static class NamedMethodAccessors\n{\n").Append(accessors).Append("}\n");
         spc.AddSource("NamedMethods.g.cs", source.ToString());
+    }
+
+    /// <summary>The type's name as the runtime knows it: namespace, then the enclosing types and itself joined by '+'.</summary>
+    private static string MetadataName(INamedTypeSymbol type)
+    {
+        var parts = new List<string>();
+        for (var t = type; t is not null; t = t.ContainingType) parts.Insert(0, t.MetadataName);
+        string space = type.ContainingNamespace is { IsGlobalNamespace: false } ns ? ns.ToDisplayString() + "." : "";
+        return space + string.Join("+", parts);
     }
 
     private static bool IsInsideGeneric(INamedTypeSymbol type)
