@@ -16,7 +16,7 @@ internal static class Program
         }
         catch (OptionException e)
         {
-            Console.Error.WriteLine($"tandem: {e.Message}");
+            Terminal.Error($"tandem: {e.Message}");
             return 2;
         }
         if (options.Help)
@@ -28,7 +28,7 @@ internal static class Program
         if (!options.Headless && DisplayCheck.Problem(Environment.GetEnvironmentVariable("DISPLAY"), Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"), out display) is string displayProblem)
         {
             // Raylib would abort the whole process without a working display, so say what to do instead.
-            Console.Error.WriteLine($"tandem: {displayProblem}");
+            Terminal.Error($"tandem: {displayProblem}");
             return 2;
         }
         // Closed once the window has its own connection (or on any way out before that).
@@ -41,13 +41,13 @@ internal static class Program
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"tandem: cannot use the data folder {folder}: {e.Message}");
+            Terminal.Error($"tandem: cannot use the data folder {folder}: {e.Message}");
             return 3;
         }
         using var folderLock = DataFolderLock.TryAcquire(folder, out string lockMessage);
         if (folderLock is null)
         {
-            Console.Error.WriteLine($"tandem: {lockMessage}");
+            Terminal.Error($"tandem: {lockMessage}");
             return 3;
         }
 
@@ -89,7 +89,7 @@ internal static class Program
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"tandem: cannot keep the previous log as {path}.1: {e.Message}; adding to {path}.");
+            Terminal.Error($"tandem: cannot keep the previous log as {path}.1: {e.Message}; adding to {path}.");
         }
         try
         {
@@ -97,7 +97,7 @@ internal static class Program
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"tandem: cannot write the log file {path}: {e.Message}; going on without it.");
+            Terminal.Error($"tandem: cannot write the log file {path}: {e.Message}; going on without it.");
         }
     }
 }

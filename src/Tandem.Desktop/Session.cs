@@ -79,7 +79,7 @@ internal sealed class Session
             {
                 _log.Info("No sound card could be opened; the game runs silent.");
                 // The one word on the terminal about it (the verbose log already echoes the line above).
-                if (!_options.Verbose) Console.Error.WriteLine("tandem: no sound card could be opened; the game runs silent.");
+                if (!_options.Verbose) Terminal.Error("tandem: no sound card could be opened; the game runs silent.");
             }
             // Synthesised on the thread pool while the first frames draw; a sound asked for earlier starts when ready.
             else Tandem.Game.Assets.Scripts.Sound.GameSounds.Library.PrepareAll();
@@ -134,7 +134,7 @@ internal sealed class Session
             Raylib.UnloadImage(image);
             if (!ok)
             {
-                Console.Error.WriteLine($"tandem: could not write the screenshot {path}.");
+                Terminal.Error($"tandem: could not write the screenshot {path}.");
                 return 4;
             }
             _log.Info($"Screenshot written to {path}");
@@ -142,7 +142,7 @@ internal sealed class Session
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"tandem: could not write the screenshot {path}: {e.Message}");
+            Terminal.Error($"tandem: could not write the screenshot {path}: {e.Message}");
             return 4;
         }
     }
@@ -158,7 +158,7 @@ internal sealed class Session
         }
         catch (LevelFormatException e)
         {
-            Console.Error.WriteLine($"tandem: {e.Message}");
+            Terminal.Error($"tandem: {e.Message}");
             exitCode = 4;
             return false;
         }
