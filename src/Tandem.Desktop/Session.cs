@@ -58,14 +58,14 @@ internal sealed class Session
         return 0;
     }
 
-    /// <param name="displayCheck">The display check's connection, closed as soon as the window has opened.</param>
-    public int RunWindow(IDisposable? displayCheck = null)
+    /// <param name="displayCheck">The display check's connection, closed as soon as the window has opened; it knows the screen's size.</param>
+    public int RunWindow(DisplayCheck? displayCheck = null)
     {
         // A bad level file is said before any window opens.
         if (!LevelsRead(out int exitCode)) return exitCode;
         NativeLogRouting.Install(_log, _options.Verbose);
         // Opened hidden: it shows once the first frame is ready to draw.
-        var window = RaylibWindow.Open(_store, "Tandem", _options.Msaa, _log);
+        var window = RaylibWindow.Open(_store, "Tandem", _options.Msaa, _log, displayCheck?.ScreenWidth ?? 0, displayCheck?.ScreenHeight ?? 0);
         displayCheck?.Dispose();
         // Esc pauses the game; only the window's close control quits.
         Raylib.SetExitKey(KeyboardKey.Null);

@@ -10,6 +10,7 @@ namespace Tandem.Runtime.Routines;
 public static class NamedMethods
 {
     // Under a lock: worlds may run on several threads (one at a time in the game, side by side in tests).
+    [ProcessWide("what a type's methods are is the same in every world; under a lock")]
     private static readonly Dictionary<Type, Func<string, Func<Component, object?>?>> Tables = new();
 
     /// <summary>Called by the generated tables: the methods a type declares, by name.</summary>
