@@ -14,7 +14,7 @@ rm -rf "$out" "artifacts/$name.tar.gz"
 mkdir -p artifacts
 
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
-dotnet publish src/Tandem.Desktop -c Release -r "$rid" -p:DebugType=none -o "$out/tandem" -nologo
+dotnet publish src/Tandem.Desktop -c Release -r "$rid" -p:TandemRelease=true -p:DebugType=none -o "$out/tandem" -nologo
 
 # The executable under the game's own name; the debug symbols stay out of the archive.
 mv "$out/tandem/Tandem.Desktop" "$out/tandem/tandem"
