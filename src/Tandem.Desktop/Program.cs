@@ -20,6 +20,7 @@ internal static class Program
             return 2;
         }
         if (options.Help) return PrintHelp();
+        if (options.ExportLevel is { } export) return ExportLevel(export.Index, export.File);
         DisplayCheck? display = null;
         if (!options.Headless && DisplayCheck.Problem(Environment.GetEnvironmentVariable("DISPLAY"), Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"), out display) is string displayProblem)
         {
@@ -120,5 +121,36 @@ internal static class Program
         {
             Terminal.Error($"tandem: cannot write the log file {path}: {e.Message}; going on without it.");
         }
+    }
+
+    /// <summary>Writes one level as a level file, which the game reads back as the same level.</summary>
+    private static int ExportLevel(int index, string file)
+    {
+        IReadOnlyList<Tandem.Game.Levels.LevelDefinition> handMade;
+        try
+        {
+            handMade = Tandem.Game.Levels.LevelCatalog.Load();
+        }
+        catch (Tandem.Game.Levels.LevelFormatException e)
+        {
+            Terminal.Error($"tandem: {e.Message}");
+            return 4;
+        }
+        var level = new Tandem.Game.Levels.LevelSeries(handMade).For(index);
+        if (level.Note is { } note) Terminal.Error($"tandem: {note}");
+        string comment = level.Generated
+            ? $"Mission {index + 1L}, generated (generator version {Tandem.Game.Levels.LevelGenerator.Version}, difficulty {level.Difficulty:0})."
+            : $"Mission {index + 1L}, hand-made ({level.Definition.FileName}).";
+        try
+        {
+            File.WriteAllText(file, Tandem.Game.Levels.LevelWriter.Write(level.Definition, comment));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Terminal.Error($"tandem: cannot write the level to {file}: {e.Message}");
+            return 3;
+        }
+        Terminal.Error($"tandem: mission {index + 1L} '{level.Definition.Name}' written to {file}");
+        return 0;
     }
 }
