@@ -1,3 +1,4 @@
+using System.Globalization;
 using Tandem.Runtime.Diagnostics;
 using Tandem.Runtime.Json;
 
@@ -86,7 +87,59 @@ public sealed class AdSettingsFile
         return values;
     }
 
-    private JsonObject? ReadRoot(string section)
+    /// <summary>
+    /// The numbers of a section, each from 0 to <paramref name="max"/>; a missing one is its default (and is written
+    /// to the file), a bad one keeps its default with one line in the log. A file that cannot be read gives the
+    /// defaults quietly: the account sections already say why.
+    /// </summary>
+    internal double[] ReadNumbers(string section, IReadOnlyList<(string Field, double Default)> fields, double max)
+    {
+        var values = new double[fields.Count];
+        for (int i = 0; i < values.Length; i++) values[i] = fields[i].Default;
+        var root = ReadRoot(section, quiet: true);
+        if (root is null) return values;
+        var sectionNode = Present(root, section);
+        if (sectionNode is not JsonObject and not null)
+        {
+            _log.Error($"{FilePath}: \"{section}\" must be a JSON object of numbers; the defaults are used.");
+            return values;
+        }
+        var obj = sectionNode as JsonObject;
+        bool missing = false;
+        for (int i = 0; i < values.Length; i++)
+        {
+            var (field, fallback) = fields[i];
+            var node = Present(obj, field);
+            if (node is null)
+            {
+                missing = true;
+                continue;
+            }
+            if (node is JsonNumber number && number.TryGetInt32(out int v) && v >= 0 && v <= max)
+            {
+                values[i] = v;
+                continue;
+            }
+            _log.Error($"\"{field}\" in \"{section}\" of {FilePath} must be a whole number of seconds from 0 to {max.ToString(CultureInfo.InvariantCulture)}; {fallback.ToString(CultureInfo.InvariantCulture)} is used.");
+        }
+        if (missing && sectionNode is null)
+        {
+            var written = new JsonObject();
+            for (int i = 0; i < values.Length; i++) written[fields[i].Field] = new JsonNumber((int)values[i]);
+            root[section] = written;
+            try
+            {
+                WriteAtomically(JsonWriter.WriteIndented(root) + "\n");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                _log.Info($"Could not write the \"{section}\" defaults to {FilePath} ({e.Message}).");
+            }
+        }
+        return values;
+    }
+
+    private JsonObject? ReadRoot(string section, bool quiet = false)
     {
         string text;
         try
@@ -96,17 +149,19 @@ public sealed class AdSettingsFile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Fail(section, $"{FilePath} could not be read ({e.Message})");
+            if (!quiet) Fail(section, $"{FilePath} could not be read ({e.Message})");
             return null;
         }
         try
         {
             if (JsonReader.Parse(text, Lenient) is JsonObject o) return o;
+            if (quiet) return null;
             Fail(section, $"{FilePath} must hold one JSON object with a section per ad SDK");
             return null;
         }
         catch (JsonReadException e)
         {
+            if (quiet) return null;
             // Only the position, never the reader's words, so no later wording can quote a piece of the file, which
             // holds keys. A field named twice has always been reported without one.
             string where = e.Fault == JsonReadFault.DuplicateName ? "" : $" (line {e.LineNumber + 1}, byte {e.BytePositionInLine + 1})";
