@@ -97,7 +97,14 @@ internal sealed class Session
             rehearsal.Wait();
             renderer = new RaylibRenderer(font, _log.Info);
             using var world = CreateWorld(Scripted(new RaylibInput()), audio, renderer, window, new RaylibClipboard());
-            renderer.Overlay = new StoreNoticeBand().Draw;
+            var notice = new StoreNoticeBand();
+            var screenshots = new ScreenshotKey(world, _log);
+            renderer.Overlay = (r, w) =>
+            {
+                notice.Draw(r, w);
+                screenshots.Draw(r, w);
+            };
+            renderer.PictureFinished = screenshots.PictureFinished;
             TandemGame.Boot(world, _options.Game);
             window.Show();
             exitCode = Loop(world, renderer, window);
