@@ -21,6 +21,11 @@ public sealed class RaylibInput : IInputSource
         (GamepadButton.RightFaceDown, PadButtons.South),
         (GamepadButton.RightFaceRight, PadButtons.East),
         (GamepadButton.MiddleRight, PadButtons.Start),
+        (GamepadButton.RightFaceLeft, PadButtons.West),
+        (GamepadButton.RightFaceUp, PadButtons.North),
+        (GamepadButton.LeftTrigger1, PadButtons.LeftShoulder),
+        (GamepadButton.RightTrigger1, PadButtons.RightShoulder),
+        (GamepadButton.MiddleLeft, PadButtons.Select),
     };
 
     private readonly PadReader _pad = new();

@@ -2,6 +2,7 @@ using Tandem.Game.Assets.Ads;
 using Tandem.Game.Assets.Scripts.Ads;
 using Tandem.Game.Levels;
 using Tandem.Game.Scenes;
+using Tandem.Game.Settings;
 using Tandem.Runtime.Core;
 using Tandem.Runtime.Scenes;
 
@@ -21,6 +22,7 @@ public static class TandemGame
         for (int i = 0; i < templates.Length; i++) templates[i] = LevelBuilder.ToTemplate(definitions[i], i);
 
         if (options.Level is int level) world.Settings.SetInt("Level", level);
+        PlayerSettings.Start(world);
         AdUnitAdsSetup.ConfigureNetwork(world, options.AdFill, options.AdLatency);
         PlacementAdsSetup.Configure(world, options.AdInEu, options.AdConsent);
         world.Scenes.Register(SplashScene.Name, w => SplashScene.Build(w));

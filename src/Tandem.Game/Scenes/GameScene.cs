@@ -81,6 +81,7 @@ public static class GameScene
         SceneKit.Label(card.Object, "Title", new UiRect(0, 40, 840, 130), "CRASHED!", 110f, TextAlign.Center, Palette.Danger);
         SceneKit.Label(card.Object, "Subtitle", new UiRect(0, 170, 840, 70), "Keep both cars clear of the walls", 40f, TextAlign.Center, Color.White.WithAlpha(0.8f));
         var gm = world.CreateObject("GameManager").AddComponent<GameManager>();
+        world.CreateObject("Run speed").AddComponent<RunSpeed>();
         world.CreateObject("Coin tally").AddComponent<LevelCoinTally>();
         SceneKit.Button(card.Object, "Restart", new UiRect(100, 270, 640, 130), "RESTART  (R)", Palette.ButtonGreen, gm.Restart, Key.R);
         SceneKit.Button(card.Object, "Menu", new UiRect(100, 420, 640, 130), "MENU", Palette.ButtonBlue, gm.Menu);

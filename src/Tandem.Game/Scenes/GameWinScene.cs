@@ -39,6 +39,10 @@ public static class GameWinScene
         SceneKit.Image(card.Object, "Coin icon", new UiRect(330, 620, 80, 80), Faces.Coin);
         ui.Coin = SceneKit.Label(card.Object, "Coins", new UiRect(425, 610, 300, 100), "0", 70f, TextAlign.Left, Palette.UiAccent);
 
+        // A win at a slower game speed says so, as its record does.
+        if (RunSpeed.LastRunPercent < 100)
+            SceneKit.Label(canvas, "Speed", new UiRect(90, 985, 900, 60), $"WON AT {RunSpeed.LastRunPercent} % GAME SPEED", 44f, TextAlign.Center, Color.White);
+
         var play = canvas.CreateChild("Restart");
         play.AddComponent<Image>().Rect = new UiRect(240, 1300, 600, 190);
         play.GetComponent<Image>()!.Sprite = Icons.PlayGreen;
