@@ -212,6 +212,7 @@ public static class PlayerSettings
         world.Audio.MusicVolume = Get(world, MusicVolume) / 100f;
         world.Audio.EffectsVolume = Get(world, EffectsVolume) / 100f;
         world.Render.ParticleAmount = ParticleScale(world);
+        world.Ui.TextScale = TextScale(world);
         if (world.Window is IDisplayControl display)
         {
             display.SetVSync(IsOn(world, VSync));

@@ -34,6 +34,9 @@ public sealed class UiSystem : IWorldObjectListener
     /// <summary>Canvas pixels to window pixels.</summary>
     public float Scale { get; private set; } = 0.5f;
 
+    /// <summary>The player's text size, 1 to 1.5 of the designed size; text still shrinks to fit its box.</summary>
+    public float TextScale { get; set; } = 1f;
+
     /// <summary>Window position of the canvas's top-left corner.</summary>
     public Vector2 Offset { get; private set; }
 

@@ -1,6 +1,6 @@
 namespace Tandem.Game.Tests.Screens;
 
-/// <summary>The menu's settings panel: opened from its corner button, with the sound switch beside the sky.</summary>
+/// <summary>The settings screen as the menu opens it from its corner button.</summary>
 public sealed class MenuSettingsTests
 {
     [Fact]
@@ -14,7 +14,7 @@ public sealed class MenuSettingsTests
         game.World.FindObject("Open settings")!.GetComponent<Button>()!.Click();
         Assert.True(panel.ActiveSelf);
 
-        var sound = game.World.FindObject("Sound switch")!.GetComponent<Button>()!;
+        var sound = game.World.FindObject("Row SOUND")!.GetComponentInChildren<Button>()!;
         game.Frames(1);
         Assert.Equal("SOUND: ON", sound.Label);
         sound.Click();
