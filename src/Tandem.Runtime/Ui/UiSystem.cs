@@ -230,6 +230,19 @@ public sealed class UiSystem : IWorldObjectListener
         }
     }
 
+    /// <summary>Moves the focus to the next button a player can click now, as Tab does (a one-switch press).</summary>
+    public void FocusNext()
+    {
+        _candidates.Clear();
+        foreach (var w in _drawList)
+        {
+            if (w is Button { Focusable: true } b && IsClickable(b)) _candidates.Add(b);
+        }
+        if (_candidates.Count == 0) return;
+        if (Focused is null || !_candidates.Contains(Focused)) SetFocus(MainButton() ?? _candidates[0]);
+        else SetFocus(_candidates[(_candidates.IndexOf(Focused) + 1) % _candidates.Count]);
+    }
+
     // The button that Enter clicks on this screen, where one says so.
     private Button? MainButton()
     {
