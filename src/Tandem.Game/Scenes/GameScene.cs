@@ -82,6 +82,13 @@ public static class GameScene
         SceneKit.Label(card.Object, "Subtitle", new UiRect(0, 170, 840, 70), "Keep both cars clear of the walls", 40f, TextAlign.Center, Color.White.WithAlpha(0.8f));
         var gm = world.CreateObject("GameManager").AddComponent<GameManager>();
         world.CreateObject("Run speed").AddComponent<RunSpeed>();
+        var cueBand = SceneKit.Panel(canvas, "Sound cue", new UiRect(290, 300, 500, 90), Palette.Ui.WithAlpha(0.85f), 45f);
+        cueBand.Anchor = UiAnchor.Top;
+        var cue = SceneKit.Label(cueBand.Object, "Caption", new UiRect(0, 0, 500, 90), "", 50f, TextAlign.Center, Palette.UiAccent);
+        cueBand.Object.SetActive(false);
+        var cues = world.CreateObject("Sound cues").AddComponent<SoundCues>();
+        cues.Caption = cue;
+        cues.Band = cueBand.Object;
         world.CreateObject("Coin tally").AddComponent<LevelCoinTally>();
         SceneKit.Button(card.Object, "Restart", new UiRect(100, 270, 640, 130), "RESTART  (R)", Palette.ButtonGreen, gm.Restart, Key.R);
         SceneKit.Button(card.Object, "Menu", new UiRect(100, 420, 640, 130), "MENU", Palette.ButtonBlue, gm.Menu);

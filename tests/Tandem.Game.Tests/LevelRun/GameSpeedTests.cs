@@ -32,3 +32,23 @@ public sealed class GameSpeedTests
         return (frames, coins);
     }
 }
+
+public sealed class SoundCueTests
+{
+    [Fact]
+    public void TheHornAndTheFailureAreNamedOnTheScreenWhenTheCuesAreOn()
+    {
+        using var game = new TestGame(new GameOptions { FirstScene = "Game" }, levels: [LevelFixtures.Wall], seed: s => s.SetInt(Tandem.Game.Settings.PlayerSettings.VisualCues.Key, 1));
+        game.Frames(2);
+        var cues = game.World.FindComponent<SoundCues>()!;
+        var seen = new HashSet<string>();
+        for (int i = 0; i < 60 * 15; i++)
+        {
+            game.Frames(1);
+            if (cues.Band!.ActiveSelf) seen.Add(cues.Caption!.Value);
+        }
+
+        Assert.Contains("CRASH SOUND", seen);
+        Assert.Contains(seen, s => s.StartsWith("HORN", StringComparison.Ordinal));
+    }
+}
