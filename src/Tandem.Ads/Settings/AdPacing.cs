@@ -2,7 +2,6 @@ using System.Globalization;
 using Tandem.Ads.Network;
 using Tandem.Runtime.Core;
 using Tandem.Runtime.Diagnostics;
-using Tandem.Runtime.Json;
 
 namespace Tandem.Ads.Settings;
 

@@ -64,8 +64,8 @@ public static class ShopScene
         var hint = SceneKit.Panel(canvas, "Hint panel", new UiRect(190, 360, 700, 70), Palette.Ui.WithAlpha(0.55f), 35f);
         SceneKit.Label(hint.Object, "Hint", new UiRect(0, 5, 700, 60), "Swipe, or use \u2190 \u2192, to pick a car", 40f, TextAlign.Center, Color.White.WithAlpha(0.9f));
 
-        Arrow(canvas, "Previous", 30, ArrowLeft, shop.ShowPrevious);
-        Arrow(canvas, "Next", 900, ArrowRight, shop.ShowNext);
+        shop.previousButton = Arrow(canvas, "Previous", 30, ArrowLeft, shop.ShowPrevious);
+        shop.nextButton = Arrow(canvas, "Next", 900, ArrowRight, shop.ShowNext);
 
         shop.nameText = SceneKit.Label(canvas, "Car name", new UiRect(0, 1225, 1080, 120), "", 96f);
         shop.priceImg = SceneKit.Image(canvas, "Price icon", new UiRect(405, 1362, 76, 76), Faces.Coin);
@@ -93,11 +93,12 @@ public static class ShopScene
         Shapes.Add(stage, "Base", Shape.Cylinder, new Vector3(0f, -0.3f, 0f), new Vector3(2.6f, 0.32f, 2.6f), Color.FromHex("#3A3470"));
     }
 
-    private static void Arrow(SceneObject canvas, string name, float x, Sprite sprite, Action onClick)
+    private static Button Arrow(SceneObject canvas, string name, float x, Sprite sprite, Action onClick)
     {
         var b = SceneKit.Button(canvas, name, new UiRect(x, 1210, 150, 150), "", Palette.Ui.WithAlpha(0.55f), onClick);
         b.CornerRadius = 75f;
         b.Focusable = false;
         SceneKit.Image(b.Object, "Arrow", new UiRect(25, 25, 100, 100), sprite).RaycastTarget = false;
+        return b;
     }
 }

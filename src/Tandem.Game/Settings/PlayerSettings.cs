@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Tandem.Runtime.Core;
 using Tandem.Runtime.Input;
 using Tandem.Runtime.Platform;
@@ -112,12 +111,8 @@ public static class PlayerSettings
     /// <summary>The stored key of a control's pad button.</summary>
     public static string PadKey(InputAction action) => "Pad" + action;
 
-    private static readonly ConditionalWeakTable<GameWorld, HashSet<string>> Reported = new();
-
-    /// <summary>Raised after a setting changed and was applied, with its key.</summary>
-    public static event Action<GameWorld, string>? Changed;
-
-    static PlayerSettings() => StaticSlots.Register(() => Changed = null);
+    // The keys whose stored value was already said to be wrong, so each is said once.
+    private static readonly PerWorld<HashSet<string>> s_reported = new(static () => new HashSet<string>(StringComparer.Ordinal));
 
     /// <summary>The stored value, corrected when it is out of range or of the wrong type (the correction is stored and logged once).</summary>
     public static int Get(GameWorld world, IntSetting setting)
@@ -146,7 +141,6 @@ public static class PlayerSettings
     {
         world.Settings.SetInt(setting.Key, setting.Nearest(value));
         Apply(world);
-        Changed?.Invoke(world, setting.Key);
     }
 
     public static bool IsOn(GameWorld world, IntSetting setting) => Get(world, setting) != 0;
@@ -203,7 +197,6 @@ public static class PlayerSettings
             world.Settings.SetString(KeyKey(action), bindings.KeyOf(action).ToString());
             world.Settings.SetString(PadKey(action), bindings.PadOf(action).ToString());
         }
-        Changed?.Invoke(world, "Bindings");
     }
 
     /// <summary>Every setting applied to the world and its window (at the start, and after any change).</summary>
@@ -230,7 +223,6 @@ public static class PlayerSettings
 
     private static void Report(GameWorld world, string key, string line)
     {
-        var seen = Reported.GetValue(world, static _ => new HashSet<string>(StringComparer.Ordinal));
-        if (seen.Add(key)) world.Log.Error(line);
+        if (s_reported.Of(world).Add(key)) world.Log.Error(line);
     }
 }

@@ -15,6 +15,7 @@ public static class GamepadMappings
     /// <summary>The file's name, in the game's folder (shipped) and in the data folder (the player's own).</summary>
     public const string FileName = "gamecontrollerdb.txt";
 
+    [Core.ProcessWide("the names of a pad's controls; never changed")]
     private static readonly HashSet<string> Controls = new(StringComparer.Ordinal)
     {
         "a", "b", "x", "y", "back", "guide", "start", "leftstick", "rightstick", "leftshoulder", "rightshoulder",

@@ -10,10 +10,14 @@ namespace Tandem.Game.Assets.Scripts.LevelRun;
 /// </summary>
 public sealed class RunSpeed : Behaviour
 {
-    static RunSpeed() => StaticSlots.Register(() => LastRunPercent = 100);
+    private static readonly PerWorld<int> s_lastRunPercent = new(static () => 100);
 
     /// <summary>The slowest game speed of the last run, in per cent (100 when it was played at full speed).</summary>
-    public static int LastRunPercent { get; private set; } = 100;
+    public static int LastRunPercent
+    {
+        get => s_lastRunPercent.Value;
+        private set => s_lastRunPercent.Value = value;
+    }
 
     private int _applied = -1;
 

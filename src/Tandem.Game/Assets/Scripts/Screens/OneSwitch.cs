@@ -16,9 +16,9 @@ public sealed class OneSwitch : Behaviour
     /// <summary>Seconds the switch is held for a long press.</summary>
     public const float LongPress = 0.6f;
 
-    static OneSwitch() => StaticSlots.Register(() => Instance = null);
+    private static readonly SingletonSlot<OneSwitch> Slot = new();
 
-    public static OneSwitch? Instance { get; private set; }
+    public static OneSwitch? Instance => Slot.Value;
 
     private float _heldFor;
     private bool _longPressDone;
@@ -28,16 +28,7 @@ public sealed class OneSwitch : Behaviour
     /// <summary>The way the pair turns in a run: -1 left, 1 right, 0 before the first press.</summary>
     public float Direction { get; private set; }
 
-    protected override void OnCreate()
-    {
-        if (Instance.Alive())
-        {
-            World.DestroyImmediate(Object);
-            return;
-        }
-        Instance = this;
-        World.DontDestroyOnLoad(Object);
-    }
+    protected override void OnCreate() => Slot.Claim(this, DuplicateRemoval.AtOnce);
 
     protected override void OnUpdate()
     {

@@ -26,10 +26,10 @@ public sealed class SettingsScreen : Behaviour
 
     private const float BaseRow = 104f;
 
-    static SettingsScreen() => StaticSlots.Register(() => Instance = null);
+    private static readonly SingletonSlot<SettingsScreen> Slot = new();
 
     /// <summary>The game's settings screen; the first one built keeps the slot.</summary>
-    public static SettingsScreen? Instance { get; private set; }
+    public static SettingsScreen? Instance => Slot.Value;
 
     public SceneObject? Window;
 
@@ -61,16 +61,7 @@ public sealed class SettingsScreen : Behaviour
     /// <summary>A key or button is being waited for, for the control named.</summary>
     public bool IsCapturing => _capture is not null;
 
-    protected override void OnCreate()
-    {
-        if (Instance.Alive())
-        {
-            World.DestroyImmediate(Object);
-            return;
-        }
-        Instance = this;
-        World.DontDestroyOnLoad(Object);
-    }
+    protected override void OnCreate() => Slot.Claim(this, DuplicateRemoval.AtOnce);
 
     /// <summary>Opens the screen on its first section; from the pause menu it comes back there when closed.</summary>
     public void Open(bool fromPause = false)

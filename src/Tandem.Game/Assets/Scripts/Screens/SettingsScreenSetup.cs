@@ -20,16 +20,16 @@ public static class SettingsScreenSetup
     private static readonly Color RowColor = Palette.ButtonBlue;
     private static readonly Color Dim = Color.White.WithAlpha(0.8f);
 
-    private static SettingsScreen? _built;
-
-    static SettingsScreenSetup() => StaticSlots.Register(() => _built = null);
+    private static readonly PerWorld<SettingsScreen?> s_built = new();
 
     /// <summary>The game's settings screen, built by the first scene that asks (its slot is taken only once that scene is made).</summary>
     public static SettingsScreen Shared(GameWorld world)
     {
         if (SettingsScreen.Instance.Alive()) return SettingsScreen.Instance!;
-        if (_built is { } built && built.Object.Alive() && ReferenceEquals(built.World, world)) return built;
-        return _built = Build(world);
+        if (s_built.Of(world) is { } built && built.Object.Alive()) return built;
+        var made = Build(world);
+        s_built.Set(world, made);
+        return made;
     }
 
     private static SettingsScreen Build(GameWorld world)
