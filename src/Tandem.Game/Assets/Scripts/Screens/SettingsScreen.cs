@@ -51,6 +51,7 @@ public sealed class SettingsScreen : Behaviour
     private UiRect _laidOutFor;
     private float _laidOutScale;
     private int _section;
+    private long _captureFrame;
 
     /// <summary>The screen is showing.</summary>
     public bool IsOpen => Window is not null && Window.ActiveSelf;
@@ -95,6 +96,7 @@ public sealed class SettingsScreen : Behaviour
     public void Capture(InputAction action, bool pad)
     {
         _capture = (action, pad);
+        _captureFrame = World.GameTime.FrameCount;
         Say(pad ? $"Press a pad button for {InputBindings.ActionName(action)} (click to cancel)" : $"Press a key for {InputBindings.ActionName(action)} (click to cancel)");
         Refresh();
     }
@@ -124,6 +126,8 @@ public sealed class SettingsScreen : Behaviour
     private void TakeCapture(InputAction action, bool pad)
     {
         var input = World.Input;
+        // The click that asked for the key is not the one that gives up.
+        if (World.GameTime.FrameCount == _captureFrame) return;
         if (input.PointerDownRaw)
         {
             _capture = null;
