@@ -17,6 +17,7 @@ public abstract class WorldFixture : IDisposable
     /// <param name="randomSeed">The world's random seed.</param>
     /// <param name="environment">The environment variables the game sees.</param>
     /// <param name="pacedAds">The ad network paces full-window ads as its settings say (off otherwise).</param>
+    /// <param name="window">The window the game may ask things of; none, as headless, when null.</param>
     protected WorldFixture(
         string? folder = null,
         Action<SettingsStore>? seed = null,
@@ -25,7 +26,8 @@ public abstract class WorldFixture : IDisposable
         bool mobile = false,
         int randomSeed = 1,
         IReadOnlyDictionary<string, string>? environment = null,
-        bool pacedAds = false)
+        bool pacedAds = false,
+        IWindowControl? window = null)
     {
         _ownsFolder = folder is null;
         Folder = folder ?? NewFolder();
@@ -43,6 +45,7 @@ public abstract class WorldFixture : IDisposable
             DeviceClock = clock ?? Clock,
             Launcher = Launcher,
             EnvironmentVariables = new EnvironmentVariables(environment ?? new Dictionary<string, string>()),
+            Window = window,
         });
         // Tests of what an ad does show it whenever they like; the pacing's own tests keep the network's pacing.
         if (!pacedAds) AdNetwork.Of(World).Pacing = AdPacing.Off;

@@ -151,6 +151,21 @@ public sealed class GameProcessTests : IDisposable
         Assert.Contains("Screenshot saved to " + Path.Combine(shots, "tandem-0003.png"), File.ReadAllText(Path.Combine(_data, "tandem.log")));
     }
 
+    [WindowFact]
+    public void F12WithNoWritablePicturesFolderSaysWhyAndTheGameGoesOn()
+    {
+        string pictures = Path.Combine(_data, "pictures");
+        Directory.CreateDirectory(pictures);
+        File.WriteAllText(Path.Combine(pictures, "Tandem"), "a file where the folder should be");
+        var env = new Dictionary<string, string> { ["XDG_PICTURES_DIR"] = pictures };
+
+        var r = GameProcess.Run(new[] { "--data-dir", _data, "--scene", "Menu", "--frames", "30", "--press", "10:F12" }, environment: env);
+
+        Assert.True(r.ExitCode == 0, r.Errors);
+        Assert.Contains($"Screenshot not saved: {Path.Combine(pictures, "Tandem")} cannot be written (", File.ReadAllText(Path.Combine(_data, "tandem.log")));
+        Assert.Equal("a file where the folder should be", File.ReadAllText(Path.Combine(pictures, "Tandem")));
+    }
+
     /// <summary>
     /// The window opens hidden and is then sized (a first start), kept at the size it was left (a returning
     /// player) or made fullscreen: the first frame the player sees is drawn for that size, so the splash's

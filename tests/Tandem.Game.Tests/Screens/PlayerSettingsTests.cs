@@ -38,6 +38,62 @@ public sealed class PlayerSettingsTests
     }
 
     [Theory]
+    [InlineData(0, 144, false, 144)]
+    [InlineData(1, 0, true, 0)]
+    public void VSyncAndTheFrameCapReachTheWindowAtOnceAndAtTheNextStart(int vsync, int cap, bool expectedVSync, int expectedCap)
+    {
+        var window = new RecordingWindow();
+        using (var game = new TestGame(new GameOptions { FirstScene = "Menu" }, window: window))
+        {
+            game.Frames(1);
+            PlayerSettings.Set(game.World, PlayerSettings.VSync, vsync);
+            PlayerSettings.Set(game.World, PlayerSettings.FrameCap, cap);
+            Assert.Equal((expectedVSync, expectedCap), (window.VSync, window.Cap));
+        }
+
+        var next = new RecordingWindow();
+        using var again = new TestGame(new GameOptions { FirstScene = "Menu" }, window: next, seed: s =>
+        {
+            s.SetInt(PlayerSettings.VSync.Key, vsync);
+            s.SetInt(PlayerSettings.FrameCap.Key, cap);
+        });
+        Assert.Equal((expectedVSync, expectedCap), (next.VSync, next.Cap));
+    }
+
+    [Fact]
+    public void TheColourBlindPaletteStripesTheObstaclesAndMarksTheCarsApart()
+    {
+        using (var plain = new TestGame(new GameOptions { FirstScene = "Game" }, levels: [LevelFixtures.Wall]))
+        {
+            plain.Frames(2);
+            Assert.Null(plain.World.FindObject("Stripe"));
+            Assert.Null(plain.World.FindObject("Marker"));
+        }
+
+        using var striped = new TestGame(new GameOptions { FirstScene = "Game" }, levels: [LevelFixtures.Wall], seed: s => s.SetInt(PlayerSettings.ColorBlind.Key, 1));
+        striped.Frames(2);
+        Assert.NotNull(striped.World.FindObject("Stripe"));
+        var a = striped.World.FindObject("Car A")!.Transform.Find("Marker")!.Object.GetComponent<MeshRenderer>()!;
+        var b = striped.World.FindObject("Car B")!.Transform.Find("Marker")!.Object.GetComponent<MeshRenderer>()!;
+        Assert.NotEqual(a.Shape, b.Shape);
+    }
+
+    private sealed class RecordingWindow : IWindowControl, IDisplayControl
+    {
+        public bool VSync { get; private set; } = true;
+
+        public int Cap { get; private set; } = 60;
+
+        public bool IsFullscreen { get; private set; }
+
+        public void ToggleFullscreen() => IsFullscreen = !IsFullscreen;
+
+        public void SetVSync(bool on) => VSync = on;
+
+        public void SetFrameCap(int framesPerSecond) => Cap = framesPerSecond;
+    }
+
+    [Theory]
     [InlineData("GameSpeed", 35, 50)]
     [InlineData("GameSpeed", 73, 70)]
     [InlineData("FrameCap", 90, 60)]
