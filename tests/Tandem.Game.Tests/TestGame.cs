@@ -3,8 +3,8 @@ namespace Tandem.Game.Tests;
 /// <summary>The whole game, headless, on a throwaway data folder, optionally with its own level files.</summary>
 public sealed class TestGame : WorldFixture
 {
-    public TestGame(GameOptions? options = null, bool mobile = false, string[]? levels = null, Action<SettingsStore>? seed = null, IDateTimeSource? clock = null, IWindowControl? window = null)
-        : base(seed: seed, clock: clock, mobile: mobile, randomSeed: 5, window: window)
+    public TestGame(GameOptions? options = null, bool mobile = false, string[]? levels = null, Action<SettingsStore>? seed = null, IDateTimeSource? clock = null, IWindowControl? window = null, bool pacedAds = false)
+        : base(seed: seed, clock: clock, mobile: mobile, randomSeed: 5, window: window, pacedAds: pacedAds)
     {
         string? levelFolder = null;
         if (levels is not null)

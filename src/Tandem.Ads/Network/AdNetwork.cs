@@ -134,6 +134,16 @@ public sealed class AdNetwork
         return false;
     }
 
+    /// <summary>Seconds until the pacing lets an ad of the format show (0: it may show now); asks without counting a show.</summary>
+    public double SecondsUntilAllowed(AdFormat format)
+    {
+        double now = _world.GameTime.UnscaledTime;
+        var pacing = Pacing;
+        double wait = pacing.StartSeconds(format) - now;
+        if (pacing.IntervalSeconds(format) > 0 && _lastShown.TryGetValue(format, out double last)) wait = Math.Max(wait, last + pacing.IntervalSeconds(format) - now);
+        return Math.Max(0d, wait);
+    }
+
     /// <summary>Answers an SDK's initialise request after <see cref="InitLatency"/>.</summary>
     public void Initialize(Action done) => After(_initLatency, done);
 
