@@ -34,14 +34,15 @@ public static class MenuSettings
         rotator.RotationPerSecond = SkyTurn;
         rotator.ToggleSkyboxRotation();
 
-        // The one settings screen, built once for the game over every screen.
-        var screen = SettingsScreenSetup.Shared(world);
-        var panel = screen.Window!;
-        menu.SettingPanel = panel;
-
-        var open = SceneKit.Button(canvas, "Open settings", new UiRect(40, 60, 110, 110), "", Palette.Ui.WithAlpha(0.75f), () => SettingsScreen.Instance?.Open());
+        var open = SceneKit.Button(canvas, "Open settings", new UiRect(40, 60, 110, 110), "", Palette.Ui.WithAlpha(0.75f), () =>
+        {
+            // The one settings screen, built for the game the first time it is asked for (not at the start).
+            var screen = SettingsScreenSetup.Shared(world);
+            menu.SettingPanel = screen.Window;
+            screen.Open();
+        });
         open.CornerRadius = 55f;
         SceneKit.Image(open.Object, "Icon", new UiRect(10, 10, 90, 90), Icon).RaycastTarget = false;
-        return panel;
+        return open.Object;
     }
 }

@@ -9,9 +9,9 @@ public sealed class MenuSettingsTests
         using var game = new TestGame(new GameOptions { FirstScene = "Menu" });
         game.Frames(2);
         var menu = game.World.FindComponent<MenuManager>()!;
-        var panel = menu.SettingPanel!;
-        Assert.False(panel.ActiveSelf);
+        Assert.Null(SettingsScreen.Instance);
         game.World.FindObject("Open settings")!.GetComponent<Button>()!.Click();
+        var panel = menu.SettingPanel!;
         Assert.True(panel.ActiveSelf);
 
         var sound = game.World.FindObject("Row SOUND")!.GetComponentInChildren<Button>()!;

@@ -21,9 +21,9 @@ public sealed class SettingsScreenTests
         game.Input.Release(Key.Escape);
         game.Frames(1);
         var pause = PauseMenu.Instance!;
-        var settings = SettingsScreen.Instance!;
 
         Tap(game, pause.SettingsButton!);
+        var settings = SettingsScreen.Instance!;
         Assert.True(settings.IsOpen);
         Assert.False(pause.IsShown);
         Tap(game, settings.Tabs[3]);
@@ -45,7 +45,7 @@ public sealed class SettingsScreenTests
         game.Input.ScreenWidth = width;
         game.Input.ScreenHeight = height;
         game.Frames(2);
-        var settings = SettingsScreen.Instance!;
+        var settings = SettingsScreenSetup.Shared(game.World);
         settings.Open();
         var window = game.World.Ui.WindowRect;
         foreach (int scale in PlayerSettings.UiScale.Choices)

@@ -63,7 +63,7 @@ public sealed class PauseMenu : Behaviour
     }
 
     /// <summary>Opens the settings screen over the pause menu; closing it comes back here.</summary>
-    public void Settings() => SettingsScreen.Instance?.Open(fromPause: true);
+    public void Settings() => SettingsScreenSetup.Shared(World).Open(fromPause: true);
 
     public void ToggleSound()
     {

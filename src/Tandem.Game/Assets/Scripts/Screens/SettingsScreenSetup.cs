@@ -22,7 +22,7 @@ public static class SettingsScreenSetup
 
     private static readonly PerWorld<SettingsScreen?> s_built = new();
 
-    /// <summary>The game's settings screen, built by the first scene that asks (its slot is taken only once that scene is made).</summary>
+    /// <summary>The game's settings screen, built the first time it is asked for (its slot is taken once the build is made).</summary>
     public static SettingsScreen Shared(GameWorld world)
     {
         if (SettingsScreen.Instance.Alive()) return SettingsScreen.Instance!;

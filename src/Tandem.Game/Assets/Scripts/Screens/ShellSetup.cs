@@ -19,7 +19,6 @@ public static class ShellSetup
     {
         if (!PauseMenu.Instance.Alive()) BuildPauseMenu(world);
         if (!SceneFade.Instance.Alive()) BuildFade(world);
-        SettingsScreenSetup.Shared(world);
         if (!OneSwitch.Instance.Alive()) world.CreateObject("OneSwitch").AddComponent<OneSwitch>();
     }
 
