@@ -43,6 +43,22 @@ public sealed class FlashTests
         Assert.True(meter.MostInASecond <= 3, meter.Worst);
     }
 
+    [Fact]
+    public void ThePanelThatBlinksFiveTimesASecondIsCaught()
+    {
+        using var game = new TestGame(new GameOptions { FirstScene = "Menu" });
+        game.Frames(2);
+        var meter = new FlashMeter(game.World);
+        var blink = SceneKit.Panel(SceneKit.Canvas(game.World, "Blinker", layer: 5), "Blink", new UiRect(0, 0, 1080, 600), Color.Black);
+        for (int i = 0; i < 60; i++)
+        {
+            blink.Color = i / 6 % 2 == 0 ? Color.White : Color.Black;
+            meter.Watch(game, WorldFixture.Frame);
+        }
+
+        Assert.True(meter.MostInASecond > 3, meter.Worst);
+    }
+
     private sealed class FlashMeter(GameWorld world)
     {
         private const float Change = 0.1f;
