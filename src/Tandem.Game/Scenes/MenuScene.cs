@@ -1,7 +1,9 @@
 using Tandem.Game.Art;
 using Tandem.Game.Assets.DailyRewards.Scripts;
 using Tandem.Game.Assets.FortuneWheel.Scripts;
+using Tandem.Game.Assets.Scripts.Daily;
 using Tandem.Game.Assets.Scripts.Screens;
+using Tandem.Game.Levels;
 using Tandem.Runtime.Core;
 using Tandem.Runtime.Input;
 using Tandem.Runtime.Rendering;
@@ -20,7 +22,7 @@ public static class MenuScene
     public static string ShareSubject => MenuLinks.Defaults.ShareSubject;
     public static string ShareBody => MenuLinks.Defaults.ShareBody;
 
-    public static void Build(GameWorld world, bool devButtons)
+    public static void Build(GameWorld world, bool devButtons, LevelSeries? series = null)
     {
         Managers.Create(world);
         Backdrop.Build(world);
@@ -68,6 +70,7 @@ public static class MenuScene
         RoundButton(canvas, "Rate", 455, 1520, "RATE", Icons.Star, Palette.UiAccent, menu.RateUs);
         RoundButton(canvas, "More", 760, 1520, "MORE GAMES", Icons.Grid, Palette.Ui, menu.MoreGames);
         FortuneWheelSetup.AddMenuButton(canvas, menu.Coin);
+        DailyChallengeSetup.AddMenuButton(canvas, series);
         // Built last so that the open reward window covers every other button.
         daily = DailyRewardsSetup.Create(world, canvas, devButtons);
     }
