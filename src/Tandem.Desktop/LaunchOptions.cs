@@ -106,8 +106,10 @@ internal sealed class LaunchOptions
           --help                show this help
 
         Keys: Left/Right or A/D steer, R restarts after a crash, Esc pauses, F11 toggles fullscreen,
-        arrows and Enter move between and press buttons, Backspace goes back. A game pad works too.
-        In the shop: Left/Right, A/D or the wheel pick a car, Enter buys or selects it.
+        F12 saves a screenshot in the pictures folder, arrows and Enter move between and press buttons,
+        Backspace goes back. A game pad works too. In the shop: Left/Right, A/D or the wheel pick a car,
+        Enter buys or selects it. The settings (menu's corner button, or SETTINGS in the pause menu) move
+        the controls to other keys and hold the sound, display and accessibility settings.
         """;
 
     /// <summary>Words broken into lines of the help's width, the lines after the first indented to the column.</summary>

@@ -34,6 +34,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Shapes the last frame drew (the rest were out of view or lost in the fog).</summary>
     public int ShapesDrawn => _scene?.ShapesDrawn ?? 0;
 
+    /// <summary>Called once the game's picture is drawn, before the overlay (the player's own screenshots, without the bands over it).</summary>
+    public Action? PictureFinished { get; set; }
+
     /// <summary>Called with the finished frame before it is shown (screenshots).</summary>
     public Action? FrameFinished { get; set; }
 
@@ -49,6 +52,11 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             _scene.Draw(world, camera);
         }
         _ui.Draw(world);
+        if (PictureFinished is not null)
+        {
+            Rlgl.DrawRenderBatchActive();
+            PictureFinished();
+        }
         Overlay?.Invoke(this, world);
         if (FrameFinished is not null)
         {

@@ -8,7 +8,7 @@ namespace Tandem.Desktop;
 /// The game's window: opened at the size and place the player left it (or a 9:16 window that fits the
 /// monitor), fullscreen on request, and remembered in the settings store whenever it moves or changes.
 /// </summary>
-internal sealed class RaylibWindow : IWindowControl
+internal sealed class RaylibWindow : IWindowControl, IDisplayControl
 {
     private readonly SettingsStore _store;
     private readonly bool _fullscreenAtStart;
@@ -115,6 +115,14 @@ internal sealed class RaylibWindow : IWindowControl
         }
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
     }
+
+    public void SetVSync(bool on)
+    {
+        if (on) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+        else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+    }
+
+    public void SetFrameCap(int framesPerSecond) => Raylib.SetTargetFPS(Math.Max(0, framesPerSecond));
 
     public void ToggleFullscreen()
     {

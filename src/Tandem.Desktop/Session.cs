@@ -144,6 +144,7 @@ internal sealed class Session
         // Esc pauses the game; only the window's close control quits.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
+        LoadPadMappings();
 
         IAudioDevice audio = RaylibAudioDevice.TryOpen() ?? (IAudioDevice)new SilentAudioDevice();
         RaylibRenderer? renderer = null;
@@ -165,7 +166,14 @@ internal sealed class Session
             if (_replay is not null) replayStore = ReplayStore();
             var input = new FrameInput(Scripted(new RaylibInput()));
             using var world = CreateWorld(input, audio, renderer, window, new RaylibClipboard(), replayStore);
-            renderer.Overlay = new StoreNoticeBand().Draw;
+            var notice = new StoreNoticeBand();
+            var screenshots = new ScreenshotKey(world, input, _log);
+            renderer.Overlay = (r, w) =>
+            {
+                notice.Draw(r, w);
+                screenshots.Draw(r, w);
+            };
+            renderer.PictureFinished = screenshots.PictureFinished;
             TandemGame.Boot(world, _options.Game);
             window.Show();
             exitCode = Loop(world, renderer, window, input);
@@ -179,6 +187,32 @@ internal sealed class Session
             Raylib.CloseWindow();
         }
         return exitCode;
+    }
+
+    /// <summary>
+    /// Game pads newer than the window library: a mapping database shipped beside the game, if any, then the
+    /// player's own in the data folder (its lines win for a pad both name). Bad lines are skipped, each said once.
+    /// </summary>
+    private void LoadPadMappings()
+    {
+        // The names the database gives the platforms.
+        string platform = OperatingSystem.IsWindows() ? "Windows" : OperatingSystem.IsMacOS() ? "Mac OS X" : "Linux";
+        var text = new System.Text.StringBuilder();
+        foreach (string path in new[] { Path.Combine(AppContext.BaseDirectory, GamepadMappings.FileName), Path.Combine(_store.Folder, GamepadMappings.FileName) })
+        {
+            try
+            {
+                // A pad named in both keeps the later line, the player's: the library takes lines in order.
+                if (File.Exists(path)) text.Append(GamepadMappings.Check(File.ReadAllText(path), path, platform, _log));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                _log.Error($"The game pad mappings in {path} could not be read ({e.Message}); the pads the library knows still work.");
+            }
+        }
+        if (text.Length == 0) return;
+        int added = Raylib.SetGamepadMappings(text.ToString());
+        _log.Info($"Game pad mappings: {added} added from {GamepadMappings.FileName}.");
     }
 
     private int Loop(GameWorld world, RaylibRenderer renderer, RaylibWindow window, FrameInput input)

@@ -121,6 +121,12 @@ internal sealed class FullScreenPlacements
             FailShow(placementId, slot.Cache[0].Info, AdError.AlreadyShowing);
             return;
         }
+        if (_sdk.Network.TakePacingCap(Format, out var capped))
+        {
+            // The loaded ad stays, as the real network keeps it, for a show once the pacing allows it.
+            FailShow(placementId, slot.Cache[0].Info, capped);
+            return;
+        }
         var ad = slot.Cache[0];
         slot.Cache.RemoveAt(0);
         var info = ad.Info with { ScenarioId = scenario };

@@ -105,6 +105,14 @@ public static class GameScene
         // When a ghost drove beside the run, the card's line says how the run did against it.
         gameOver.AddComponent<GhostWord>().Label = cardLine;
         var gm = world.CreateObject("GameManager").AddComponent<GameManager>();
+        world.CreateObject("Run speed").AddComponent<RunSpeed>();
+        var cueBand = SceneKit.Panel(canvas, "Sound cue", new UiRect(290, 300, 500, 90), Palette.Ui.WithAlpha(0.85f), 45f);
+        cueBand.Anchor = UiAnchor.Top;
+        var cue = SceneKit.Label(cueBand.Object, "Caption", new UiRect(0, 0, 500, 90), "", 50f, TextAlign.Center, Palette.UiAccent);
+        cueBand.Object.SetActive(false);
+        var cues = world.CreateObject("Sound cues").AddComponent<SoundCues>();
+        cues.Caption = cue;
+        cues.Band = cueBand.Object;
         world.CreateObject("Coin tally").AddComponent<LevelCoinTally>();
         SceneKit.Button(card.Object, "Restart", new UiRect(100, 270, 640, 130), "RESTART  (R)", Palette.ButtonGreen, gm.Restart, Key.R);
         SceneKit.Button(card.Object, "Menu", new UiRect(100, 420, 640, 130), "MENU", Palette.ButtonBlue, gm.Menu);

@@ -61,6 +61,10 @@ public static class GameWinScene
             SceneKit.Label(band.Object, "Verdict", new UiRect(20, 10, 760, 90), verdict, 56f, TextAlign.Center, beaten ? Palette.UiAccent : Color.White.WithAlpha(0.9f));
         }
 
+        // A win at a slower game speed says so, as its record does.
+        if (RunSpeed.LastRunPercent < 100)
+            SceneKit.Label(canvas, "Speed", new UiRect(90, 1135, 900, 60), $"WON AT {RunSpeed.LastRunPercent} % GAME SPEED", 44f, TextAlign.Center, Color.White);
+
         var play = canvas.CreateChild("Restart");
         play.AddComponent<Image>().Rect = new UiRect(240, 1300, 600, 190);
         play.GetComponent<Image>()!.Sprite = Icons.PlayGreen;

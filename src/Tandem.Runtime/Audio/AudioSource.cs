@@ -21,6 +21,9 @@ public sealed class AudioSource : Component
 
     public bool Loop { get; set; }
 
+    /// <summary>The main clip is music (the player's music volume); one-shots are always effects.</summary>
+    public bool IsMusic { get; set; }
+
     public bool Mute
     {
         get => _mute;
@@ -56,7 +59,7 @@ public sealed class AudioSource : Component
     {
         StopMain();
         if (Clip is null) return;
-        _voice = Mixer.Play(Clip, EffectiveVolume(1f), Loop);
+        _voice = Mixer.Play(Clip, EffectiveVolume(1f), Loop, IsMusic);
         _paused = false;
     }
 

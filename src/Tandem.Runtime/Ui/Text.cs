@@ -19,5 +19,5 @@ public sealed class Text : Widget, IUiDrawable
 
     public override string ToString() => Value;
 
-    void IUiDrawable.Draw(IUiPainter painter, UiSystem ui, UiRect r) => painter.Text(Value, r, FontSize * ui.Scale, Color, Align, Shadow);
+    void IUiDrawable.Draw(IUiPainter painter, UiSystem ui, UiRect r) => painter.Text(Value, r, FontSize * ui.Scale * ui.TextScale, Color, Align, Shadow);
 }

@@ -34,6 +34,9 @@ public sealed class UiSystem : IWorldObjectListener
     /// <summary>Canvas pixels to window pixels.</summary>
     public float Scale { get; private set; } = 0.5f;
 
+    /// <summary>The player's text size, 1 to 1.5 of the designed size; text still shrinks to fit its box.</summary>
+    public float TextScale { get; set; } = 1f;
+
     /// <summary>Window position of the canvas's top-left corner.</summary>
     public Vector2 Offset { get; private set; }
 
@@ -225,6 +228,19 @@ public sealed class UiSystem : IWorldObjectListener
             _enterUsed = true;
             Focused.Click();
         }
+    }
+
+    /// <summary>Moves the focus to the next button a player can click now, as Tab does (a one-switch press).</summary>
+    public void FocusNext()
+    {
+        _candidates.Clear();
+        foreach (var w in _drawList)
+        {
+            if (w is Button { Focusable: true } b && IsClickable(b)) _candidates.Add(b);
+        }
+        if (_candidates.Count == 0) return;
+        if (Focused is null || !_candidates.Contains(Focused)) SetFocus(MainButton() ?? _candidates[0]);
+        else SetFocus(_candidates[(_candidates.IndexOf(Focused) + 1) % _candidates.Count]);
     }
 
     // The button that Enter clicks on this screen, where one says so.

@@ -132,6 +132,42 @@ public sealed class GameProcessTests : IDisposable
         Assert.True(width > 0 && height > 0 && colours >= PngPicture.RealPictureColours, $"the screenshot ({width} x {height}) shows only {colours} colours in the sample");
     }
 
+    [WindowFact]
+    public void F12SavesNumberedPicturesInThePicturesFolderBesideOlderOnes()
+    {
+        string pictures = Path.Combine(_data, "pictures");
+        string shots = Path.Combine(pictures, "Tandem");
+        Directory.CreateDirectory(shots);
+        File.WriteAllText(Path.Combine(shots, "tandem-0001.png"), "an older screenshot");
+        var env = new Dictionary<string, string> { ["XDG_PICTURES_DIR"] = pictures };
+
+        var r = GameProcess.Run(new[] { "--data-dir", _data, "--scene", "Menu", "--frames", "40", "--press", "10:F12", "--press", "20:F12" }, environment: env);
+
+        Assert.True(r.ExitCode == 0, r.Errors);
+        Assert.Equal("an older screenshot", File.ReadAllText(Path.Combine(shots, "tandem-0001.png")));
+        foreach (string name in new[] { "tandem-0002.png", "tandem-0003.png" })
+        {
+            var (width, _, colours) = PngPicture.Sample(Path.Combine(shots, name));
+            Assert.True(width > 0 && colours >= PngPicture.RealPictureColours, $"{name} shows {colours} colours");
+        }
+        Assert.Contains("Screenshot saved to " + Path.Combine(shots, "tandem-0003.png"), File.ReadAllText(Path.Combine(_data, "tandem.log")));
+    }
+
+    [WindowFact]
+    public void F12WithNoWritablePicturesFolderSaysWhyAndTheGameGoesOn()
+    {
+        string pictures = Path.Combine(_data, "pictures");
+        Directory.CreateDirectory(pictures);
+        File.WriteAllText(Path.Combine(pictures, "Tandem"), "a file where the folder should be");
+        var env = new Dictionary<string, string> { ["XDG_PICTURES_DIR"] = pictures };
+
+        var r = GameProcess.Run(new[] { "--data-dir", _data, "--scene", "Menu", "--frames", "30", "--press", "10:F12" }, environment: env);
+
+        Assert.True(r.ExitCode == 0, r.Errors);
+        Assert.Contains($"Screenshot not saved: {Path.Combine(pictures, "Tandem")} cannot be written (", File.ReadAllText(Path.Combine(_data, "tandem.log")));
+        Assert.Equal("a file where the folder should be", File.ReadAllText(Path.Combine(pictures, "Tandem")));
+    }
+
     /// <summary>
     /// The window opens hidden and is then sized (a first start), kept at the size it was left (a returning
     /// player) or made fullscreen: the first frame the player sees is drawn for that size, so the splash's

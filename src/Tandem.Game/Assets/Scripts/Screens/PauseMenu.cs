@@ -27,6 +27,8 @@ public sealed class PauseMenu : Behaviour
 
     public Button? SoundButton;
 
+    public Button? SettingsButton;
+
     /// <summary>The card the buttons sit on; it fits the buttons shown.</summary>
     public Panel? Card;
 
@@ -60,6 +62,9 @@ public sealed class PauseMenu : Behaviour
         else World.Scenes.Load("Menu");
     }
 
+    /// <summary>Opens the settings screen over the pause menu; closing it comes back here.</summary>
+    public void Settings() => SettingsScreenSetup.Shared(World).Open(fromPause: true);
+
     public void ToggleSound()
     {
         SoundManager.Instance?.ToggleMute();
@@ -68,6 +73,8 @@ public sealed class PauseMenu : Behaviour
 
     private void Show(bool shown)
     {
+        // The settings screen opened from here closes with the pause; opened from the menu it stays over the pause menu.
+        if (!shown && SettingsScreen.Instance is { IsOpen: true } settings) settings.Close();
         Window?.SetActive(shown);
         if (!shown) return;
         Refresh();
@@ -87,7 +94,7 @@ public sealed class PauseMenu : Behaviour
     private void Stack()
     {
         float y = FirstButtonY;
-        foreach (var b in new[] { ResumeButton, RestartButton, MenuButton, SoundButton })
+        foreach (var b in new[] { ResumeButton, RestartButton, MenuButton, SoundButton, SettingsButton })
         {
             if (b is null || !b.Object.ActiveSelf) continue;
             b.Rect = b.Rect with { Y = y };
