@@ -1,3 +1,4 @@
+using System.Globalization;
 using Tandem.Game.Art;
 using Tandem.Game.Assets.Scripts.LevelRun;
 using Tandem.Game.Assets.Scripts.Screens;
@@ -28,19 +29,27 @@ public static class GameWinScene
 
         var canvas = SceneKit.Canvas(world);
         var ui = world.CreateObject("UIManager").AddComponent<UIManager>();
-        var card = SceneKit.Panel(canvas, "Card", new UiRect(90, 200, 900, 760), Palette.Ui.WithAlpha(0.85f), 56f);
-        SceneKit.Label(card.Object, "Title", new UiRect(0, 50, 900, 140), "LEVEL COMPLETE!", 86f, TextAlign.Center, Palette.UiAccent);
-        var stars = StarRow.Build(card.Object, new UiRect(0, 180, 900, 200), LevelCoinTally.LastRun?.Stars ?? 3);
+        // opaque, so the turning cars behind never show through its lines
+        var card = SceneKit.Panel(canvas, "Card", new UiRect(90, 200, 900, 760), Palette.Ui, 56f);
+        var title = SceneKit.Label(card.Object, "Title", new UiRect(0, 50, 900, 140), "LEVEL COMPLETE!", 86f, TextAlign.Center, Palette.UiAccent);
+        var run = LevelCoinTally.LastRun;
+        var stars = StarRow.Build(card.Object, new UiRect(0, 180, 900, 200), run?.Stars ?? 3);
         // the stars pop in with the confetti, once the screen is the player's
         stars.Object.SetActive(false);
         gate.Celebration.Add(stars.Object);
-        SceneKit.Label(card.Object, "Next", new UiRect(0, 420, 900, 60), "NEXT UP", 44f, TextAlign.Center, Color.White.WithAlpha(0.7f));
+        var starsPanel = stars.Object.GetComponent<Panel>()!;
+        // the stars count the level's coins taken: say so beside them
+        var taken = SceneKit.Panel(card.Object, "Coins taken", new UiRect(735, 215, 150, 130), Color.Clear);
+        SceneKit.Image(taken.Object, "Coin icon", new UiRect(45, 0, 60, 60), Faces.Coin);
+        SceneKit.Label(taken.Object, "Count", new UiRect(0, 66, 150, 56), run is { } r ? r.Taken.ToString(CultureInfo.InvariantCulture) + "/" + r.Total.ToString(CultureInfo.InvariantCulture) : "", 44f, TextAlign.Center, Palette.UiAccent);
+        var next = SceneKit.Label(card.Object, "Next", new UiRect(0, 420, 900, 60), "NEXT UP", 44f, TextAlign.Center, Color.White.WithAlpha(0.7f));
         ui.CurrentLevelText = SceneKit.Label(card.Object, "Mission", new UiRect(0, 480, 900, 110), "MISSION: 2", 88f);
-        SceneKit.Image(card.Object, "Coin icon", new UiRect(330, 620, 80, 80), Faces.Coin);
+        var walletIcon = SceneKit.Image(card.Object, "Coin icon", new UiRect(330, 620, 80, 80), Faces.Coin);
         ui.Coin = SceneKit.Label(card.Object, "Coins", new UiRect(425, 610, 300, 100), "0", 70f, TextAlign.Left, Palette.UiAccent);
 
         var play = canvas.CreateChild("Restart");
-        play.AddComponent<Image>().Rect = new UiRect(240, 1300, 600, 190);
+        var playImage = play.AddComponent<Image>();
+        playImage.Rect = new UiRect(240, 1300, 600, 190);
         play.GetComponent<Image>()!.Sprite = Icons.PlayGreen;
         play.AddComponent<ColorChanger>().Playbutton = new[] { Icons.PlayGreen, Icons.PlayOrange, Icons.PlayBlue };
         var b = play.AddComponent<Button>();
@@ -51,7 +60,36 @@ public static class GameWinScene
         b.FontSize = 96f;
         b.Shortcut = Key.Enter;
         b.AddListener(ui.Restart);
-        SceneKit.Button(canvas, "Home", new UiRect(240, 1540, 280, 140), "HOME", Palette.ButtonBlue, ui.Home);
-        SceneKit.Button(canvas, "Shop", new UiRect(560, 1540, 280, 140), "SHOP", Palette.ButtonPurple, ui.Shop);
+        var home = SceneKit.Button(canvas, "Home", new UiRect(240, 1540, 280, 140), "HOME", Palette.ButtonBlue, ui.Home);
+        var shop = SceneKit.Button(canvas, "Shop", new UiRect(560, 1540, 280, 140), "SHOP", Palette.ButtonPurple, ui.Shop);
+        var mission = ui.CurrentLevelText;
+        var coins = ui.Coin;
+
+        canvas.AddComponent(new ScreenLayout
+        {
+            Arrange = (layout, shape) =>
+            {
+                // portrait: the strip between the card and PLAY
+                layout.BandArea = new UiRect(40, 975, 1000, 310);
+                if (!shape.Landscape) return;
+                // wide: one broad card, the stars and the coins taken on its left half, the next mission and the
+                // wallet on its right; PLAY between HOME and SHOP in a row below
+                float cx = shape.CenterX;
+                layout.Place(card, UiRect.Centered(cx, 560, 1800, 600));
+                layout.Place(title, new UiRect(0, 40, 1800, 130));
+                layout.Place(starsPanel, new UiRect(0, 210, 900, 200));
+                layout.Place(taken, new UiRect(735, 245, 150, 130));
+                layout.Place(next, new UiRect(900, 200, 900, 60));
+                layout.Place(mission, new UiRect(900, 260, 900, 110));
+                layout.Place(walletIcon, new UiRect(1230, 400, 80, 80));
+                layout.Place(coins, new UiRect(1325, 390, 300, 100));
+                var playRect = UiRect.Centered(cx, 1100, 600, 190);
+                layout.Place(playImage, playRect);
+                layout.Place(b, playRect);
+                layout.Place(home, UiRect.Centered(cx - 520, 1100, 280, 140));
+                layout.Place(shop, UiRect.Centered(cx + 520, 1100, 280, 140));
+                layout.BandArea = new UiRect(cx - 900, 1250, 1800, 420);
+            },
+        });
     }
 }
