@@ -195,8 +195,9 @@ public sealed class FullScreenAdView : Behaviour
             layout.Place(cardPanel, UiRect.Centered(shape.CenterX, 240f + height / 2f, width, height));
             layout.Place(heroPanel, new UiRect(0, 0, half, height));
             layout.Place(heroBase, new UiRect(half - 100f, 0, 100f, height));
-            layout.Place(bubble, new UiRect(half - 340f, 60, 280, 280));
-            layout.Place(logo, new UiRect(half / 2f - 160f, 380, 320, 320));
+            // clear of the strip that squares the picture's inner corners
+            layout.Place(bubble, new UiRect(half - 420f, 60, 280, 280));
+            layout.Place(logo, new UiRect(half / 2f - 125f, 420, 250, 250));
             layout.Place(advertiser, new UiRect(40, 780, half - 80f, 120));
             float right = half + 80f, column = half - 160f;
             layout.Place(headline, new UiRect(right, 330, column, 170));
@@ -233,7 +234,7 @@ public sealed class FullScreenAdView : Behaviour
             float height = 1150f, width = MathF.Min(shape.Window.Width - 240f, height * 16f / 9f);
             var area = UiRect.Centered(shape.CenterX, 210f + height / 2f, width, height);
             layout.Place(_videoArea, area);
-            layout.Place(logo, new UiRect(width / 2f - 150f, 230, 300, 300));
+            layout.Place(logo, new UiRect(width / 2f - 125f, 250, 250, 250));
             layout.Place(advertiser, new UiRect(40, 600, width - 80f, 120));
             layout.Place(headline, new UiRect(60, 740, width - 120f, 150));
             layout.Place(_progress, new UiRect(area.X, area.Bottom + 40f, width, 30));
