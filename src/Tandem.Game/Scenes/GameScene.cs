@@ -94,6 +94,13 @@ public static class GameScene
             {
                 // portrait: the road ahead, below the HUD and above the countdown
                 layout.BandArea = new UiRect(40, 275, 1000, 305);
+                // the view is as high at every shape, so a wider window sees more of the road; one narrower than
+                // the phone's 9:16 widens the view to see as much of its width as a 9:16 one does
+                if (shape.Aspect < 9f / 16f - 0.01f)
+                {
+                    float across = MathF.Tan(SceneKit.FieldOfView * 0.5f * MathUtil.Deg2Rad) * 9f / 16f;
+                    layout.PlaceCamera(cam, cam.Transform.Position, cam.Transform.Rotation, 2f * MathF.Atan(across / shape.Aspect) * MathUtil.Rad2Deg);
+                }
                 if (!shape.Landscape) return;
                 // wide: the HUD across the top, the mission in the left corner, the coins in the right, the
                 // progress bar between them; the game-over card beside the emoji

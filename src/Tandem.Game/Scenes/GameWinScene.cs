@@ -42,6 +42,8 @@ public static class GameWinScene
         var taken = SceneKit.Panel(card.Object, "Coins taken", new UiRect(735, 215, 150, 130), Color.Clear);
         SceneKit.Image(taken.Object, "Coin icon", new UiRect(45, 0, 60, 60), Faces.Coin);
         SceneKit.Label(taken.Object, "Count", new UiRect(0, 66, 150, 56), run is { } r ? r.Taken.ToString(CultureInfo.InvariantCulture) + "/" + r.Total.ToString(CultureInfo.InvariantCulture) : "", 44f, TextAlign.Center, Palette.UiAccent);
+        // reached without a run (a scripted start on this screen): no count to show
+        taken.Object.SetActive(run is not null);
         var next = SceneKit.Label(card.Object, "Next", new UiRect(0, 420, 900, 60), "NEXT UP", 44f, TextAlign.Center, Color.White.WithAlpha(0.7f));
         ui.CurrentLevelText = SceneKit.Label(card.Object, "Mission", new UiRect(0, 480, 900, 110), "MISSION: 2", 88f);
         var walletIcon = SceneKit.Image(card.Object, "Coin icon", new UiRect(330, 620, 80, 80), Faces.Coin);

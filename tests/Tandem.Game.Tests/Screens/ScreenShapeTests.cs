@@ -17,10 +17,15 @@ public sealed class ScreenShapeTests
         "Splash", "Menu", "Wheel", "Daily", "Settings", "Menu pause", "Run", "Run pause", "Game over", "Result", "Shop", "Interstitial", "Rewarded",
     ];
 
-    public static TheoryData<string, string> Cases()
+    public static TheoryData<string, string> Cases() => Table(Screens);
+
+    public static TheoryData<string, string> BandCases() => Table(["Menu", "Run", "Result", "Shop"]);
+
+    // every screen named at every shape
+    private static TheoryData<string, string> Table(string[] screens)
     {
         var data = new TheoryData<string, string>();
-        foreach (var screen in Screens)
+        foreach (var screen in screens)
         {
             foreach (var shape in Shapes) data.Add(screen, shape.Name);
         }
@@ -37,8 +42,7 @@ public sealed class ScreenShapeTests
     [MemberData(nameof(Cases))]
     public void EveryButtonAndTextFitsTheWindowAlonePlainToRead(string screen, string shapeName)
     {
-        var shape = Array.Find(Shapes, s => s.Name == shapeName);
-        using var game = Open(screen, shape.Width, shape.Height, out var root);
+        using var game = Open(screen, shapeName, out var root);
         var window = game.World.Ui.WindowRect;
         var widgets = Shown(root);
         Assert.NotEmpty(widgets);
@@ -46,8 +50,7 @@ public sealed class ScreenShapeTests
         {
             var r = w.CanvasRect;
             var ink = Drawn(w);
-            Assert.True(ink.X >= window.X - 1 && ink.Right <= window.Right + 1 && ink.Y >= window.Y - 1 && ink.Bottom <= window.Bottom + 1,
-                $"{screen} at {shapeName}: {Describe(w)} at {ink} lies outside the window {window}");
+            Assert.True(Within(ink, window), $"{screen} at {shapeName}: {Describe(w)} at {ink} lies outside the window {window}");
             if (w is Text t) Assert.True(FittedSize(t) >= LegibleText, $"{screen} at {shapeName}: {Describe(w)} is drawn at {FittedSize(t):0} canvas pixels");
             else Assert.True(r.Width >= LegibleButton && r.Height >= LegibleButton, $"{screen} at {shapeName}: {Describe(w)} is only {r.Width:0} x {r.Height:0}");
         }
@@ -63,25 +66,14 @@ public sealed class ScreenShapeTests
         }
     }
 
-    public static TheoryData<string, string> BandCases()
-    {
-        var data = new TheoryData<string, string>();
-        foreach (var screen in new[] { "Menu", "Run", "Result", "Shop" })
-        {
-            foreach (var shape in Shapes) data.Add(screen, shape.Name);
-        }
-        return data;
-    }
-
     [Theory]
     [MemberData(nameof(BandCases))]
     public void APassingBandCoversNoButtonNoCounterAndNoTitle(string screen, string shapeName)
     {
-        var shape = Array.Find(Shapes, s => s.Name == shapeName);
-        using var game = Open(screen, shape.Width, shape.Height, out var root);
+        using var game = Open(screen, shapeName, out var root);
         var area = game.World.Ui.BandArea;
         var window = game.World.Ui.WindowRect;
-        Assert.True(area.X >= window.X && area.Right <= window.Right && area.Y >= window.Y && area.Bottom <= window.Bottom, $"{area} leaves the window {window}");
+        Assert.True(Within(area, window), $"{area} leaves the window {window}");
         // room for the notice about the saved game (three lines) and the loading band under it
         Assert.True(area.Height >= 300f && area.Width >= 600f, $"{area} is too small");
         foreach (var w in Shown(root)) Assert.False(Overlap(area, Drawn(w)), $"{screen} at {shapeName}: the bands' place {area} covers {Describe(w)} {Drawn(w)}");
@@ -90,7 +82,25 @@ public sealed class ScreenShapeTests
         loading.SetActive(true);
         game.Frames(1);
         var band = loading.GetComponent<Panel>()!.CanvasRect;
-        Assert.True(band.X >= area.X && band.Right <= area.Right && band.Y >= area.Y && band.Bottom <= area.Bottom, $"the loading band {band} is outside {area}");
+        Assert.True(Within(band, area), $"the loading band {band} is outside {area}");
+    }
+
+    [Theory]
+    [InlineData(360, 780)]
+    [InlineData(432, 768)]
+    [InlineData(1366, 768)]
+    [InlineData(1792, 768)]
+    public void TheRunSeesAtLeastTheRoadWidthOfAPhoneAtEveryShape(int width, int height)
+    {
+        using var game = new TestGame(new GameOptions { FirstScene = "Game" }, levels: new[] { LevelFixtures.Open });
+        game.Input.ScreenWidth = width;
+        game.Input.ScreenHeight = height;
+        game.Frames(2);
+        var camera = game.World.MainCamera!;
+        float across = MathF.Tan(camera.FieldOfView * 0.5f * MathUtil.Deg2Rad) * game.World.Ui.Shape.Aspect;
+        Assert.True(across >= MathF.Tan(31f * MathUtil.Deg2Rad) * 9f / 16f - 0.005f, $"{across} across at {width} x {height}");
+        // from 9:16 on the view keeps its height, and a wider window sees more to the sides
+        if (width * 16 >= height * 9) Assert.Equal(SceneKit.FieldOfView, camera.FieldOfView, 0.01f);
     }
 
     [Theory]
@@ -185,6 +195,15 @@ public sealed class ScreenShapeTests
         game.Input.ScreenWidth = width;
         game.Input.ScreenHeight = height;
         game.Frames(1);
+    }
+
+    private static bool Within(UiRect inner, UiRect outer) =>
+        inner.X >= outer.X - 1 && inner.Right <= outer.Right + 1 && inner.Y >= outer.Y - 1 && inner.Bottom <= outer.Bottom + 1;
+
+    private static TestGame Open(string screen, string shapeName, out SceneObject root)
+    {
+        var shape = Array.Find(Shapes, s => s.Name == shapeName);
+        return Open(screen, shape.Width, shape.Height, out root);
     }
 
     // Builds the screen in a window of the given size and returns the root whose widgets the player sees on top.
