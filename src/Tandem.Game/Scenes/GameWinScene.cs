@@ -77,7 +77,7 @@ public static class GameWinScene
                 // wide: one broad card, the stars and the coins taken on its left half, the next mission and the
                 // wallet on its right; PLAY between HOME and SHOP in a row below
                 float cx = shape.CenterX;
-                layout.Place(card, UiRect.Centered(cx, 560, 1800, 600));
+                layout.Place(card, UiRect.Centered(cx, 540, 1800, 540));
                 layout.Place(title, new UiRect(0, 40, 1800, 130));
                 layout.Place(starsPanel, new UiRect(0, 210, 900, 200));
                 layout.Place(taken, new UiRect(735, 245, 150, 130));
