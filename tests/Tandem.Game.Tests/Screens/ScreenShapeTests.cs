@@ -15,6 +15,7 @@ public sealed class ScreenShapeTests
     public static readonly string[] Screens =
     [
         "Splash", "Menu", "Wheel", "Daily", "Settings", "Menu pause", "Run", "Run pause", "Game over", "Result", "Shop", "Interstitial", "Rewarded",
+        "Free coins", "Share", "Consent",
     ];
 
     public static TheoryData<string, string> Cases() => Table(Screens);
@@ -261,6 +262,21 @@ public sealed class ScreenShapeTests
                 AdPresenter.Of(world).ShowRewardedVideo(Creative);
                 game.Frames(1);
                 root = Find("[Ads] RewardedVideo");
+                break;
+            case "Free coins":
+                PlacementAdsManager.Instance!.watchAdsPanel!.SetActive(true);
+                game.Frames(1);
+                root = PlacementAdsManager.Instance.watchAdsPanel;
+                break;
+            case "Share":
+                world.FindComponent<MenuManager>()!.ShareClick();
+                game.Frames(2);
+                root = Find("Share sheet");
+                break;
+            case "Consent":
+                ConsentDialog.Open(world);
+                game.Frames(1);
+                root = Find("[Ads] Consent");
                 break;
             case "Run":
                 // the steering hint shows once the countdown is over
