@@ -17,7 +17,21 @@ internal sealed unsafe class DisplayCheck : IDisposable
     {
         _x11 = x11;
         _connection = connection;
+        var defaultScreen = (delegate* unmanaged[Cdecl]<IntPtr, int>)NativeLibrary.GetExport(x11, "XDefaultScreen");
+        var width = (delegate* unmanaged[Cdecl]<IntPtr, int, int>)NativeLibrary.GetExport(x11, "XDisplayWidth");
+        var height = (delegate* unmanaged[Cdecl]<IntPtr, int, int>)NativeLibrary.GetExport(x11, "XDisplayHeight");
+        int screen = defaultScreen(connection);
+        ScreenWidth = width(connection, screen);
+        ScreenHeight = height(connection, screen);
     }
+
+    /// <summary>
+    /// The size of the X screen, every monitor together: known before the window opens, so that a stored window
+    /// size the window system would refuse (or die of) is never asked for.
+    /// </summary>
+    public int ScreenWidth { get; }
+
+    public int ScreenHeight { get; }
 
     /// <summary>
     /// Null when a window can open; otherwise the one line that says why not and what to do. When a window can

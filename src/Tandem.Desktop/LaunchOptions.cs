@@ -52,7 +52,14 @@ internal sealed class LaunchOptions
 
     public const int DefaultScreenshotFrames = 180;
 
-    public const string Usage = """
+    /// <summary>The help text, with the scenes of the game's table.</summary>
+    public static string Usage => UsageText.Replace("{scenes}", Wrapped("start on a screen: " + GameScenes.ForHelp(), HelpColumn), StringComparison.Ordinal);
+
+    // Where an option's words start in the help text, and how wide its lines may be.
+    private const int HelpColumn = 24;
+    private const int HelpWidth = 96;
+
+    private const string UsageText = """
         Tandem - guide a pair of cars through the obstacles.
 
         Usage: Tandem [options]
@@ -76,8 +83,7 @@ internal sealed class LaunchOptions
           --ad-eu               the simulated player is in the EU (consent is asked)
           --ad-consent N        stored consent level of the simulated player (-1 unknown, 0 no, 1 yes)
           --dev                 show the developer buttons (daily reward testing)
-          --scene NAME          start on a screen: Splash, Menu, Game, GameWin, Shop or
-                                Effects (the effects gallery)
+          --scene NAME          {scenes}
           --click FRAME:X,Y     click at canvas point X,Y (1080 x 1920) in that frame (repeatable); a wide
                                 window reaches past 0 and 1080, a tall one past 0 and 1920
           --drag F:X,Y:F:X,Y    press at X,Y in frame F, move evenly and release at the second point and
@@ -90,14 +96,27 @@ internal sealed class LaunchOptions
         In the shop: Left/Right, A/D or the wheel pick a car, Enter buys or selects it.
         """;
 
-    // A loop rather than Enumerable.Contains: the start would load System.Linq for this one call.
-    private static bool IsScene(string name)
+    /// <summary>Words broken into lines of the help's width, the lines after the first indented to the column.</summary>
+    private static string Wrapped(string text, int column)
     {
-        for (int i = 0; i < TandemGame.SceneNames.Count; i++)
+        var lines = new System.Text.StringBuilder();
+        int width = column;
+        foreach (string word in text.Split(' '))
         {
-            if (TandemGame.SceneNames[i] == name) return true;
+            if (width > column && width + 1 + word.Length > HelpWidth)
+            {
+                lines.Append('\n').Append(' ', column);
+                width = column;
+            }
+            else if (width > column)
+            {
+                lines.Append(' ');
+                width++;
+            }
+            lines.Append(word);
+            width += word.Length;
         }
-        return false;
+        return lines.ToString();
     }
 
     /// <summary>Parses the arguments; a bad one gives a message naming it and its value.</summary>
@@ -155,7 +174,7 @@ internal sealed class LaunchOptions
                     break;
                 case "--scene":
                     string scene = Value(args, ref i);
-                    if (!IsScene(scene)) throw new OptionException($"Option '--scene' needs one of {string.Join(", ", TandemGame.SceneNames)}; '{scene}' is not one.");
+                    if (!GameScenes.Has(scene)) throw new OptionException($"Option '--scene' needs one of {GameScenes.Names()}; '{scene}' is not one.");
                     o.Game.FirstScene = scene;
                     break;
                 default: throw new OptionException($"Unknown option '{a}'. Run with --help to see the options.");

@@ -23,11 +23,7 @@ internal static class Program
             StandardError.Writer.WriteLine($"tandem: {e.Message}");
             return 2;
         }
-        if (options.Help)
-        {
-            Console.WriteLine(LaunchOptions.Usage);
-            return 0;
-        }
+        if (options.Help) return PrintHelp();
         DisplayCheck? display = null;
         if (!options.Headless && DisplayCheck.Problem(Environment.GetEnvironmentVariable("DISPLAY"), Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"), out display) is string displayProblem)
         {
@@ -61,6 +57,7 @@ internal static class Program
         var session = new Session(options, store, log, levels);
         // A terminated game keeps what it had: save first, then let the loop end normally. Closing the terminal
         // or logging out (SIGHUP) and SIGQUIT end a game as surely as SIGTERM does.
+        InheritedSignals.RestoreDefaults();
         var signals = new List<PosixSignalRegistration>();
         foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP, PosixSignal.SIGQUIT })
         {
@@ -80,6 +77,30 @@ internal static class Program
         finally
         {
             signals.ForEach(r => r.Dispose());
+        }
+    }
+
+    // Standard output may be closed or on a full disk: then the help fails with one line and an exit code, not a trace.
+    private static int PrintHelp()
+    {
+        try
+        {
+            Console.Out.WriteLine(LaunchOptions.Usage);
+            Console.Out.Flush();
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            string reason = (e.InnerException ?? e).Message;
+            try
+            {
+                Console.Error.WriteLine($"tandem: cannot write the help to standard output: {reason}");
+            }
+            catch (Exception ignored) when (ignored is IOException or UnauthorizedAccessException)
+            {
+                // Standard error is gone too: the exit code is all that is left to say it.
+            }
+            return 1;
         }
     }
 

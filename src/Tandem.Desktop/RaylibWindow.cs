@@ -28,17 +28,27 @@ internal sealed class RaylibWindow : IWindowControl
     /// or before the game can draw. Edge smoothing follows <paramref name="msaa"/>, else the remembered choice,
     /// else the graphics found.
     /// </summary>
-    public static RaylibWindow Open(SettingsStore store, string title, bool? msaa = null, Tandem.Runtime.Diagnostics.Log? log = null)
+    /// <param name="screenWidth">The width of the whole screen, every monitor together, where known before the window opens (else 0).</param>
+    /// <param name="screenHeight">Its height.</param>
+    public static RaylibWindow Open(SettingsStore store, string title, bool? msaa = null, Tandem.Runtime.Diagnostics.Log? log = null, int screenWidth = 0, int screenHeight = 0)
     {
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow;
         bool? smoothing = EdgeSmoothing.Wanted(msaa, store);
         // The monitors are known only once the window is open: open it at the size the player left it, which
-        // fits the same monitors again in the usual case, and resize only when it does not.
+        // fits the same monitors again in the usual case, and resize only when it does not. The stored size is
+        // kept within the screen first: the window system refuses some sizes and dies of others.
         var stored = WindowPlacement.Load(store, out bool fullscreen);
-        int width = stored?.Width ?? 540;
-        int height = stored?.Height ?? 960;
+        var (width, height) = WindowPlacement.OpeningSize(stored, screenWidth, screenHeight);
         Raylib.SetConfigFlags(smoothing == true ? flags | ConfigFlags.Msaa4xHint : flags);
         Raylib.InitWindow(width, height, title);
+        if (!Raylib.IsWindowReady() && (width, height) != WindowPlacement.FallbackSize)
+        {
+            log?.Error($"The window could not open at {width} x {height} (the size it was left at); it opens at the default size instead.");
+            (width, height) = WindowPlacement.FallbackSize;
+            stored = null;
+            Raylib.InitWindow(width, height, title);
+        }
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window system would not open the game's window.");
         if (smoothing is null && EdgeSmoothing.DecideFirstTime(store, log))
         {
             // Graphics that can afford it get smoothing from the very first start: open the window again with it.

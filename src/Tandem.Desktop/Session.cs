@@ -61,8 +61,8 @@ internal sealed class Session
         return 0;
     }
 
-    /// <param name="displayCheck">The display check's connection, closed as soon as the window has opened.</param>
-    public int RunWindow(IDisposable? displayCheck = null)
+    /// <param name="displayCheck">The display check's connection, closed as soon as the window has opened; it knows the screen's size.</param>
+    public int RunWindow(DisplayCheck? displayCheck = null)
     {
         // Found and rasterised on a worker while the window opens.
         var font = FontAtlas.Start(FontLocator.Find);
@@ -71,7 +71,7 @@ internal sealed class Session
         // The sound card opens on a worker while the window opens here: neither needs the other.
         var soundCard = StartupThread.Run("sound card", OpenSoundCard);
         // Opened hidden: it shows once the first frame is ready to draw, and never when the levels are bad.
-        var window = RaylibWindow.Open(_store, "Tandem", _options.Msaa, _log);
+        var window = RaylibWindow.Open(_store, "Tandem", _options.Msaa, _log, displayCheck?.ScreenWidth ?? 0, displayCheck?.ScreenHeight ?? 0);
         displayCheck?.Dispose();
         // Esc pauses the game; the window's close control and the menu's QUIT end it.
         Raylib.SetExitKey(KeyboardKey.Null);

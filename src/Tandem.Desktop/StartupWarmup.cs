@@ -4,7 +4,6 @@ using Tandem.Game.Content.Characters;
 using Tandem.Game.Levels;
 using Tandem.Runtime.Core;
 using Tandem.Runtime.Diagnostics;
-using Tandem.Runtime.Json;
 
 namespace Tandem.Desktop;
 
@@ -93,10 +92,6 @@ internal static class StartupWarmup
     {
         try
         {
-            // The settings file (bytes, strict) and the ad accounts (text, comments allowed) are read and written
-            // as JSON; the reader's first use loads its types, about a millisecond.
-            _ = JsonWriter.WriteIndented(JsonReader.Parse("{\"a\":1,\"b\":\"c\\u00e9\",\"d\":[true,null,1.5]}"u8));
-            _ = JsonReader.Parse("{\"a\":{\"b\":\"c\"}, // d\n}", new JsonReadOptions { AllowComments = true, AllowTrailingCommas = true, RejectDuplicateNames = true });
             // The sound recipes (their clips are made later, only when played) and the characters' designs.
             _ = GameSounds.Library;
             _ = CharacterCatalog.Templates();

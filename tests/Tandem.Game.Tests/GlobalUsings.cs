@@ -8,6 +8,7 @@ global using Tandem.Ads.Network;
 global using Tandem.Ads.Placement;
 global using Tandem.Ads.Presentation;
 global using Tandem.Ads.Settings;
+global using Tandem.Game;
 global using Tandem.Game.Art;
 global using Tandem.Game.Assets.Ads;
 global using Tandem.Game.Assets.FortuneWheel.Scripts;

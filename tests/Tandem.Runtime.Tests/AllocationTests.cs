@@ -13,11 +13,23 @@ public class AllocationTests
         t.Step(119);
 
         int contactsBefore = tally[0];
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        t.Step(300);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var noisy = new List<(int Frame, long Bytes)>();
+        int measured = 0;
+        for (int frame = 0; frame < 300; frame++)
+        {
+            var paused = GC.GetTotalPauseDuration();
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            t.Step();
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            // A collection while the frame ran (other tests make garbage beside this one) makes the thread's count
+            // jump by the unused rest of its allocation block: that frame says nothing.
+            if (GC.GetTotalPauseDuration() != paused) continue;
+            measured++;
+            if (allocated != 0) noisy.Add((frame, allocated));
+        }
 
-        Assert.Equal(0L, allocated);
+        Assert.Empty(noisy);
+        Assert.True(measured > 250, $"only {measured} frames ran without a collection");
         Assert.True(tally[0] > contactsBefore, "no contact began in the measured frames, so the trigger pass was not exercised");
     }
 

@@ -1,5 +1,7 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
 using Tandem.Runtime.Diagnostics;
-using Tandem.Runtime.Json;
+using Tandem.Runtime.Storage;
 
 namespace Tandem.Ads.Settings;
 
@@ -7,15 +9,24 @@ namespace Tandem.Ads.Settings;
 /// Reads the ad SDKs' account settings: <c>ads.json</c> in the data folder, one JSON object per SDK stand-in
 /// (<c>{"adUnit": {"sdkKey": "...", ...}, ...}</c>), with an environment variable per setting that wins over
 /// the file. A missing file or field is written with the development values; a bad value turns that SDK's
-/// ads off with a message that names where the value came from and the form expected, never the value.
+/// ads off with a message that names where the value came from and the form expected, never the value. Only a
+/// regular file of at most <see cref="MaxFileBytes"/> is read; anything else turns the ads off and is left alone.
 /// </summary>
 public sealed class AdSettingsFile
 {
     /// <summary>The file's name in the data folder.</summary>
     public const string FileName = "ads.json";
 
+    /// <summary>A larger file is not read: the account settings take a few hundred bytes.</summary>
+    public const long MaxFileBytes = 1024 * 1024;
+
     // Hand-edited files may hold comments and a trailing comma; a field named twice is ambiguous, so it is refused.
-    private static readonly JsonReadOptions Lenient = new() { AllowComments = true, AllowTrailingCommas = true, RejectDuplicateNames = true };
+    private static readonly JsonDocumentOptions Lenient = new()
+    {
+        CommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        AllowDuplicateProperties = false,
+    };
 
     private readonly Func<string, string?> _environment;
     private readonly Log _log;
@@ -71,13 +82,18 @@ public sealed class AdSettingsFile
                 values[s.Field] = s.DevelopmentValue;
                 continue;
             }
-            if (node is not JsonString text)
+            if (node.GetValueKind() != JsonValueKind.String)
             {
                 Fail(section, $"{s.Description} (\"{s.Field}\" in \"{section}\" of {FilePath}) must be a text in double quotes; expected {s.Form.Description}");
                 ok = false;
                 continue;
             }
-            string value = text.Value;
+            if (!TryText(node, out string value))
+            {
+                Fail(section, $"{s.Description} (\"{s.Field}\" in \"{section}\" of {FilePath}) holds text that is not valid UTF-8 or a \\u escape of half a character");
+                ok = false;
+                continue;
+            }
             ok &= Check(section, s, value, $"in \"{section}\" of {FilePath}");
             values[s.Field] = value;
         }
@@ -88,35 +104,53 @@ public sealed class AdSettingsFile
 
     private JsonObject? ReadRoot(string section)
     {
-        string text;
+        // Through the same probe as the settings: a regular file only, read without waiting on a pipe, and no
+        // larger than any account file is; anything else turns the ads off with one line and is never written.
+        switch (FileProbe.Read(FilePath, MaxFileBytes, out byte[] bytes, out string problem))
+        {
+            case FileProbeResult.Missing:
+                return new JsonObject();
+            case FileProbeResult.Read:
+                break;
+            default:
+                Fail(section, $"{FilePath} could not be read ({problem})");
+                return null;
+        }
         try
         {
-            if (!File.Exists(FilePath)) return new JsonObject();
-            text = File.ReadAllText(FilePath);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Fail(section, $"{FilePath} could not be read ({e.Message})");
-            return null;
-        }
-        try
-        {
-            if (JsonReader.Parse(text, Lenient) is JsonObject o) return o;
+            // Editors on some systems add a byte order mark.
+            ReadOnlySpan<byte> text = bytes.AsSpan().StartsWith("\uFEFF"u8) ? bytes.AsSpan(3) : bytes;
+            if (JsonNode.Parse(text, documentOptions: Lenient) is JsonObject o) return o;
             Fail(section, $"{FilePath} must hold one JSON object with a section per ad SDK");
             return null;
         }
-        catch (JsonReadException e)
+        catch (JsonException e)
         {
-            // Only the position, never the reader's words, so no later wording can quote a piece of the file, which
-            // holds keys. A field named twice has always been reported without one.
-            string where = e.Fault == JsonReadFault.DuplicateName ? "" : $" (line {e.LineNumber + 1}, byte {e.BytePositionInLine + 1})";
+            // Only the position, never the framework's words, which may quote a piece of the file, and the file holds
+            // keys. A field named twice comes without a position.
+            string where = e.LineNumber is long line && e.BytePositionInLine is long column ? $" (line {line + 1}, byte {column + 1})" : "";
             Fail(section, $"{FilePath} is not valid JSON, or names a field twice{where}; fix it, or delete it to have it written again with the development values");
             return null;
         }
     }
 
     /// <summary>A property's value; a JSON null counts as missing, so it is filled in like an absent field.</summary>
-    private static JsonNode? Present(JsonObject? obj, string name) => obj?[name] is { Kind: not JsonKind.Null } node ? node : null;
+    private static JsonNode? Present(JsonObject? obj, string name) => obj is not null && obj.TryGetPropertyValue(name, out JsonNode? node) ? node : null;
+
+    /// <summary>A string's text; false when the file holds bytes that are not UTF-8 there, or half a surrogate pair.</summary>
+    private static bool TryText(JsonNode node, out string text)
+    {
+        try
+        {
+            text = node.GetValue<string>();
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            text = "";
+            return false;
+        }
+    }
 
     private bool Check(string section, AdSetting setting, string value, string origin)
     {
@@ -137,41 +171,18 @@ public sealed class AdSettingsFile
         }
         foreach (var s in settings)
         {
-            if (Present(fields, s.Field) is null) fields[s.Field] = new JsonString(s.DevelopmentValue);
+            if (Present(fields, s.Field) is null) fields[s.Field] = s.DevelopmentValue;
         }
         try
         {
-            WriteAtomically(JsonWriter.WriteIndented(root) + "\n");
+            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+            // The file holds account keys: only its owner may read it.
+            AtomicFile.Write(FilePath, IndentedJson.Write(writer => root.WriteTo(writer)), new AtomicWrite { OwnerOnly = true });
             _log.Info($"Wrote the development ad settings of \"{section}\" to {FilePath}.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _log.Info($"Could not write {FilePath} ({e.Message}); the development ad settings of \"{section}\" are used for this run.");
-        }
-    }
-
-    private void WriteAtomically(string json)
-    {
-        string folder = Path.GetDirectoryName(FilePath)!;
-        Directory.CreateDirectory(folder);
-        string temp = Path.Combine(folder, FileName + "." + Guid.NewGuid().ToString("N") + ".tmp");
-        var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write };
-        // The file holds account keys: only its owner may read it.
-        if (!OperatingSystem.IsWindows()) options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
-        try
-        {
-            using (var stream = new FileStream(temp, options))
-            using (var writer = new StreamWriter(stream))
-            {
-                writer.Write(json);
-                writer.Flush();
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, FilePath, overwrite: true);
-        }
-        finally
-        {
-            if (File.Exists(temp)) File.Delete(temp);
         }
     }
 }

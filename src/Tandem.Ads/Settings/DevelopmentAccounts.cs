@@ -1,4 +1,4 @@
-using Tandem.Runtime.Json;
+using System.Text.Json;
 
 namespace Tandem.Ads.Settings;
 
@@ -11,24 +11,31 @@ public static class DevelopmentAccounts
     /// <summary>The shipped file's name, in the game's folder.</summary>
     public const string FileName = "ads.development.json";
 
-    private static readonly Lazy<JsonObject> Accounts = new(Load);
+    private static readonly Lazy<JsonElement> Accounts = new(Load);
 
     /// <summary>The development value of a field; a missing one means a broken install, said plainly.</summary>
     public static string Value(string section, string field)
     {
-        if (Accounts.Value[section] is JsonObject fields && fields[field] is JsonString text) return text.Value;
+        if (Accounts.Value.TryGetProperty(section, out JsonElement fields) && fields.ValueKind == JsonValueKind.Object
+            && fields.TryGetProperty(field, out JsonElement text) && text.ValueKind == JsonValueKind.String)
+        {
+            return text.GetString()!;
+        }
         throw new InvalidOperationException($"{Path.Combine(AppContext.BaseDirectory, FileName)} has no \"{field}\" in \"{section}\"; reinstall the game.");
     }
 
-    private static JsonObject Load()
+    private static JsonElement Load()
     {
         var path = Path.Combine(AppContext.BaseDirectory, FileName);
         try
         {
-            return JsonReader.Parse(File.ReadAllText(path)) as JsonObject
-                ?? throw new InvalidOperationException($"{path} is not a JSON object; reinstall the game.");
+            using var document = JsonDocument.Parse(File.ReadAllBytes(path));
+            if (document.RootElement.ValueKind != JsonValueKind.Object)
+                throw new InvalidOperationException($"{path} is not a JSON object; reinstall the game.");
+            // Kept past the document, whose pooled memory goes back when it is disposed.
+            return document.RootElement.Clone();
         }
-        catch (Exception e) when (e is IOException or JsonReadException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
         {
             throw new InvalidOperationException($"{path} cannot be read ({e.Message}); reinstall the game.", e);
         }

@@ -31,7 +31,7 @@ public static class LevelParser
         };
     }
 
-    private static readonly Dictionary<string, string[]> Required = new(StringComparer.Ordinal)
+    private static readonly IReadOnlyDictionary<string, string[]> Required = new Dictionary<string, string[]>(StringComparer.Ordinal)
     {
         ["gate"] = new[] { "z", "angle", "gap" },
         ["bar"] = new[] { "z", "angle", "length", "width" },
@@ -39,7 +39,7 @@ public static class LevelParser
         ["coin"] = new[] { "z", "angle" },
     };
 
-    private static readonly Dictionary<string, string[]> Optional = new(StringComparer.Ordinal)
+    private static readonly IReadOnlyDictionary<string, string[]> Optional = new Dictionary<string, string[]>(StringComparer.Ordinal)
     {
         ["gate"] = new[] { "spin", "d" },
         ["bar"] = new[] { "spin", "d" },

@@ -64,8 +64,8 @@ public static class ShopScene
         var hint = SceneKit.Panel(canvas, "Hint panel", new UiRect(190, 360, 700, 70), Palette.Ui.WithAlpha(0.55f), 35f);
         SceneKit.Label(hint.Object, "Hint", new UiRect(0, 5, 700, 60), "Swipe, or use \u2190 \u2192, to pick a car", 40f, TextAlign.Center, Color.White.WithAlpha(0.9f));
 
-        var previous = Arrow(canvas, "Previous", 30, ArrowLeft, shop.ShowPrevious);
-        var nextArrow = Arrow(canvas, "Next", 900, ArrowRight, shop.ShowNext);
+        var previous = shop.previousButton = Arrow(canvas, "Previous", 30, ArrowLeft, shop.ShowPrevious);
+        var nextArrow = shop.nextButton = Arrow(canvas, "Next", 900, ArrowRight, shop.ShowNext);
 
         // a wide window sets the car's name, price and button on a card beside it, over the line of cars
         var infoCard = SceneKit.Panel(canvas, "Info card", new UiRect(0, 0, 0, 0), Palette.Ui.WithAlpha(0.96f), 48f);

@@ -20,6 +20,11 @@ namespace Tandem.Runtime.Core;
 /// </summary>
 public sealed class GameWorld : IDisposable
 {
+    // Flows with the code that made or last stepped a world (into the threads and tasks it starts), so worlds on
+    // several threads each read their own statics.
+    [ProcessWide("which world is current is itself per thread of work, through AsyncLocal")]
+    private static readonly AsyncLocal<GameWorld?> s_current = new();
+
     private readonly ObjectRegistry _registry = new();
     // Posted from any thread, taken on the main thread; a lock and a plain queue, which the framework keeps
     // with its core code, where a concurrent queue would load one more library at start.
@@ -29,48 +34,49 @@ public sealed class GameWorld : IDisposable
     private readonly string? _ownedSettingsFolder;
     private bool _disposed;
 
-    /// <exception cref="InvalidOperationException">Another world is still alive in this process.</exception>
+    /// <summary>Builds a world and makes it the current one for the code that builds it.</summary>
     public GameWorld(GameWorldOptions? options = null)
     {
         options ??= new GameWorldOptions();
-        WorldClaim.Take(this);
-        try
+        Log = options.Log ?? new Log();
+        GameTime = new GameClock { MaxDeltaTime = options.MaxDeltaTime };
+        Input = new InputState(options.Input ?? new ScriptedInput(), options.IsMobile);
+        Audio = new AudioSystem(options.Audio ?? new SilentAudioDevice());
+        Random = new GameRandom(options.Seed);
+        DeviceClock = options.DeviceClock ?? new ManualDateTime(GameWorldOptions.DefaultDate);
+        EnvironmentVariables = options.EnvironmentVariables ?? EnvironmentVariables.None;
+        Urls = new UrlOpener(Log, options.Launcher ?? new RecordingLauncher());
+        Clipboard = options.Clipboard ?? new MemoryClipboard();
+        Window = options.Window;
+        Renderer = options.Renderer;
+        Render = new RenderSettings();
+        Routines = new RoutineRunner(this);
+        Lifecycle = new Lifecycle(_registry, Routines, Log);
+        Physics = new PhysicsSystem(this);
+        Ui = new UiSystem(this);
+        _registry.Subscribe(Ui);
+        _registry.Subscribe(new ColliderFeed(Physics));
+        Schedule = new Schedule(this);
+        Scenes = new SceneManager(this);
+        _pauseRules = new PauseRules(this, options.PauseOnFocusLoss);
+        if (options.Settings is not null) Settings = options.Settings;
+        else
         {
-            Log = options.Log ?? new Log();
-            GameTime = new GameClock { MaxDeltaTime = options.MaxDeltaTime };
-            Input = new InputState(options.Input ?? new ScriptedInput(), options.IsMobile);
-            Audio = new AudioSystem(options.Audio ?? new SilentAudioDevice());
-            Random = new GameRandom(options.Seed);
-            DeviceClock = options.DeviceClock ?? new ManualDateTime(GameWorldOptions.DefaultDate);
-            EnvironmentVariables = options.EnvironmentVariables ?? EnvironmentVariables.None;
-            Urls = new UrlOpener(Log, options.Launcher ?? new RecordingLauncher());
-            Clipboard = options.Clipboard ?? new MemoryClipboard();
-            Window = options.Window;
-            Renderer = options.Renderer;
-            Render = new RenderSettings();
-            Routines = new RoutineRunner(this);
-            Lifecycle = new Lifecycle(_registry, Routines, Log);
-            Physics = new PhysicsSystem(this);
-            Ui = new UiSystem(this);
-            _registry.Subscribe(Ui);
-            _registry.Subscribe(new ColliderFeed(Physics));
-            Schedule = new Schedule(this);
-            Scenes = new SceneManager(this);
-            _pauseRules = new PauseRules(this, options.PauseOnFocusLoss);
-            if (options.Settings is not null) Settings = options.Settings;
-            else
-            {
-                _ownedSettingsFolder = Path.Combine(Path.GetTempPath(), "tandem-world-" + Guid.NewGuid().ToString("N"));
-                Settings = new SettingsStore(_ownedSettingsFolder, Log);
-            }
-            Scenes.SceneUnloading += _ => SaveMoments.SceneChanging(Settings);
+            _ownedSettingsFolder = Path.Combine(Path.GetTempPath(), "tandem-world-" + Guid.NewGuid().ToString("N"));
+            Settings = new SettingsStore(_ownedSettingsFolder, Log);
         }
-        catch
-        {
-            WorldClaim.Release(this);
-            throw;
-        }
+        Scenes.SceneUnloading += _ => SaveMoments.SceneChanging(Settings);
+        s_current.Value = this;
     }
+
+    /// <summary>
+    /// The world the statics of the game resolve through (<c>CoinManager.Instance</c> and the rest): the one last
+    /// built or stepped by this thread of work, null when there is none or it was disposed.
+    /// </summary>
+    public static GameWorld? Current => s_current.Value;
+
+    /// <summary>The values of the statics that belong to this world.</summary>
+    internal WorldStatics Statics { get; } = new();
 
     public Log Log { get; }
 
@@ -151,6 +157,8 @@ public sealed class GameWorld : IDisposable
     /// </summary>
     public void Step(float realDeltaSeconds)
     {
+        // Set only when another world was current: setting it makes garbage, and steady frames make none.
+        if (!ReferenceEquals(s_current.Value, this)) s_current.Value = this;
         Scenes.ApplyPending();
         GameTime.Advance(realDeltaSeconds);
         Input.Read(suppressGameInput: IsApplicationPaused);
@@ -316,6 +324,9 @@ public sealed class GameWorld : IDisposable
     {
         if (_disposed) return;
         _disposed = true;
+        // The last steps of its behaviours read this world's statics, whichever world the caller had.
+        var previous = s_current.Value;
+        s_current.Value = this;
         try
         {
             Lifecycle.DestroyAll();
@@ -325,7 +336,7 @@ public sealed class GameWorld : IDisposable
         }
         finally
         {
-            WorldClaim.Release(this);
+            s_current.Value = ReferenceEquals(previous, this) ? null : previous;
         }
     }
 

@@ -9,6 +9,7 @@ namespace Tandem.Runtime.Core;
 /// </summary>
 public sealed class Transform
 {
+    [ProcessWide("only ever counts up, atomically; a change in one world costs the others a fresh look at their trees, no more")]
     private static int _hierarchyVersion;
 
     private readonly List<Transform> _children = new();

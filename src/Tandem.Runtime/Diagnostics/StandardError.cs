@@ -1,5 +1,6 @@
 using System.Text;
 using Microsoft.Win32.SafeHandles;
+using Tandem.Runtime.Core;
 
 namespace Tandem.Runtime.Diagnostics;
 
@@ -10,6 +11,7 @@ namespace Tandem.Runtime.Diagnostics;
 /// </summary>
 public static class StandardError
 {
+    [ProcessWide("the process has one standard error")]
     private static TextWriter? _writer;
 
     public static TextWriter Writer => LazyInitializer.EnsureInitialized(ref _writer, Open);

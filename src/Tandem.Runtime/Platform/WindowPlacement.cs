@@ -43,7 +43,7 @@ public static class WindowPlacement
     /// </summary>
     public static ScreenArea Restore(ScreenArea? stored, ReadOnlySpan<ScreenArea> monitors, int primary = 0)
     {
-        if (monitors.Length == 0) return stored ?? new ScreenArea(0, 0, 540, 960);
+        if (monitors.Length == 0) return stored ?? new ScreenArea(0, 0, FallbackSize.Width, FallbackSize.Height);
         var home = monitors[Math.Clamp(primary, 0, monitors.Length - 1)];
         if (stored is not { } s || s.Width < MinWidth || s.Height < MinHeight) return Default(home);
         foreach (var m in monitors)
@@ -56,6 +56,32 @@ public static class WindowPlacement
             return new ScreenArea(x, y, width, height);
         }
         return Default(home);
+    }
+
+    /// <summary>The largest window opened when the screen's size is not known.</summary>
+    public const int MaxUnknownScreenSide = 8192;
+
+    /// <summary>The window's size before the first start has measured a monitor.</summary>
+    public static readonly (int Width, int Height) FallbackSize = (540, 960);
+
+    /// <summary>
+    /// The size to open the window at, before the monitors are known: the stored size within the screen (every
+    /// monitor together) when it is one the game allows, else the first window of that screen. A size the window
+    /// system would refuse, or could not even be asked for (negative, or tens of thousands of pixels), never is.
+    /// </summary>
+    public static (int Width, int Height) OpeningSize(ScreenArea? stored, int screenWidth, int screenHeight)
+    {
+        bool known = screenWidth > 0 && screenHeight > 0;
+        if (stored is not { } s || s.Width < MinWidth || s.Height < MinHeight)
+        {
+            if (!known) return FallbackSize;
+            var first = Default(new ScreenArea(0, 0, screenWidth, screenHeight));
+            return (first.Width, first.Height);
+        }
+        // On a screen smaller than the smallest window the game allows, that smallest window.
+        int maxWidth = known ? Math.Max(screenWidth, MinWidth) : MaxUnknownScreenSide;
+        int maxHeight = known ? Math.Max(screenHeight, MinHeight) : MaxUnknownScreenSide;
+        return (Math.Min(s.Width, maxWidth), Math.Min(s.Height, maxHeight));
     }
 
     /// <summary>The window the player left, or null when none was stored.</summary>

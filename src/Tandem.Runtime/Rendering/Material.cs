@@ -1,3 +1,5 @@
+using Tandem.Runtime.Core;
+
 namespace Tandem.Runtime.Rendering;
 
 /// <summary>How a surface looks: a main colour plus named float and colour properties.</summary>
@@ -9,6 +11,7 @@ public sealed class Material
     /// </summary>
     public const string TintProperty = "_Color";
 
+    [ProcessWide("only ever counts up, atomically; a change in one world costs the others a fresh look at their tints, no more")]
     private static int _tintVersionNow;
 
     private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);

@@ -11,6 +11,7 @@ internal static class NamedMethods
     // By type, then by name: a cache keyed by a pair holding a reference is code the runtime would
     // compile at start-up; dictionaries of references are compiled ahead of time. Under a lock, as worlds
     // may run on several threads (one at a time in the game, side by side in tests).
+    [ProcessWide("what a type's methods are is the same in every world; under a lock")]
     private static readonly Dictionary<Type, Dictionary<string, MethodInfo?>> Cache = new();
 
     public static MethodInfo? Find(Type type, string name)

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Tandem.Runtime.Core;
 
 namespace Tandem.Runtime.Storage;
 
@@ -14,6 +15,7 @@ public sealed class DataFolderLock : IDisposable
 
     // Folders held by this process. Checked before the file is opened, because closing a second handle to the
     // lock file would drop this process's record lock on it.
+    [ProcessWide("the operating system's locks belong to the process; under a lock")]
     private static readonly HashSet<string> HeldHere =
         new(OperatingSystem.IsLinux() ? StringComparer.Ordinal : StringComparer.OrdinalIgnoreCase);
 
@@ -50,18 +52,29 @@ public sealed class DataFolderLock : IDisposable
         try
         {
             Directory.CreateDirectory(full);
-            // FileShare.None is an exclusive flock on Unix and a sharing lock on Windows.
-            stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
-            // A record lock as well on Linux, which still holds when .NET's flock is turned off by its setting.
-            if (OperatingSystem.IsLinux()) stream.Lock(0, 0);
-
-            // The process id helps a person who looks at the folder; the lock itself is what counts.
-            stream.SetLength(0);
-            stream.Write(Encoding.ASCII.GetBytes(Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + "\n"));
-            stream.Flush();
-
-            message = "";
-            return new DataFolderLock(full, stream);
+            // A pipe or device in the lock file's place locks nothing (and a pipe cannot hold the process id).
+            if (FileProbe.NotRegular(path) is string kind)
+            {
+                message = NotAFile(full, kind);
+            }
+            else
+            {
+                // FileShare.None is an exclusive flock on Unix and a sharing lock on Windows. Unbuffered, so that
+                // closing the file has nothing left to write that could fail.
+                stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, bufferSize: 0);
+                if (FileProbe.NotRegular(stream.SafeFileHandle) is string opened)
+                {
+                    message = NotAFile(full, opened);
+                }
+                else
+                {
+                    // A record lock as well on Linux, which still holds when .NET's flock is turned off by its setting.
+                    if (OperatingSystem.IsLinux()) stream.Lock(0, 0);
+                    WriteProcessId(stream);
+                    message = "";
+                    return new DataFolderLock(full, stream);
+                }
+            }
         }
         catch (IOException e) when (IsHeldElsewhere(e))
         {
@@ -73,19 +86,49 @@ public sealed class DataFolderLock : IDisposable
                 + "Start Tandem with --data-dir <another folder> to use a different one.";
         }
 
-        stream?.Dispose();
+        Close(stream);
         lock (HeldHere) HeldHere.Remove(full);
         return null;
+    }
+
+    // The process id helps a person who looks at the folder; the lock itself is what counts, so a disk too full
+    // to take the few bytes still leaves the folder locked (and the settings say that they cannot be saved).
+    private static void WriteProcessId(FileStream stream)
+    {
+        try
+        {
+            stream.SetLength(0);
+            stream.Write(Encoding.ASCII.GetBytes(Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + "\n"));
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    private static void Close(FileStream? stream)
+    {
+        try
+        {
+            stream?.Dispose();
+        }
+        catch (IOException)
+        {
+            // Nothing was written through it that closing could lose.
+        }
     }
 
     /// <summary>Releases the folder. The file stays: deleting it could let two games lock two different files.</summary>
     public void Dispose()
     {
         if (_stream == null) return;
-        _stream.Dispose();
+        Close(_stream);
         _stream = null;
         lock (HeldHere) HeldHere.Remove(Folder);
     }
+
+    private static string NotAFile(string folder, string kind) =>
+        $"Could not lock the data folder {folder}: its lock file {FileName} is {kind}, not a regular file. "
+        + $"Remove it, or start Tandem with --data-dir <another folder> to use a different one.";
 
     private static string InUse(string folder) =>
         $"Another copy of Tandem is already using the data folder {folder}. "

@@ -1,6 +1,5 @@
-using System.Text;
+using System.Text.Json;
 using Tandem.Runtime.Diagnostics;
-using Tandem.Runtime.Json;
 
 namespace Tandem.Runtime.Storage;
 
@@ -13,6 +12,9 @@ internal static class SettingsFile
     private const string IntsSection = "ints";
     private const string StringsSection = "strings";
 
+    // Strict JSON: a file the game wrote never has comments or trailing commas, so either is damage.
+    private static readonly JsonDocumentOptions Strict = new() { MaxDepth = 64 };
+
     /// <summary>Parses a file's bytes; on failure gives empty tables and says why in plain words.</summary>
     public static bool TryParse(
         ReadOnlyMemory<byte> bytes,
@@ -22,7 +24,19 @@ internal static class SettingsFile
     {
         ints = new Dictionary<string, int>(StringComparer.Ordinal);
         strings = new Dictionary<string, string>(StringComparer.Ordinal);
-        if (Parse(bytes, ints, strings, out reason)) return true;
+        bool ok;
+        try
+        {
+            ok = Parse(bytes, ints, strings, out reason);
+        }
+        catch (InvalidOperationException)
+        {
+            // The framework checks a text's UTF-8 (and its \u escapes) only when it is read. Said apart from broken
+            // JSON: such a file was most likely saved by an editor in another encoding.
+            reason = "it holds text that is not valid UTF-8";
+            ok = false;
+        }
+        if (ok) return true;
 
         // Entries read before the fault must not leak into the store.
         ints.Clear();
@@ -44,45 +58,35 @@ internal static class SettingsFile
             return false;
         }
 
-        JsonNode parsed;
+        JsonDocument document;
         try
         {
-            parsed = JsonReader.Parse(bytes.Span);
+            document = JsonDocument.Parse(bytes, Strict);
         }
-        catch (JsonReadException e) when (e.Fault == JsonReadFault.InvalidText)
+        catch (JsonException e)
         {
-            // Said apart from broken JSON: such a file was most likely saved by an editor in another encoding.
-            reason = "it holds text that is not valid UTF-8";
+            reason = "it is not valid JSON: " + Describe(e);
             return false;
         }
-        catch (JsonReadException e)
+        using (document)
         {
-            reason = "it is not valid JSON (" + e.Message + ")";
-            return false;
-        }
-        if (parsed is not JsonObject root)
-        {
-            reason = "the top level is not a JSON object";
-            return false;
-        }
+            JsonElement root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object) return Fail("the top level is not a JSON object", out reason);
 
-        var sections = new HashSet<string>(StringComparer.Ordinal);
-        for (int i = 0; i < root.Count; i++)
-        {
-            string name = root.NameAt(i);
-            if (!sections.Add(name))
+            var sections = new HashSet<string>(StringComparer.Ordinal);
+            foreach (JsonProperty section in root.EnumerateObject())
             {
-                reason = $"the section \"{LogText.Escape(name)}\" appears twice";
-                return false;
+                string name = section.Name;
+                if (!sections.Add(name)) return Fail($"the section \"{LogText.Escape(name)}\" appears twice", out reason);
+
+                bool ok = name switch
+                {
+                    IntsSection => ReadInts(section.Value, ints, out reason),
+                    StringsSection => ReadStrings(section.Value, strings, out reason),
+                    _ => Fail($"it has an unknown entry \"{LogText.Escape(name)}\"", out reason),
+                };
+                if (!ok) return false;
             }
-
-            bool ok = name switch
-            {
-                IntsSection => ReadInts(root.ValueAt(i), ints, out reason),
-                StringsSection => ReadStrings(root.ValueAt(i), strings, out reason),
-                _ => Fail($"it has an unknown entry \"{LogText.Escape(name)}\"", out reason),
-            };
-            if (!ok) return false;
         }
 
         foreach (string key in ints.Keys)
@@ -95,79 +99,54 @@ internal static class SettingsFile
         return true;
     }
 
+    /// <summary>
+    /// The framework's words for a syntax fault, with the place counted from 1 as editors count:
+    /// <c>Invalid leading zero before '7' (line 3, byte 16)</c>.
+    /// </summary>
+    internal static string Describe(JsonException e)
+    {
+        string words = e.Message;
+        // The framework ends its message with the position counted from 0; it is given again below, from 1.
+        int at = words.IndexOf(" LineNumber:", StringComparison.Ordinal);
+        if (at >= 0) words = words[..at];
+        words = words.TrimEnd().TrimEnd('.');
+        return e.LineNumber is long line && e.BytePositionInLine is long column
+            ? $"{words} (line {line + 1}, byte {column + 1})"
+            : words;
+    }
+
     /// <summary>Writes the store as indented JSON with keys in a fixed order, so that saves of equal stores are equal bytes.</summary>
     public static byte[] Serialize(IReadOnlyDictionary<string, int> ints, IReadOnlyDictionary<string, string> strings)
     {
-        var intsSection = new JsonObject();
-        // Sorted keys rather than sorted pairs: sorting pairs of a text and a number is code the
-        // runtime compiles at start-up, sorting texts is not.
-        foreach (var key in SortedKeys(ints.Keys))
-            intsSection.Add(key, new JsonNumber(ints[key]));
-        var stringsSection = new JsonObject();
-        foreach (var key in SortedKeys(strings.Keys))
-            stringsSection.Add(key, new JsonString(strings[key]));
-        var root = new JsonObject();
-        root.Add(IntsSection, intsSection);
-        root.Add(StringsSection, stringsSection);
-        return Encoding.UTF8.GetBytes(JsonWriter.WriteIndented(root) + "\n");
+        return IndentedJson.Write(writer =>
+        {
+            writer.WriteStartObject();
+            writer.WriteStartObject(IntsSection);
+            foreach (string key in Sorted(ints.Keys)) writer.WriteNumber(key, ints[key]);
+            writer.WriteEndObject();
+            writer.WriteStartObject(StringsSection);
+            foreach (string key in Sorted(strings.Keys)) writer.WriteString(key, strings[key]);
+            writer.WriteEndObject();
+            writer.WriteEndObject();
+        });
     }
 
-    // A list rather than a spread into an array, which is compiled to a call into System.Linq (about 0.7 MB loaded).
-    private static List<string> SortedKeys(IEnumerable<string> keys)
+    private static string[] Sorted(IEnumerable<string> keys)
     {
-        var sorted = new List<string>(keys);
-        sorted.Sort(StringComparer.Ordinal);
+        string[] sorted = [.. keys];
+        Array.Sort(sorted, StringComparer.Ordinal);
         return sorted;
     }
 
-    /// <summary>
-    /// Replaces <paramref name="path"/> with <paramref name="content"/> so that a crash at any moment leaves
-    /// either the old file or the new one in place, and keeps the old one as <c>.bak</c>.
-    /// </summary>
-    public static void WriteAtomically(string path, byte[] content)
+    private static bool ReadInts(JsonElement node, Dictionary<string, int> into, out string reason)
     {
-        string tmp = path + ".tmp";
-        try
-        {
-            using (var stream = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(content);
-                stream.Flush(flushToDisk: true);
-            }
-
-            if (File.Exists(path)) File.Replace(tmp, path, path + ".bak");
-            else File.Move(tmp, path);
-        }
-        catch
-        {
-            TryDelete(tmp);
-            throw;
-        }
-
-        // The rename only survives a power cut once the folder entry is on disk too.
-        FolderFlush.TryFlush(Path.GetDirectoryName(path)!);
-    }
-
-    /// <summary>Deletes a file if it is there; a file that cannot be deleted is left alone.</summary>
-    public static void TryDelete(string path)
-    {
-        try
-        {
-            if (File.Exists(path)) File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-        }
-    }
-
-    private static bool ReadInts(JsonNode node, Dictionary<string, int> into, out string reason)
-    {
-        if (node is not JsonObject section)
+        if (node.ValueKind != JsonValueKind.Object)
             return Fail($"\"{IntsSection}\" is not a JSON object", out reason);
-        for (int i = 0; i < section.Count; i++)
+        foreach (JsonProperty entry in node.EnumerateObject())
         {
-            string name = section.NameAt(i);
-            if (section.ValueAt(i) is not JsonNumber number || !number.TryGetInt32(out int value))
+            string name = entry.Name;
+            // Digits only (the framework refuses 7.0 and 7e0 here too): whole numbers as the game writes them.
+            if (entry.Value.ValueKind != JsonValueKind.Number || !entry.Value.TryGetInt32(out int value))
                 return Fail($"\"{IntsSection}.{LogText.Escape(name)}\" is not a whole number that fits in 32 bits", out reason);
             if (!into.TryAdd(name, value))
                 return Fail($"the key \"{IntsSection}.{LogText.Escape(name)}\" appears twice", out reason);
@@ -176,16 +155,16 @@ internal static class SettingsFile
         return true;
     }
 
-    private static bool ReadStrings(JsonNode node, Dictionary<string, string> into, out string reason)
+    private static bool ReadStrings(JsonElement node, Dictionary<string, string> into, out string reason)
     {
-        if (node is not JsonObject section)
+        if (node.ValueKind != JsonValueKind.Object)
             return Fail($"\"{StringsSection}\" is not a JSON object", out reason);
-        for (int i = 0; i < section.Count; i++)
+        foreach (JsonProperty entry in node.EnumerateObject())
         {
-            string name = section.NameAt(i);
-            if (section.ValueAt(i) is not JsonString text)
+            string name = entry.Name;
+            if (entry.Value.ValueKind != JsonValueKind.String)
                 return Fail($"\"{StringsSection}.{LogText.Escape(name)}\" is not text", out reason);
-            if (!into.TryAdd(name, text.Value))
+            if (!into.TryAdd(name, entry.Value.GetString()!))
                 return Fail($"the key \"{StringsSection}.{LogText.Escape(name)}\" appears twice", out reason);
         }
         reason = "";

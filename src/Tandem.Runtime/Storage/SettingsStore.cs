@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text;
 using Tandem.Runtime.Diagnostics;
 
@@ -10,9 +9,8 @@ namespace Tandem.Runtime.Storage;
 /// it as the other kind gives the default. Changes are saved about a second after the first one, through a
 /// temporary file that replaces the old one, whose previous version is kept as <c>settings.json.bak</c>.
 /// When <c>settings.json</c> is a symbolic link, the file it leads to is the one written (with its backup beside it).
-/// A damaged file is kept aside as <c>settings.json.corrupt-yyyyMMddHHmmss</c> and the backup is used instead;
-/// a damaged backup is kept aside the same way. A file that exists but cannot be read is never written over:
-/// the store then runs on the backup, or empty, and saves nothing for the session.
+/// What the store starts from, after a damaged or unreadable file too, is <see cref="SettingsRecovery"/>'s to find;
+/// a file that could not be read is never written over: the store then saves nothing for the session.
 /// </summary>
 /// <remarks>
 /// The game loop drives it from the main thread; <see cref="Save"/> may also come from a shutdown signal
@@ -33,14 +31,13 @@ public sealed class SettingsStore
     /// <summary>A settings file larger than this is not read: the game's own files are a few hundred bytes.</summary>
     public const long MaxFileBytes = 4L * 1024 * 1024;
 
-    // How long the notices that need no action stay up, in seconds of real time.
+    // How long the notice that saving works again stays up, in seconds of real time.
     private const double BriefNoticeSeconds = 6.0;
-    private const double LongNoticeSeconds = 15.0;
 
     private readonly object _gate = new();
     private readonly Log _log;
-    private Dictionary<string, int> _ints = new(StringComparer.Ordinal);
-    private Dictionary<string, string> _strings = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, int> _ints;
+    private readonly Dictionary<string, string> _strings;
     private bool _dirty;
     private double? _lastTick;
     private double? _pendingSince;
@@ -60,7 +57,12 @@ public sealed class SettingsStore
         Folder = Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder));
         FilePath = Path.Combine(Folder, FileName);
         _log = log;
-        Load();
+        LoadedSettings loaded = SettingsRecovery.Load(FilePath, log);
+        _ints = loaded.Ints;
+        _strings = loaded.Strings;
+        _dirty = loaded.FromBackup;
+        _cannotRead = loaded.CannotRead;
+        if (loaded.Notice is not null) Raise(loaded.Notice, loaded.NoticeSeconds);
     }
 
     /// <summary>The data folder, as a full path.</summary>
@@ -234,15 +236,16 @@ public sealed class SettingsStore
         string target = FilePath;
         try
         {
-            target = WriteTarget();
+            // Written through a symbolic link to its target, so the link stays.
+            target = AtomicFile.FollowLinks(FilePath);
             Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            SettingsFile.WriteAtomically(target, SettingsFile.Serialize(_ints, _strings));
+            AtomicFile.Write(target, SettingsFile.Serialize(_ints, _strings), new AtomicWrite { KeepBackup = true });
         }
         catch (Exception e)
         {
             _dirty = true;
             _failedSaves++;
-            string reason = DescribeSaveFailure(e, target);
+            string reason = StorageErrors.DescribeSaveFailure(e, target);
             // A lasting fault such as a full disk would otherwise write the same line every few seconds.
             if (reason != _lastSaveReason)
             {
@@ -268,20 +271,6 @@ public sealed class SettingsStore
         return true;
     }
 
-    /// <summary>The file a save writes: the final target when <c>settings.json</c> is a symbolic link, so the link stays.</summary>
-    private string WriteTarget()
-    {
-        string path = FilePath;
-        // Followed by hand: the library call fails on a link whose target does not exist yet.
-        for (int hops = 0; hops < 40; hops++)
-        {
-            string? link = new FileInfo(path).LinkTarget;
-            if (link is null) return path;
-            path = Path.GetFullPath(link, Path.GetDirectoryName(path)!);
-        }
-        throw new IOException($"Too many levels of symbolic links : '{FilePath}'", Errno.Eloop);
-    }
-
     private void Raise(StoreNotice notice, double? seconds)
     {
         _notice = notice;
@@ -300,212 +289,6 @@ public sealed class SettingsStore
         }
         if (now - shown >= seconds) _notice = null;
     }
-
-    private void Load()
-    {
-        try
-        {
-            Directory.CreateDirectory(Folder);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _log.Error($"Could not create the data folder {Folder}: {Describe(e)}. Settings start empty.");
-            return;
-        }
-
-        string target;
-        try
-        {
-            target = WriteTarget();
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            CannotRead(FilePath, FileProbe.Describe(e), backupTried: null);
-            return;
-        }
-
-        // A save cut short leaves its temporary file; the real file was not touched by it.
-        SettingsFile.TryDelete(target + ".tmp");
-
-        switch (FileProbe.Read(target, MaxFileBytes, out byte[] bytes, out string problem))
-        {
-            case FileProbeResult.Missing:
-                // Saving never leaves the file missing, but a crash right after a damaged file was moved aside does.
-                if (File.Exists(target + ".bak") || Directory.Exists(target + ".bak")) LoadBackup(target, damagedAside: null);
-                else _log.Info($"No settings file at {target} yet; using defaults.");
-                return;
-            case FileProbeResult.Folder:
-                // Nothing to lose in a folder; saves report it until it is moved away.
-                _log.Error($"The settings file {target} cannot be used: {problem}. The backup is used instead, if there is one.");
-                LoadBackup(target, damagedAside: null);
-                return;
-            case FileProbeResult.Unreadable:
-                CannotRead(target, problem, backupTried: target + ".bak");
-                return;
-            case FileProbeResult.TooLarge:
-                SetAsideDamaged(target, problem);
-                return;
-        }
-
-        if (SettingsFile.TryParse(bytes, out var ints, out var strings, out string reason))
-        {
-            _ints = ints;
-            _strings = strings;
-            _log.Info($"Settings loaded from {target}.");
-            return;
-        }
-        SetAsideDamaged(target, reason);
-    }
-
-    private void SetAsideDamaged(string target, string reason)
-    {
-        string? aside = MoveAside(target, out string moveError);
-        _log.Error(aside != null
-            ? $"The settings file {target} is damaged: {reason}. It was kept as {aside}."
-            : $"The settings file {target} is damaged: {reason}. It could not be moved aside: {moveError}.");
-        if (aside is null)
-        {
-            // Left in place, the next save would replace it; keep it for the player to look at instead.
-            CannotRead(target, $"it is damaged ({reason}) and could not be moved aside ({moveError})", target + ".bak");
-            return;
-        }
-        LoadBackup(target, aside);
-    }
-
-    /// <summary>Loads the backup; <paramref name="damagedAside"/> is where the damaged main file went, if it was damaged.</summary>
-    private void LoadBackup(string target, string? damagedAside)
-    {
-        string backup = target + ".bak";
-        switch (FileProbe.Read(backup, MaxFileBytes, out byte[] bytes, out string problem))
-        {
-            case FileProbeResult.Missing:
-            case FileProbeResult.Folder:
-                if (problem.Length > 0) _log.Error($"The backup {backup} cannot be used: {problem}.");
-                if (damagedAside is null)
-                {
-                    _log.Info($"No backup at {backup}; settings start empty.");
-                    return;
-                }
-                _log.Error($"No backup at {backup}; settings start empty.");
-                StartedAfresh($"Your saved progress was damaged; it is kept in {Path.GetDirectoryName(damagedAside)} as {Path.GetFileName(damagedAside)} and the game starts afresh.");
-                return;
-            case FileProbeResult.Unreadable:
-                // The backup may be the only copy of the player's progress: never write over it.
-                CannotRead(backup, problem, backupTried: null);
-                return;
-            case FileProbeResult.TooLarge:
-                BackupDamaged(backup, problem, damagedAside);
-                return;
-        }
-
-        if (SettingsFile.TryParse(bytes, out var ints, out var strings, out string reason))
-        {
-            _ints = ints;
-            _strings = strings;
-            // Write it back as the main file soon, so the next start does not depend on the backup.
-            _dirty = true;
-            _log.Info($"Settings restored from the backup {backup}.");
-            return;
-        }
-        BackupDamaged(backup, reason, damagedAside);
-    }
-
-    private void BackupDamaged(string backup, string reason, string? damagedAside)
-    {
-        // Kept aside like the main file, so that no later save replaces it.
-        string? aside = MoveAside(backup, out string moveError);
-        if (aside is null)
-        {
-            _log.Error($"The backup {backup} is damaged too: {reason}. It could not be moved aside: {moveError}.");
-            CannotRead(backup, $"it is damaged ({reason}) and could not be moved aside ({moveError})", backupTried: null);
-            return;
-        }
-        _log.Error($"The backup {backup} is damaged too: {reason}. It was kept as {aside}. Settings start empty.");
-        string folder = Path.GetDirectoryName(aside)!;
-        StartedAfresh(damagedAside is null
-            ? $"Your saved progress was damaged; its backup is kept in {folder} as {Path.GetFileName(aside)} and the game starts afresh."
-            : $"Your saved progress and its backup were damaged; both are kept in {folder}, as {Path.GetFileName(damagedAside)} and {Path.GetFileName(aside)}, and the game starts afresh.");
-    }
-
-    private void StartedAfresh(string text) => Raise(new StoreNotice(text, IsProblem: true), LongNoticeSeconds);
-
-    /// <summary>
-    /// An existing file could not be read: run on the backup when <paramref name="backupTried"/> names one that
-    /// reads, else empty, and save nothing for the session.
-    /// </summary>
-    private void CannotRead(string path, string problem, string? backupTried)
-    {
-        string source = "a fresh start";
-        if (backupTried is not null
-            && FileProbe.Read(backupTried, MaxFileBytes, out byte[] bytes, out _) == FileProbeResult.Read
-            && SettingsFile.TryParse(bytes, out var ints, out var strings, out _))
-        {
-            _ints = ints;
-            _strings = strings;
-            source = "the backup " + backupTried;
-        }
-        _cannotRead = $"could not read {path}: {problem}";
-        _log.Error($"Could not read the settings file {path}: {problem}. Playing on {source}; "
-            + "nothing is saved this session, so the file is not written over.");
-        Raise(new StoreNotice($"Cannot read your saved progress at {path}: {problem}. "
-            + $"Playing on {source}; nothing is saved until it can be read.", IsProblem: true), LongNoticeSeconds);
-    }
-
-    /// <summary>Renames the damaged file to a name not used yet, so no earlier damaged file is overwritten.</summary>
-    private static string? MoveAside(string path, out string error)
-    {
-        string stem = path + ".corrupt-" + DateTime.Now.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
-        error = "";
-        for (int attempt = 1; attempt <= 100; attempt++)
-        {
-            string target = attempt == 1 ? stem : $"{stem}-{attempt}";
-            if (File.Exists(target)) continue;
-            try
-            {
-                File.Move(path, target, overwrite: false);
-                return target;
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                error = Describe(e);
-                if (!File.Exists(target)) return null;
-            }
-        }
-        error = "every name tried is taken";
-        return null;
-    }
-
-    /// <summary>The real cause of a failed save, in plain words: a folder in a file's place, a full disk, no permission.</summary>
-    private static string DescribeSaveFailure(Exception e, string target)
-    {
-        if (Directory.Exists(target)) return "it is a folder, not a file";
-        foreach (string path in (ReadOnlySpan<string>)[target + ".tmp", target + ".bak"])
-        {
-            if (Directory.Exists(path)) return $"{Path.GetFileName(path)} beside it is a folder, not a file";
-        }
-        string folder = Path.GetDirectoryName(target)!;
-        return e switch
-        {
-            IOException when IsDiskFull(e.HResult) => "the disk is full",
-            IOException { HResult: Errno.Edquot } => "the disk quota is used up",
-            IOException { HResult: Errno.Erofs } => "the disk is read-only",
-            UnauthorizedAccessException or IOException { HResult: Errno.Eacces or Errno.Eperm }
-                => $"permission denied: this user may not write in {folder}",
-            _ => Describe(e),
-        };
-    }
-
-    private static string Describe(Exception e) => e switch
-    {
-        UnauthorizedAccessException => "permission denied (" + e.Message + ")",
-        IOException when IsDiskFull(e.HResult) => "the disk is full (" + e.Message + ")",
-        _ => e.Message,
-    };
-
-    private static bool IsDiskFull(int hresult) =>
-        OperatingSystem.IsWindows()
-            ? hresult is unchecked((int)0x80070070) or unchecked((int)0x80070027)
-            : hresult == Errno.Enospc;
 
     private static void CheckKey(string key)
     {

@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Tandem.Runtime.Tests.Support;
 
 namespace Tandem.Game.Tests.Ads;
 
@@ -55,6 +56,10 @@ public sealed class AdSettingsTests : IDisposable
     [Fact]
     public void AMissingFileIsWrittenWithTheDevelopmentValuesForItsOwnerOnly()
     {
+        // A write cut short left its temporary file, readable by all: the new file must not take its mode.
+        File.WriteAllText(FilePath + ".tmp", "{");
+        if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(FilePath + ".tmp", (UnixFileMode)0b110_100_100);
+
         var settings = AdUnitSettings.Load(_folder, NoEnvironment, _log);
 
         Assert.NotNull(settings);
@@ -63,6 +68,7 @@ public sealed class AdSettingsTests : IDisposable
         var section = JsonNode.Parse(File.ReadAllText(FilePath))!["adUnit"]!;
         Assert.Equal(AdUnitSettings.Development.RewardedAdUnitId, (string?)section["rewardedAdUnitId"]);
         if (!OperatingSystem.IsWindows()) Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(FilePath));
+        Assert.False(File.Exists(FilePath + ".tmp"));
         Assert.DoesNotContain(_log.Lines, l => l.Contains(settings.SdkKey));
         Assert.Equal(settings.InterstitialAdUnitId, AdUnitSettings.Load(_folder, NoEnvironment, _log)!.InterstitialAdUnitId);
     }
@@ -105,6 +111,50 @@ public sealed class AdSettingsTests : IDisposable
         Assert.Equal(content, File.ReadAllText(FilePath));
     }
 
+    [Theory]
+    [InlineData("pipe", "it is a pipe, not a regular file")]
+    [InlineData("giant", "it is 104,857,600 bytes long")]
+    [InlineData("folder", "it is a folder, not a file")]
+    public void AFileThatIsNoRegularFileOfItsSizeTurnsTheAdsOffAtOnceAndIsNeverWritten(string setup, string reason) =>
+        AssertRefusedUntouched(setup, reason);
+
+    [DeviceNodeTheory]
+    [InlineData("link to an endless device", "it is a device, not a regular file")]
+    [InlineData("link to an empty device", "it is a device, not a regular file")]
+    public void AFileThatLeadsToADeviceTurnsTheAdsOffAtOnceAndIsNeverWritten(string setup, string reason) =>
+        AssertRefusedUntouched(setup, reason);
+
+    private void AssertRefusedUntouched(string setup, string reason)
+    {
+        switch (setup)
+        {
+            case "pipe":
+                SpecialFile.Fifo(FilePath);
+                break;
+            case "giant":
+                using (var giant = File.Create(FilePath)) giant.SetLength(100L * 1024 * 1024);
+                break;
+            case "folder":
+                Directory.CreateDirectory(FilePath);
+                break;
+            default:
+                SpecialFile.MemoryDevice(Path.Combine(_folder, "node"), setup.Contains("endless", StringComparison.Ordinal) ? SpecialFile.Zero : SpecialFile.Null);
+                File.CreateSymbolicLink(FilePath, "node");
+                break;
+        }
+        var before = Directory.GetFileSystemEntries(_folder).Select(p => (p, File.GetLastWriteTimeUtc(p))).ToArray();
+
+        // A pipe with no writer would wait for ever, a link to an endless device read until memory runs out.
+        var load = Task.Run(() => AdUnitSettings.Load(_folder, NoEnvironment, _log));
+        Assert.True(load.Wait(TimeSpan.FromSeconds(20)), "reading the ad settings did not end");
+
+        Assert.Null(load.Result);
+        var error = Assert.Single(_log.Lines);
+        Assert.Equal($"ERROR Ads of \"adUnit\" are off: {FilePath} could not be read (", error[..(error.IndexOf('(') + 1)]);
+        Assert.Contains(reason, error);
+        Assert.Equal(before, Directory.GetFileSystemEntries(_folder).Select(p => (p, File.GetLastWriteTimeUtc(p))).ToArray());
+    }
+
     [Fact]
     public void AHandEditedFileWithCommentsAndNullsIsFilledInWhereItStands()
     {
@@ -135,6 +185,38 @@ public sealed class AdSettingsTests : IDisposable
         Assert.Null(AdUnitSettings.Load(_folder, NoEnvironment, _log));
 
         Assert.Contains("is not valid JSON, or names a field twice (line 3, byte 21); fix it", Assert.Single(_log.Lines));
+    }
+
+    public static TheoryData<string, string?, string?> WrittenFiles => new()
+    {
+        { "fresh", null, null },
+        {
+            "handedited",
+            "// my keys\n{ /* ours */ \"adUnit\": { \"sdkKey\": null, \"bannerAdUnitId\": \"0123456789abcdef\", },\n  \"placement\": null, "
+                + "\"extra\": { \"n\": 1.50E+3, \"m\": -0, \"list\": [true, false, null, [], {}, \"é\\u00e9\\n<>\"], \"deep\": {\"a\": {\"b\": [1, 2.5e-3]}} }, }",
+            null
+        },
+        {
+            "envonly",
+            "{\"adUnit\": {}, \"placement\": {\"appId\": \"251490fff20948\", \"note\": \"caf\u00e9 \\ud83d\\ude97 +&'<>`\"}}",
+            "TANDEM_ADUNIT_REWARDED_ID"
+        },
+    };
+
+    /// <summary>Both SDKs' settings fill a file in as the game always wrote it: to the byte, numbers as they stood.</summary>
+    [Theory]
+    [MemberData(nameof(WrittenFiles))]
+    public void TheFileIsWrittenAsEverForTheSameState(string state, string? content, string? variable)
+    {
+        if (content is not null) File.WriteAllText(FilePath, content);
+        Func<string, string?> environment = name => name == variable ? "fedcba9876543210" : null;
+
+        Assert.NotNull(AdUnitSettings.Load(_folder, environment, _log));
+        Assert.NotNull(PlacementSettings.Load(_folder, environment, _log));
+
+        byte[] expected = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Ads", "Written", state + ".ads.json"));
+        Assert.Equal(System.Text.Encoding.UTF8.GetString(expected), File.ReadAllText(FilePath));
+        Assert.Equal(expected, File.ReadAllBytes(FilePath));
     }
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);

@@ -33,22 +33,37 @@ public sealed class DailyRewardsCalendarTests
     }
 
     [Theory]
+    [InlineData(-1)]
     [InlineData(-23)]
     [InlineData(-30)]
     [InlineData(-50)]
-    public void AClaimTimeAheadOfTheClockMakesNothingClaimableWhateverItsDistance(int hoursAgo)
+    [InlineData(-24 * 400)]
+    public void AClaimTimeAheadOfTheClockCountsAsAClaimMadeNowOnceAndTheNextDayOpensADayLater(int hoursAgo)
     {
-        // The device clock was set back after the claim: no day has passed, however far back it went.
+        // The device clock was wrong (or set back) at the claim: no day is claimable now, and none is lost either.
+        string ahead = (CalendarWorld.Start - TimeSpan.FromHours(hoursAgo)).ToString("O", CultureInfo.InvariantCulture);
         using var c = new CalendarWorld(seed: s =>
         {
             s.SetInt("LastReward", 3);
-            s.SetString("LastRewardTime", (CalendarWorld.Start - TimeSpan.FromHours(hoursAgo)).ToString("O", CultureInfo.InvariantCulture));
+            s.SetString("LastRewardTime", ahead);
         });
 
         Assert.Equal(0, c.Calendar.availableReward);
         Assert.Equal(3, c.Calendar.lastReward);
-        Assert.Contains($" Last claim was {hoursAgo} hours ago.", c.Log.Lines);
+        Assert.Equal([$"The last claim was stored as {ahead}, {-hoursAgo} hours ahead of the clock; it counts as a claim made now, so the next day opens in 24 hours.",
+            " Last claim was 0 hours ago."], c.Log.Lines.SkipWhile(l => !l.StartsWith("The last claim", StringComparison.Ordinal)).Take(2));
+        Assert.Equal(CalendarWorld.Start.ToString("O", CultureInfo.InvariantCulture), c.Store.GetString("LastRewardTime"));
+        Assert.Equal("Please come back in 23:59:59 to get next reward", c.Status);
         Assert.DoesNotContain(c.Log.Lines, l => l.StartsWith(" Player can claim prize", StringComparison.Ordinal) || l == " Prize reset ");
+
+        // Written once: the next visit finds a claim of the present, not one ahead.
+        c.Later(23);
+        Assert.Single(c.Log.Lines, l => l.StartsWith("The last claim", StringComparison.Ordinal));
+        Assert.Equal(0, c.Calendar.availableReward);
+        c.Later(1);
+        Assert.Equal(4, c.Calendar.availableReward);
+        c.Claim();
+        Assert.Equal([4], c.Claims);
     }
 
     [Theory]
@@ -107,6 +122,17 @@ public sealed class DailyRewardsCalendarTests
     }
 
     [Theory]
+    [InlineData(876_600)]
+    [InlineData(-876_600)]
+    public void ATestingOffsetOfACenturyEitherWayIsTaken(int hours)
+    {
+        using var c = new CalendarWorld(seed: s => s.SetInt("DebugTime", hours));
+
+        Assert.Equal(TimeSpan.FromHours(hours), c.Calendar.debugTime);
+        Assert.DoesNotContain(c.Log.Lines, l => l.StartsWith("ERROR", StringComparison.Ordinal));
+    }
+
+    [Theory]
     [InlineData(876_601)]
     [InlineData(-876_601)]
     [InlineData(80_000_000)] // the claim time would pass the year 9999
@@ -136,7 +162,7 @@ public sealed class DailyRewardsCalendarTests
     [InlineData(-47)]
     [InlineData(-49)]
     [InlineData(-24 * 400)]
-    public void AClockSetBackBeforeTheLastClaimMakesNothingClaimable(double hours)
+    public void AClockSetBackBeforeTheLastClaimMakesNothingClaimableAndCostsAtMostADay(double hours)
     {
         using var c = new CalendarWorld();
         c.Claim();
@@ -146,8 +172,28 @@ public sealed class DailyRewardsCalendarTests
 
         Assert.Equal([1], c.Claims);
         Assert.Equal(0, c.Calendar.availableReward);
-        Assert.StartsWith("Please come back in ", c.Status);
+        Assert.Equal("Please come back in 23:59:59 to get next reward", c.Status);
         Assert.Contains("ERROR Error! The player is trying to claim the same reward twice.", c.Log.Lines);
+
+        // A day later by the clock as it now stands, the next day of the calendar opens.
+        c.Later(24);
+        c.Claim();
+        Assert.Equal([1, 2], c.Claims);
+    }
+
+    [Fact]
+    public void AHugeDamagedClaimTimeIsQuotedCutShortAtEveryVisit()
+    {
+        string huge = "x" + new string('9', 2_999_999);
+        using var c = new CalendarWorld(seed: s => s.SetString("LastRewardTime", huge));
+        c.Load();
+        c.Load();
+
+        var errors = c.Log.Lines.Where(l => l.StartsWith("ERROR", StringComparison.Ordinal)).ToArray();
+        Assert.Equal(3, errors.Length);
+        Assert.All(errors, e => Assert.Equal(
+            $"ERROR Stored \"LastRewardTime\" value \"x{new string('9', 199)}... (cut: 3,000,000 characters in all)\" is not a date-time in format \"O\"; day 1 is offered.", e));
+        Assert.True(c.Log.Lines.Sum(l => l.Length) < 10_000);
     }
 
     [Fact]

@@ -49,6 +49,33 @@ public sealed class SkyTests
     }
 
     [Fact]
+    public void TheSkyTurnsByGameTimeSoItStandsStillInAPause()
+    {
+        var (game, rotator, _, _) = Bare();
+        using var _ = game;
+        rotator.ToggleSkyboxRotation();
+        game.Seconds(2f);
+        float before = Rotation(game);
+
+        Press(game, Key.Escape);
+        Assert.True(game.World.IsApplicationPaused);
+        game.Seconds(5f);
+        Assert.Equal(before, Rotation(game), 0.05f);
+
+        Press(game, Key.Escape);
+        game.Seconds(1f);
+        Assert.Equal(before + 1f, Rotation(game), 0.1f);
+    }
+
+    private static void Press(TestGame game, Key key)
+    {
+        game.Input.Hold(key);
+        game.Frames(1);
+        game.Input.Release(key);
+        game.Frames(1);
+    }
+
+    [Fact]
     public void ChangingTheSkyStartsItUnturnedAndTheRotatorTakesItOverNextFrame()
     {
         var (game, rotator, changer, dropdown) = Bare();
@@ -56,6 +83,8 @@ public sealed class SkyTests
         rotator.RotationPerSecond = 3f;
         rotator.ToggleSkyboxRotation();
         game.Seconds(2f);
+        // The sky taken up was left turned when it was last worn.
+        changer.Skyboxes[Skies.Night]!.SetFloat("_Rotation", 50f);
         dropdown.Value = Skies.Night;
         changer.ChangeSkybox();
         Assert.Same(changer.Skyboxes[Skies.Night], game.World.Render.Skybox);

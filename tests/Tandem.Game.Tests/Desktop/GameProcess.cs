@@ -26,6 +26,7 @@ public static class GameProcess
         return Path.Combine(folder, Path.GetFileName(GameDll));
     }
 
+    /// <summary>Whether the tests run where a window can open (the one thing the tests read of their own environment).</summary>
     public static bool HasDisplay =>
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
@@ -45,22 +46,33 @@ public static class GameProcess
         return new Result(p.ExitCode, output.Result, errors.Result);
     }
 
-    /// <summary>Starts the game and leaves it running; the caller reads its output and ends it.</summary>
+    /// <summary>
+    /// Starts the game and leaves it running; the caller reads its output and ends it. The game gets a clean
+    /// environment (<see cref="Tandem.Tests.Shared.CleanEnvironment"/>) with <paramref name="environment"/> added to it.
+    /// </summary>
     public static Process Start(IEnumerable<string> args, bool withDisplay = true, IReadOnlyDictionary<string, string>? environment = null, string? gameDll = null)
     {
-        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        var info = new ProcessStartInfo(Tandem.Tests.Shared.CleanEnvironment.DotnetHost) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         info.ArgumentList.Add(gameDll ?? GameDll);
         foreach (var a in args) info.ArgumentList.Add(a);
-        if (!withDisplay)
-        {
-            info.Environment.Remove("DISPLAY");
-            info.Environment.Remove("WAYLAND_DISPLAY");
-        }
+        string home = Tandem.Tests.Shared.CleanEnvironment.Apply(info, withDisplay);
         foreach (var (name, value) in environment ?? new Dictionary<string, string>())
         {
             if (value.Length == 0) info.Environment.Remove(name);
             else info.Environment[name] = value;
         }
-        return Process.Start(info)!;
+        var game = new Process { StartInfo = info, EnableRaisingEvents = true };
+        game.Exited += (_, _) => Tandem.Tests.Shared.CleanEnvironment.Remove(home);
+        try
+        {
+            game.Start();
+        }
+        catch
+        {
+            Tandem.Tests.Shared.CleanEnvironment.Remove(home);
+            game.Dispose();
+            throw;
+        }
+        return game;
     }
 }

@@ -1,3 +1,5 @@
+using Tandem.Runtime.Tests.Support;
+
 namespace Tandem.Game.Tests.Desktop;
 
 /// <summary>The game as a program: its command line, its headless run and its window.</summary>
@@ -51,6 +53,47 @@ public sealed class GameProcessTests : IDisposable
         Assert.Equal(2, r.ExitCode);
         Assert.Contains(message, r.Errors);
         Assert.DoesNotContain("   at ", r.Errors);
+    }
+
+    [Fact]
+    public void TheHelpOffersEveryScreenOfTheGame()
+    {
+        var r = GameProcess.Run(new[] { "--help" }, withDisplay: false);
+
+        Assert.Equal(0, r.ExitCode);
+        // The option's words, however they are broken into lines.
+        string scenes = string.Join(' ', r.Output[r.Output.IndexOf("--scene NAME", StringComparison.Ordinal)..r.Output.IndexOf("--click", StringComparison.Ordinal)]
+            .Split([' ', '\n', '\r'], StringSplitOptions.RemoveEmptyEntries));
+        Assert.All(GameScenes.All, scene => Assert.Contains(" " + scene.Name, scenes));
+        Assert.Contains("Shop or Effects (the effects gallery)", scenes);
+    }
+
+    [Fact]
+    public void TheHelpGoesToStandardOutputAndWithItClosedTheGameSaysSoInOneLine()
+    {
+        Directory.CreateDirectory(_data);
+        string help = Path.Combine(_data, "help.txt");
+        var written = SpawnedGame.Run(["--help"], help, Path.Combine(_data, "errors.txt"));
+        Assert.Equal((0, ""), (written.ExitCode, written.Errors));
+        Assert.StartsWith("Tandem - guide a pair of cars", File.ReadAllText(help));
+
+        AssertHelpFails(output: null, "Bad file descriptor");
+    }
+
+    [DeviceNodeFact]
+    public void TheHelpOnAFullDeviceSaysSoInOneLine()
+    {
+        Directory.CreateDirectory(_data);
+        string full = Path.Combine(_data, "full");
+        SpecialFile.MemoryDevice(full, SpecialFile.Full);
+        AssertHelpFails(full, "No space left on device");
+    }
+
+    private void AssertHelpFails(string? output, string reason)
+    {
+        var r = SpawnedGame.Run(["--help"], output, Path.Combine(_data, "errors.txt"));
+        Assert.Equal(1, r.ExitCode);
+        Assert.Equal($"tandem: cannot write the help to standard output: {reason}\n", r.Errors);
     }
 
     [Fact]
@@ -122,6 +165,35 @@ public sealed class GameProcessTests : IDisposable
             PngPicture.Colour(rows, channels, 2, height - 3),
             PngPicture.Colour(rows, channels, width - 3, height - 3),
         });
+    }
+
+    /// <summary>
+    /// A stored window size that the window system refuses, or dies of, never stops a start: the window opens within
+    /// the screen (or at the default size), and the size it really had is what is stored for the next start.
+    /// </summary>
+    [WindowTheory]
+    [InlineData(-1, 800)]
+    [InlineData(500, -5)]
+    [InlineData(int.MinValue, int.MinValue)]
+    [InlineData(int.MaxValue, 800)]
+    [InlineData(32767, 32767)]
+    [InlineData(65536, 800)]
+    [InlineData(500, 100_000)]
+    public void AStoredWindowSizeTheWindowSystemWouldRefuseOpensAWindowThatFits(int width, int height)
+    {
+        Directory.CreateDirectory(_data);
+        File.WriteAllText(Path.Combine(_data, "settings.json"),
+            $"{{\"ints\": {{\"Msaa\": 0, \"WindowX\": -2147483648, \"WindowY\": 30, \"WindowWidth\": {width}, \"WindowHeight\": {height}, \"WindowFullscreen\": 0}}, \"strings\": {{}}}}");
+        var shot = Path.Combine(_data, "shot.png");
+
+        var r = GameProcess.Run(new[] { "--data-dir", _data, "--fixed-step", "--frames", "5", "--screenshot", shot });
+
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Errors}");
+        var (shotWidth, shotHeight, _, _) = PngPicture.Decode(shot);
+        var store = new SettingsStore(_data, new Log());
+        Assert.Equal((shotWidth, shotHeight), (store.GetInt("WindowWidth"), store.GetInt("WindowHeight")));
+        Assert.InRange(shotWidth, 270, 16384);
+        Assert.InRange(shotHeight, 480, 16384);
     }
 
     /// <summary>

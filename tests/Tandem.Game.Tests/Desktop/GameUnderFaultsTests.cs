@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Tandem.Runtime.Tests.Support;
 
 namespace Tandem.Game.Tests.Desktop;
 
@@ -10,15 +11,17 @@ public sealed class GameUnderFaultsTests : IDisposable
     /// <summary>
     /// A change made less than a second before the signal (the level set at start) is saved before the game
     /// ends, for every signal that ends a game: killed, interrupted, the terminal closed, quit from the keyboard.
+    /// A game started under <c>nohup</c> inherits the hangup ignored, and still ends on it, saved.
     /// </summary>
     [Theory]
-    [InlineData(15, "SIGTERM")]
-    [InlineData(2, "SIGINT")]
-    [InlineData(1, "SIGHUP")]
-    [InlineData(3, "SIGQUIT")]
-    public async Task ASignalThatEndsTheGameSavesTheLastChangesFirst(int signal, string name)
+    [InlineData(15, "SIGTERM", false)]
+    [InlineData(2, "SIGINT", false)]
+    [InlineData(1, "SIGHUP", false)]
+    [InlineData(3, "SIGQUIT", false)]
+    [InlineData(1, "SIGHUP", true)]
+    public async Task ASignalThatEndsTheGameSavesTheLastChangesFirst(int signal, string name, bool inheritedIgnored)
     {
-        using Process game = GameProcess.Start(["--headless", "--verbose", "--data-dir", _data, "--level", "41"]);
+        using Process game = inheritedIgnored ? StartIgnoring(signal) : StartGame();
         var errors = new List<string>();
         try
         {
@@ -67,6 +70,30 @@ public sealed class GameUnderFaultsTests : IDisposable
         Assert.Contains("\"Level\": 2", File.ReadAllText(Path.Combine(_data, "settings.json")));
     }
 
+    /// <summary>
+    /// The settings lead to a device and the ad settings are a pipe with no writer: the game neither hangs before its
+    /// first frame nor renames or writes either one; it plays on with the ads off and says why in one line each.
+    /// </summary>
+    [DeviceNodeFact]
+    public void SettingsThatLeadToADeviceAndAdSettingsThatArePipesAreNeitherWaitedOnNorWrittenOver()
+    {
+        Directory.CreateDirectory(_data);
+        SpecialFile.MemoryDevice(Path.Combine(_data, "node"), SpecialFile.Zero);
+        File.CreateSymbolicLink(Path.Combine(_data, "settings.json"), "node");
+        SpecialFile.Fifo(Path.Combine(_data, "ads.json"));
+
+        var r = GameProcess.Run(["--headless", "--frames", "120", "--data-dir", _data, "--level", "3"], timeoutSeconds: 60);
+
+        Assert.True(r.ExitCode == 0, r.Errors);
+        Assert.DoesNotContain("   at ", r.Errors);
+        Assert.Equal(["ads.json", "node", "settings.json", "tandem.lock", "tandem.log"],
+            Directory.GetFileSystemEntries(_data).Select(p => Path.GetFileName(p)!).Order(StringComparer.Ordinal));
+        Assert.Equal("node", new FileInfo(Path.Combine(_data, "settings.json")).LinkTarget);
+        string[] errors = File.ReadAllLines(Path.Combine(_data, "tandem.log")).Where(l => l.Contains(" ERROR ", StringComparison.Ordinal)).ToArray();
+        Assert.Single(errors, l => l.Contains("Could not read the settings file", StringComparison.Ordinal) && l.Contains("it is a device, not a regular file", StringComparison.Ordinal));
+        Assert.Equal(2, errors.Count(l => l.Contains("are off: ", StringComparison.Ordinal) && l.Contains("it is a pipe, not a regular file", StringComparison.Ordinal)));
+    }
+
     public void Dispose()
     {
         try
@@ -79,6 +106,29 @@ public sealed class GameUnderFaultsTests : IDisposable
         }
     }
 
+    private Process StartGame() => GameProcess.Start(["--headless", "--verbose", "--data-dir", _data, "--level", "41"]);
+
+    /// <summary>Starts the game with the signal ignored, as <c>nohup</c> starts it; this process's own handling is put back at once.</summary>
+    private Process StartIgnoring(int signal)
+    {
+        // struct sigaction, whatever its size here: the handler first, then zeros (no mask, no flags).
+        var ignore = new byte[256];
+        BitConverter.TryWriteBytes(ignore, (long)1); // SIG_IGN
+        var previous = new byte[256];
+        Assert.Equal(0, SigAction(signal, ignore, previous));
+        try
+        {
+            return StartGame();
+        }
+        finally
+        {
+            Assert.Equal(0, SigAction(signal, previous, null));
+        }
+    }
+
     [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
     private static extern int Kill(int pid, int signal);
+
+    [DllImport("libc", EntryPoint = "sigaction", SetLastError = true)]
+    private static extern int SigAction(int signal, byte[] action, byte[]? previous);
 }

@@ -69,10 +69,13 @@ public sealed class FortuneWheelScreenTests
         Assert.Equal(won.ToString(), game.MenuCoins.Value);
         Assert.False(game.Open()._isFreeTurnAvailable);
 
-        // left open across midnight it stays paid; opened again it is free
+        // left open across midnight it stays paid, and a paid turn then leaves the day of the free one alone;
+        // opened again it is free
         game.Clock.Advance(TimeSpan.FromHours(2));
         game.Frames(5);
         Assert.Same(game.Wheel.PaidTurnButton, game.ShownTurnButton);
+        game.Spin();
+        Assert.Equal(100, game.Game.Store.GetInt("FreeSpin", 0));
         game.Close();
         Assert.True(game.Open()._isFreeTurnAvailable);
     }

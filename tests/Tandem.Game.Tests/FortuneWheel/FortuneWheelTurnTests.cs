@@ -119,6 +119,14 @@ public sealed class FortuneWheelTurnTests
             Assert.True(wheel.FreeTurnButton!.Interactable && wheel.BackToHome!.Interactable);
             game.Frames(300);
             Assert.Equal(0, CoinManager.Instance!.Coins);
+
+            // The paid turn is refused the same way, and asks for no ad.
+            wheel._isFreeTurnAvailable = false;
+            wheel.TurnWheelButtonClick();
+            game.Frames(2);
+            Assert.False(wheel.IsTurning);
+            Assert.DoesNotContain("Rewarded Ad Not Ready. Reloading...", game.Game.Log.Lines);
+            Assert.False(AdPresenter.Of(game.World).IsFullScreenAdShowing);
         }
         else
         {

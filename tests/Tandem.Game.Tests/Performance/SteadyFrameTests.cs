@@ -26,11 +26,15 @@ public sealed class SteadyFrameTests
         for (int i = 0; i < 300; i++)
         {
             int plays = game.Audio.Played.Count;
+            var paused = GC.GetTotalPauseDuration();
             long before = GC.GetAllocatedBytesForCurrentThread();
             game.Frames(1);
             long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
             // A sound starting (the horn, with the routine that times the next one) is an event, not a steady frame.
             if (game.Audio.Played.Count != plays) continue;
+            // A collection while the frame ran (other tests' worlds make garbage beside this one) makes the thread's
+            // count jump by the unused rest of its allocation block: that frame says nothing.
+            if (GC.GetTotalPauseDuration() != paused) continue;
             quiet++;
             if (allocated != 0) noisy.Add((game.World.GameTime.FrameCount, allocated));
         }

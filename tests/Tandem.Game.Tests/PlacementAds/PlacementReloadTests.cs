@@ -50,28 +50,87 @@ public sealed class PlacementReloadTests
         Assert.Equal(failureLines == 1, ads.Sdk.Interstitial.IsReady(id) || ads.Sdk.Native.IsReady(id));
     }
 
-    [Fact]
-    public void WhileNothingFillsTheRetriesBackOffToAMinuteAndAFillStartsThemOverAtTwoSeconds()
+    [Theory]
+    [InlineData(AdFormat.Interstitial)]
+    // a failed native load reports its ad source's failure too: still one step of the back-off
+    [InlineData(AdFormat.Native)]
+    public void WhileNothingFillsTheRetriesBackOffToAMinuteAndAFillStartsThemOverAtTwoSeconds(AdFormat format)
     {
+        string id = IdOf(format);
         using var ads = new PlacementWorld(fill: 0f, latency: 0.5f);
         ads.Advance(200f);
 
-        double[] times = ads.Network.Requests.Where(r => r.Format == AdFormat.Interstitial).Select(r => r.Time).ToArray();
+        double[] times = ads.Network.Requests.Where(r => r.Format == format).Select(r => r.Time).ToArray();
         // each answer comes 0.5 s after its request; the next try waits 2, 4, 8 ... 64 s after that answer
         double[] gaps = times.Zip(times.Skip(1), (a, b) => Math.Round(b - a - 0.5, 1)).ToArray();
         Assert.Equal([2, 4, 8, 16, 32, 64, 64], gaps);
-        Assert.Equal(times.Length, ads.CountStarting("Developer callback onAdLoadFail : : " + PlacementWorld.Ids.InterstitialPlacementId));
+        Assert.Equal(times.Length, ads.CountStarting("Developer callback onAdLoadFail : : " + id));
 
         // The next try fills; after that a failure waits 2 s again.
         ads.Network.FillRate = 1f;
         ads.Advance(65f);
-        Assert.True(ads.Sdk.Interstitial.IsReady(PlacementWorld.Ids.InterstitialPlacementId));
+        Assert.True(ads.Sdk.Interstitial.IsReady(id) || ads.Sdk.Native.IsReady(id));
         ads.Network.FillRate = 0f;
-        int before = ads.Network.Requests.Count(r => r.Format == AdFormat.Interstitial);
-        ads.Manager.loadInterstitialAd();
+        int before = ads.Network.Requests.Count(r => r.Format == format);
+        if (format == AdFormat.Native)
+        {
+            // a loaded native ad is not asked for again until it is closed
+            var close = PutUp(ads, format);
+            before = ads.Network.Requests.Count(r => r.Format == format);
+            // the watch-ads popup of every 30 s would take the tap
+            ads.Manager.hideWatchAdsPanel();
+            ads.Tap(close);
+        }
+        else
+        {
+            ads.Manager.loadInterstitialAd();
+        }
         ads.Advance(3f);
-        Assert.Equal(before + 2, ads.Network.Requests.Count(r => r.Format == AdFormat.Interstitial));
+        Assert.Equal(before + 2, ads.Network.Requests.Count(r => r.Format == format));
     }
+
+    [Fact]
+    public void ABannerThatLoadsStartsItsBackOffOverAtTwoSeconds()
+    {
+        string id = PlacementWorld.Ids.BannerPlacementId;
+        using var ads = new PlacementWorld(latency: 0.5f, setUp: w => w.Network.FailNextLoads(id, 2));
+        ads.Advance(1f);
+        // nothing in the game loads a banner of this SDK; a scene control would
+        ads.Sdk.Banner.LoadAd(id, null);
+        ads.Advance(10f);
+        Assert.Equal([2, 4], Gaps(BannerLoads(ads)));
+        Assert.Equal(1, ads.CountStarting("Developer callback onAdLoad :" + id));
+
+        // after that success, the next failure waits 2 s again, not 8: closing the banner loads the next one
+        ads.Network.FailNextLoads(id, 1);
+        ads.Manager.showBannerAd(showOnTop: false);
+        ads.Step();
+        ads.Tap(ads.Sdk.Banner.CloseButtonOf(id)!);
+        ads.Advance(10f);
+        var loads = BannerLoads(ads);
+        Assert.Equal(5, loads.Count);
+        Assert.Equal(2, Gaps(loads)[^1]);
+    }
+
+    [Fact]
+    public void AtMostOneRetryOfAFormatWaitsWhateverFailsMeanwhile()
+    {
+        using var ads = new PlacementWorld(fill: 0f, latency: 0.5f);
+        // the first load fails at 1.0 s and its retry waits until 3.0 s; a load asked for meanwhile fails too
+        ads.Advance(1.5f);
+        ads.Manager.loadInterstitialAd();
+        ads.Advance(9f);
+
+        double[] times = ads.Network.Requests.Where(r => r.Format == AdFormat.Interstitial).Select(r => Math.Round(r.Time, 1)).ToArray();
+        // the one retry at 3.0 s, then (three failures in) 8 s after its answer: no second retry in between
+        Assert.Equal([0.5, 1.5, 3.0], times);
+    }
+
+    private static List<double> BannerLoads(PlacementWorld ads) =>
+        ads.Network.Requests.Where(r => r.Format == AdFormat.Banner).Select(r => r.Time).ToList();
+
+    // each answer comes 0.5 s after its request; the gaps are the waits after the answers
+    private static double[] Gaps(List<double> times) => times.Zip(times.Skip(1), (a, b) => Math.Round(b - a - 0.5, 1)).ToArray();
 
     private static string IdOf(AdFormat format) => format switch
     {

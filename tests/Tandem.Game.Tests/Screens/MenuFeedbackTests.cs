@@ -53,4 +53,31 @@ public sealed class MenuFeedbackTests
         Assert.Equal(MenuLinks.Defaults.MoreGamesUrl, menu.MoreGamesURL);
         Assert.Single(game.Log.Lines, l => l.Contains("\"MoreGamesUrl\" is not an http or https address", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void HugeStoredShareTextsAreCutToABoundOnceSaidAndTheSharePanelShowsTheCutTexts()
+    {
+        using var game = new TestGame(new GameOptions { FirstScene = "Menu" }, seed: s =>
+        {
+            s.SetString(MenuLinks.ShareSubjectKey, new string('s', 100_000));
+            s.SetString(MenuLinks.ShareBodyKey, string.Concat(Enumerable.Repeat("word ", 60_000)));
+        });
+        game.Frames(2);
+        var menu = game.World.FindComponent<Tandem.Game.Assets.Scripts.Screens.MenuManager>()!;
+        menu.ShareClick();
+        game.Frames(2);
+
+        Assert.Equal((new string('s', 200), 1000), (NativeShare.LastShared!.Value.Subject, NativeShare.LastShared.Value.Text.Length));
+        var sheet = game.World.FindObject("Share sheet")!;
+        var texts = new List<Text>();
+        sheet.GetComponentsInChildren(texts);
+        Assert.All(texts, t => Assert.True(t.Value.Length <= 1100, $"'{t.Object.Name}' holds {t.Value.Length} characters"));
+
+        game.World.Scenes.Load("Menu");
+        game.Frames(2);
+        Assert.Equal(
+            ["The setting \"ShareSubject\" is 100,000 characters long; only its first 200 are used.",
+             "The setting \"ShareText\" is 300,000 characters long; only its first 1,000 are used."],
+            game.Log.Lines.Where(l => l.StartsWith("The setting \"Share", StringComparison.Ordinal)));
+    }
 }

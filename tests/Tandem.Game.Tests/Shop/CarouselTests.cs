@@ -171,6 +171,107 @@ public sealed class CarouselTests
         Assert.Equal(0f, s.X(3), 3);
     }
 
+    [Theory]
+    // a swipe, then another released while the first one's snap still runs
+    [InlineData(false, 2)]
+    [InlineData(false, 6)]
+    // Right, then a swipe released a few frames into that step's snap
+    [InlineData(true, 2)]
+    [InlineData(true, 4)]
+    public void ASwipeReleasedDuringASnapStillComesToRestWithOneCarExactlyCentred(bool keyFirst, int framesLater)
+    {
+        using var s = new ShopGame(Five(), selected: 2);
+        if (keyFirst)
+        {
+            s.Game.Input.Hold(Key.Right);
+            s.Game.Frames(1);
+            s.Game.Input.Release(Key.Right);
+        }
+        else
+        {
+            // Two units to the left: car 3 stands a unit right of the centre and its snap starts.
+            s.Drag(Point(400, 480), Point(360, 480), Point(320, 480));
+            s.Release();
+        }
+        s.Game.Frames(framesLater);
+        s.Drag(Point(400, 480), Point(380, 480), Point(360, 480));
+        s.Release();
+        s.Game.Seconds(1f);
+
+        int centred = s.Centred;
+        Assert.Equal(0f, s.X(centred), 3);
+        for (int i = 0; i < 5; i++) Assert.Equal(Spacing * (i - centred), s.X(i), 3);
+        Assert.Equal(1.5f, s.Shop.Characters[centred].Transform.LocalScale.X, 3);
+        // The buttons describe the car that is shown large.
+        Assert.Equal(s.Shop.Characters[centred].GetComponent<Character>()!.characterName, s.Shop.nameText!.Value);
+    }
+
+    [Theory]
+    // the on-screen arrows step as the keys do
+    [InlineData(2, "Next", 3)]
+    [InlineData(2, "Previous", 1)]
+    // at either end the line stays, and the centred car goes on spinning
+    [InlineData(4, "Next", 4)]
+    [InlineData(4, "Right", 4)]
+    [InlineData(0, "Previous", 0)]
+    [InlineData(0, "Left", 0)]
+    public void TheArrowsAndTheKeysStepTheLineAndStopAtTheEnds(int start, string control, int expected)
+    {
+        using var s = new ShopGame(Five(), selected: start);
+        int linesBefore = s.Game.Log.Lines.Count;
+        if (Enum.TryParse(control, out Key key))
+        {
+            s.Press(key);
+        }
+        else
+        {
+            var arrow = s.World.FindObject(control)!.GetComponent<Button>()!;
+            s.Game.Input.Tap(s.World.Ui.CanvasToScreen(arrow.CanvasRect.Center));
+            s.Game.Frames(1);
+        }
+        s.Game.Seconds(0.5f);
+
+        Assert.Equal(expected, s.Centred);
+        Assert.Equal(0f, s.X(expected), 4);
+        var yaw = () => s.Shop.CurrentCharacter!.Transform.EulerAngles.Y;
+        float before = yaw();
+        s.Game.Seconds(0.5f);
+        Assert.Equal(before + 15f, yaw(), 1);
+        Assert.DoesNotContain(s.Game.Log.Lines.Skip(linesBefore), l => l.StartsWith("ERROR", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void UnderTheWatchAdsPopupNeitherKeysNorTheWheelNorTheArrowsMoveTheLine()
+    {
+        using var s = new ShopGame(Five(), selected: 2);
+        // The popup comes every 30 s, in the shop too.
+        s.Game.Seconds(30.5f);
+        var popup = PlacementAdsManager.Instance!.watchAdsPanel!;
+        Assert.True(popup.ActiveInHierarchy);
+        var arrows = new[] { "Next", "Previous" }.Select(n => s.World.FindObject(n)!.GetComponent<Button>()!).ToArray();
+
+        s.Press(Key.Right);
+        s.Press(Key.A);
+        s.Game.Input.Scroll(-1f);
+        s.Game.Frames(2);
+        foreach (var arrow in arrows)
+        {
+            s.Game.Input.Tap(s.World.Ui.CanvasToScreen(arrow.CanvasRect.Center));
+            s.Game.Frames(2);
+        }
+        s.Game.Seconds(0.5f);
+        Assert.Equal(2, s.Centred);
+        Assert.Equal(0f, s.X(2), 4);
+        Assert.True(popup.ActiveInHierarchy);
+
+        // Closed, the shop takes its keys again.
+        PlacementAdsManager.Instance.hideWatchAdsPanel();
+        s.Game.Frames(1);
+        s.Press(Key.Right);
+        s.Game.Seconds(0.5f);
+        Assert.Equal(3, s.Centred);
+    }
+
     [Fact]
     public void ADragWhileGameTimeStandsStillMovesNothing()
     {

@@ -47,6 +47,29 @@ public sealed class PurchaseTests
         Assert.Equal(0, CoinManager.Instance!.Coins);
     }
 
+    [Theory]
+    // the free car: owned without a record, and none is ever written
+    [InlineData(0, null)]
+    // a car bought before, with coins enough to buy it twice over
+    [InlineData(1, 1)]
+    public void BuyingACarAlreadyOwnedTakesNoCoinsAndWritesNoRecord(int car, int? record)
+    {
+        using var s = new ShopGame(Five(), coins: 500, selected: car, seed: st =>
+        {
+            if (record is int r) st.SetInt("RED", r);
+        });
+        var character = s.Shop.CurrentCharacter!.GetComponent<Character>()!;
+
+        s.Shop.UnlockButton();
+        Assert.True(character.Unlock());
+        s.Game.Frames(1);
+
+        Assert.Equal(500, CoinManager.Instance!.Coins);
+        Assert.Equal(record is null ? ["Brimvale_COINS"] : ["Brimvale_COINS", "RED"],
+            new[] { "FREE", "Brimvale_COINS", "RED" }.Where(s.Game.Store.HasKey));
+        Assert.True(s.Shown(s.Shop.selectButon));
+    }
+
     [Fact]
     public void ASwipeBackToTheSameCarLeavesTheButtonsAsTheyWere()
     {
@@ -138,6 +161,34 @@ public sealed class PurchaseTests
         var shop = s.World.FindComponent<CharacterScroller>()!;
         Assert.Equal(2, shop.CurrentCharacter!.GetComponent<Character>()!.characterSequenceNumber);
         Assert.Equal(new[] { true, false, true, false }, shop.Characters.Take(4).Select(c => Tint(c) == Color.White));
+    }
+
+    [Theory]
+    [InlineData(false, 0)]
+    [InlineData(true, 2)]
+    public void AStoredSelectionOfACarNotBoughtDrivesTheFreeCarOutsideTheShop(bool bought, int crowns)
+    {
+        // A hand-edited store selects the dearest car (Royal, with a crown on its roof) without its purchase record.
+        using var game = new TestGame(new GameOptions { FirstScene = "Menu" }, seed: s =>
+        {
+            s.SetInt(CharacterManager.CURRENT_CHARACTER_KEY, 8);
+            if (bought) s.SetInt("ROYAL", 1);
+        });
+        game.Frames(1);
+        int Crowns() => game.World.Objects.Count(o => o.Name == "Crown band" && !o.IsDestroyed);
+        Assert.Equal(crowns, Crowns());
+
+        game.World.Scenes.Load("Game");
+        game.Frames(1);
+        Assert.Equal(crowns, Crowns());
+
+        // The shop opens on the stored car as it always has, and shows it for what it is; the store keeps the value.
+        game.World.Scenes.Load("Shop");
+        game.Frames(2);
+        var shop = game.World.FindComponent<CharacterScroller>()!;
+        Assert.Equal(8, shop.CurrentCharacter!.GetComponent<Character>()!.characterSequenceNumber);
+        Assert.Equal(!bought, shop.lockButton!.Object.ActiveInHierarchy);
+        Assert.Equal(8, game.Store.GetInt(CharacterManager.CURRENT_CHARACTER_KEY));
     }
 
     private static Color Tint(Tandem.Runtime.Core.SceneObject car) => car.GetComponent<MeshRenderer>()!.Material.GetColor(Material.TintProperty);

@@ -82,3 +82,31 @@ public class FrameOrderTests
             events);
     }
 }
+
+public class PostedWorkTests
+{
+    /// <summary>
+    /// Work posted while the posted work runs waits for the next frame, so work that posts itself again (as the ad
+    /// network does while a timer waits) runs once a frame instead of holding the frame for ever. Here it stops
+    /// after a few rounds, so a broken rule fails this test rather than hanging the run.
+    /// </summary>
+    [Fact]
+    public void WorkPostedDuringThePostedWorkWaitsAFrame()
+    {
+        using var t = new TestWorld();
+        var ran = new List<long>();
+        void Again()
+        {
+            ran.Add(t.World.GameTime.FrameCount);
+            if (ran.Count < 5) t.World.Post(Again);
+        }
+        t.World.Post(Again);
+        t.World.Post(() => ran.Add(-t.World.GameTime.FrameCount));
+
+        t.Step();
+        Assert.Equal([1, -1], ran);
+        t.Step();
+        t.Step();
+        Assert.Equal([1, -1, 2, 3], ran);
+    }
+}

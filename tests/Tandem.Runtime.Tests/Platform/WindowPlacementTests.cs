@@ -46,6 +46,23 @@ public class WindowPlacementTests
     public void AStoredWindowOpensWhereItWasKeptOnAMonitorThatExists(ScreenArea stored, ScreenArea expected) =>
         Assert.Equal(expected, WindowPlacement.Restore(stored, [FullHd, RightOfFullHd]));
 
+    [Theory]
+    // as it was left
+    [InlineData(600, 900, 1920, 1080, 600, 900)]
+    // sizes no window system takes: the first window of the screen
+    [InlineData(-1, 900, 1920, 1080, 516, 918)]
+    [InlineData(600, int.MinValue, 1920, 1080, 516, 918)]
+    // larger than the whole screen: kept within it
+    [InlineData(int.MaxValue, 900, 1920, 1080, 1920, 900)]
+    [InlineData(32767, 65536, 1920, 1080, 1920, 1080)]
+    // a screen smaller than the smallest window: that smallest window
+    [InlineData(100_000, 100_000, 200, 200, 270, 480)]
+    // the screen not known: within a bound, or the fallback size
+    [InlineData(100_000, 700, 0, 0, 8192, 700)]
+    [InlineData(-5, -5, 0, 0, 540, 960)]
+    public void TheWindowOpensAtTheStoredSizeKeptWithinTheScreen(int width, int height, int screenWidth, int screenHeight, int openWidth, int openHeight) =>
+        Assert.Equal((openWidth, openHeight), WindowPlacement.OpeningSize(new ScreenArea(20, 30, width, height), screenWidth, screenHeight));
+
     [Fact]
     public void ThePlaceAndTheFullscreenStateComeBackFromTheStore()
     {

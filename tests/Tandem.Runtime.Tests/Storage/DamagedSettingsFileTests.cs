@@ -18,6 +18,8 @@ public class DamagedSettingsFileTests
         // Good entries before the bad one must not be kept either.
         ["int holds a string"] = """{"ints":{"volume":7,"level":"7"}}"""u8.ToArray(),
         ["int holds a float"] = """{"ints":{"volume":7.5}}"""u8.ToArray(),
+        ["int written with a fraction"] = """{"ints":{"volume":7.0}}"""u8.ToArray(),
+        ["int written with an exponent"] = """{"ints":{"volume":7e0}}"""u8.ToArray(),
         ["int holds an object"] = """{"ints":{"volume":{}}}"""u8.ToArray(),
         ["int holds an array"] = """{"ints":{"volume":[7]}}"""u8.ToArray(),
         ["int holds null"] = """{"ints":{"volume":null}}"""u8.ToArray(),
@@ -44,6 +46,8 @@ public class DamagedSettingsFileTests
     [InlineData("int holds a string", true)]
     [InlineData("int holds a string", false)]
     [InlineData("int holds a float", true)]
+    [InlineData("int written with a fraction", true)]
+    [InlineData("int written with an exponent", false)]
     [InlineData("int holds an object", true)]
     [InlineData("int holds an array", false)]
     [InlineData("int holds null", true)]
@@ -89,8 +93,11 @@ public class DamagedSettingsFileTests
 
     public static TheoryData<byte[], string> Reasons => new()
     {
-        { """{"ints":{"volume":7},"strings":{"na"""u8.ToArray(), "it is not valid JSON (the text ends inside a string (line 1, byte 36))" },
-        { "{\n  \"ints\": {\n    \"volume\": 07\n  }\n}"u8.ToArray(), "it is not valid JSON (a number may not start with 0 followed by more digits (line 3, byte 16))" },
+        { """{"ints":{"volume":7},"strings":{"na"""u8.ToArray(), "it is not valid JSON: Expected end of string, but instead reached end of data (line 1, byte 36)" },
+        { "{\n  \"ints\": {\n    \"volume\": 07\n  }\n}"u8.ToArray(), "it is not valid JSON: Invalid leading zero before '7' (line 3, byte 16)" },
+        { "{\"ints\": {}}\n{\"ints\": {}}"u8.ToArray(), "it is not valid JSON: '{' is invalid after a single JSON value. Expected end of data (line 2, byte 1)" },
+        { """{"ints":{"volume":7,"level":7.5}}"""u8.ToArray(), "\"ints.level\" is not a whole number that fits in 32 bits" },
+        { """{"ints":{"k":1},"strings":{"k":"x"}}"""u8.ToArray(), "the key \"k\" is stored both as a number and as text" },
         // Text of another encoding is told apart from broken JSON, as the store always did.
         { [.. """{"strings":{"name":" """u8, 0xFF, .. "\"}}"u8], "it holds text that is not valid UTF-8" },
         { """{"strings":{"name":"\ud800"}}"""u8.ToArray(), "it holds text that is not valid UTF-8" },

@@ -15,13 +15,14 @@ public class StoreCrashTests
     public async Task AKillDuringSavingLeavesTheLastCompleteSave()
     {
         using var dir = new TempFolder();
+        using var homes = new TempFolder();
         // A fixed seed keeps the kill moments the same from run to run.
         var random = new Random(20240601);
         int previous = 0;
 
         for (int round = 0; round < Rounds; round++)
         {
-            using (Process child = StartChild(dir.Path))
+            using (Process child = StartChild(dir.Path, homes.Path))
             {
                 try
                 {
@@ -60,9 +61,9 @@ public class StoreCrashTests
         }
     }
 
-    private static Process StartChild(string folder)
+    private static Process StartChild(string folder, string homes)
     {
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        var start = new ProcessStartInfo(Tandem.Tests.Shared.CleanEnvironment.DotnetHost)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -70,6 +71,7 @@ public class StoreCrashTests
         };
         start.ArgumentList.Add(ChildDll());
         start.ArgumentList.Add(folder);
+        Tandem.Tests.Shared.CleanEnvironment.Apply(start, withDisplay: false, under: homes);
         return Process.Start(start) ?? throw new InvalidOperationException("The child process did not start.");
     }
 

@@ -19,7 +19,7 @@ public class StoreFaultTests
         string main = dir.File("settings.json");
         string backup = dir.File("settings.json.bak");
         if (setup.StartsWith("main unreadable", StringComparison.Ordinal)) WriteUnreadable(main, Good);
-        if (setup.StartsWith("pipe", StringComparison.Ordinal)) Assert.Equal(0, MakeFifo(main, 0x1B6));
+        if (setup.StartsWith("pipe", StringComparison.Ordinal)) SpecialFile.Fifo(main);
         if (setup.EndsWith("backup good", StringComparison.Ordinal) || setup.StartsWith("pipe", StringComparison.Ordinal)) File.WriteAllText(backup, GoodBackup);
         if (setup.EndsWith("backup unreadable", StringComparison.Ordinal)) WriteUnreadable(backup, GoodBackup);
         var before = Snapshot(dir.Path);
@@ -34,7 +34,7 @@ public class StoreFaultTests
             Assert.True(notice.IsProblem);
             Assert.Contains("nothing is saved", notice.Text);
             Assert.Contains(dir.Path, notice.Text);
-            Assert.Contains(setup.StartsWith("pipe", StringComparison.Ordinal) ? "not a plain file" : "permission denied", store.SaveProblem);
+            Assert.Contains(setup.StartsWith("pipe", StringComparison.Ordinal) ? "it is a pipe, not a regular file" : "permission denied", store.SaveProblem);
 
             // Everything that would save: explicit saves, the timed save, over and over.
             store.SetInt("coins", 7);
@@ -47,6 +47,39 @@ public class StoreFaultTests
         Assert.Equal(before, Snapshot(dir.Path));
         string error = Assert.Single(log.Lines, l => l.StartsWith("ERROR ", StringComparison.Ordinal));
         Assert.Contains("nothing is saved this session", error);
+    }
+
+    [DeviceNodeTheory]
+    [InlineData("a link to an empty device", SpecialFile.Null, true, 480)]
+    [InlineData("a link to an endless device", SpecialFile.Zero, true, 480)]
+    [InlineData("a device in the file's own place", SpecialFile.Null, false, 0)]
+    public void AFileThatIsADeviceIsUnreadableAndIsNeverRenamedNorWrittenOver(string setup, int device, bool linked, int coins)
+    {
+        using var dir = new TempFolder();
+        string node = dir.File(linked ? "node" : "settings.json");
+        SpecialFile.MemoryDevice(node, device);
+        if (linked)
+        {
+            File.CreateSymbolicLink(dir.File("settings.json"), "node");
+            // the backup is kept beside the file the link leads to
+            File.WriteAllText(dir.File("node.bak"), GoodBackup);
+        }
+        var before = Snapshot(dir.Path);
+        var log = new Log();
+
+        var store = new SettingsStore(dir.Path, log);
+        Assert.Contains("it is a device, not a regular file", Assert.IsType<StoreNotice>(store.Notice).Text);
+        store.SetInt("coins", 7);
+        store.Save();
+        for (double t = 0; t < 60; t += 0.5) store.Tick(t);
+
+        Assert.False(store.CanSave, setup);
+        Assert.Equal(7, store.GetInt("coins"));
+        Assert.Equal(coins, new SettingsStore(dir.Path, new Log()).GetInt("coins"));
+        Assert.Contains($"could not read {node}: it is a device, not a regular file", store.SaveProblem);
+        Assert.Equal(before, Snapshot(dir.Path));
+        Assert.Empty(Directory.GetFiles(dir.Path, "*.corrupt-*"));
+        Assert.Single(log.Lines, l => l.StartsWith("ERROR ", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -237,11 +270,9 @@ public class StoreFaultTests
     private static string Snapshot(string folder) => string.Join("\n", Directory.GetFileSystemEntries(folder).Order(StringComparer.Ordinal).Select(p =>
     {
         var info = new FileInfo(p);
-        string content = (info.Attributes & FileAttributes.Directory) == 0 && info.Length > 0
-            ? File.ReadAllText(p) : "";
+        // A link is shown by where it leads, not read (it may lead to a device that reads without end).
+        string content = info.LinkTarget is string link ? "-> " + link
+            : (info.Attributes & FileAttributes.Directory) == 0 && info.Length > 0 ? File.ReadAllText(p) : "";
         return $"{Path.GetFileName(p)} {info.LastWriteTimeUtc.Ticks} {content}";
     }));
-
-    [DllImport("libc", EntryPoint = "mkfifo", SetLastError = true)]
-    private static extern int MakeFifo([MarshalAs(UnmanagedType.LPUTF8Str)] string path, uint mode);
 }

@@ -214,11 +214,12 @@ public sealed partial class PlacementAdsManager
 
     private void finishLoadingADSourceNativeAds(PlacementAdEvent erg) => finishLoadingADSource(erg);
 
-    // Asks for a whole new native ad, although another ad source may still fill the current request.
+    // Asks for a whole new native ad, although another ad source may still fill the current request. A failed
+    // native load reports its source's failure and its own; only the load's counts as a step of the back-off.
     private void failToLoadADSourceNativeAds(PlacementAdErrorEvent erg)
     {
         failToLoadADSource(erg);
-        retryLoad(ref nativeRetryAttempt, nameof(loadNativeAd));
+        if (!IsInvoking(nameof(loadNativeAd))) Invoke(nameof(loadNativeAd), LoadRetry.DelayAfter(nativeRetryAttempt + 1));
     }
 
     // A failed load is tried again after the ad-unit manager's back-off, not at once: with no fill an immediate

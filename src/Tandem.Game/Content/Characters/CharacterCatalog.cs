@@ -84,10 +84,19 @@ public static class CharacterCatalog
         return root;
     });
 
-    /// <summary>The selected car, for the cars of a run and of the menu: the stored selection, clamped as the shop clamps it.</summary>
+    /// <summary>
+    /// The selected car, for the cars of a run and of the menu: the stored selection, clamped as the shop clamps it,
+    /// when it is owned; otherwise (a hand-edited store) the free car. The stored value is left as it is.
+    /// </summary>
     public static CharacterDesign Selected(GameWorld world)
     {
-        int index = world.Settings.GetInt(CharacterManager.CURRENT_CHARACTER_KEY, 0);
-        return Designs[Math.Clamp(index, 0, Designs.Count - 1)];
+        var settings = world.Settings;
+        var design = Designs[Math.Clamp(settings.GetInt(CharacterManager.CURRENT_CHARACTER_KEY, 0), 0, Designs.Count - 1)];
+        if (design.IsFree || settings.GetInt(design.Name.ToUpperInvariant(), 0) == Character.Bought) return design;
+        for (int i = 0; i < Designs.Count; i++)
+        {
+            if (Designs[i].IsFree) return Designs[i];
+        }
+        return design;
     }
 }

@@ -23,10 +23,10 @@ public sealed class DailyRewards : DailyRewardsCore<DailyRewards>
     // The last damaged value reported, so that each recheck does not repeat the error line.
     private string? _reportedBadTime;
 
-    static DailyRewards() => StaticSlots.Register(() => Instance = null);
+    private static readonly PerWorld<DailyRewards?> s_latest = new();
 
-    /// <summary>The most recently created controller.</summary>
-    public static DailyRewards? Instance { get; private set; }
+    /// <summary>The most recently created controller of the current world.</summary>
+    public static DailyRewards? Instance => s_latest.Value;
 
     /// <summary>The calendar: entry k - 1 is day k. Must hold at least one entry.</summary>
     public List<Reward> rewards = new();
@@ -78,14 +78,22 @@ public sealed class DailyRewards : DailyRewardsCore<DailyRewards>
         lastRewardTime = parsed;
 
         var elapsed = now + debugTime - lastRewardTime;
-        World.Log.Info(" Last claim was " + ((int)elapsed.TotalHours).ToString(CultureInfo.InvariantCulture) + " hours ago.");
-        int days = (int)(Math.Abs(elapsed.TotalHours) / 24.0);
-        // A last claim in the future (the clock was set back) is no day passed: nothing is claimable until it is.
         if (elapsed < TimeSpan.Zero)
         {
-            availableReward = 0;
+            // A last claim ahead of the clock (a clock set back, or once set wrong) counts as a claim made now,
+            // written back once: setting the clock back gains nothing, and a wrong clock costs at most a day
+            // instead of every day until the stored time comes round. The day sequence stays as it was.
+            var present = now + debugTime;
+            World.Log.Info($"The last claim was stored as {LogText.Escape(stored)}, "
+                + $"{((long)(-elapsed.TotalHours)).ToString(CultureInfo.InvariantCulture)} hours ahead of the clock; "
+                + "it counts as a claim made now, so the next day opens in 24 hours.");
+            World.Settings.SetString(LAST_REWARD_TIME_KEY, present.ToString(TIME_FORMAT, CultureInfo.InvariantCulture));
+            lastRewardTime = present;
+            elapsed = TimeSpan.Zero;
         }
-        else if (days == 0)
+        World.Log.Info(" Last claim was " + ((int)elapsed.TotalHours).ToString(CultureInfo.InvariantCulture) + " hours ago.");
+        int days = (int)(Math.Abs(elapsed.TotalHours) / 24.0);
+        if (days == 0)
         {
             availableReward = 0;
         }
@@ -130,7 +138,7 @@ public sealed class DailyRewards : DailyRewardsCore<DailyRewards>
     }
 
     // Scene-local: the base's keep-across-scenes step is deliberately not run.
-    protected override void OnCreate() => Instance = this;
+    protected override void OnCreate() => s_latest.Set(World, this);
 
     protected override void OnTimeReady()
     {

@@ -9,9 +9,7 @@ namespace Tandem.Game.Assets.DailyRewards.Scripts;
 /// </summary>
 public abstract class DailyRewardsCore<T> : Behaviour where T : DailyRewardsCore<T>
 {
-    private static T? _instance;
-
-    static DailyRewardsCore() => StaticSlots.Register(() => _instance = null);
+    private static readonly PerWorld<T?> s_instance = new();
 
     /// <summary>Keep the first controller across scene loads and remove later copies (see <see cref="OnCreate"/>).</summary>
     public bool isSingleton = true;
@@ -38,14 +36,14 @@ public abstract class DailyRewardsCore<T> : Behaviour where T : DailyRewardsCore
     public static T instance(GameWorld world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        if (_instance is { IsAlive: true } known && known.World == world) return known;
+        if (s_instance.Of(world) is { IsAlive: true } known) return known;
         var found = world.FindComponent<T>();
         if (found is null)
         {
             // An object with no widgets, so nothing of it shows.
             found = world.CreateObject(typeof(T).Name).AddComponent(Activator.CreateInstance<T>());
         }
-        _instance = found;
+        s_instance.Set(world, found);
         return found;
     }
 
@@ -66,12 +64,12 @@ public abstract class DailyRewardsCore<T> : Behaviour where T : DailyRewardsCore
     protected override void OnCreate()
     {
         if (!isSingleton) return;
-        if (_instance is { IsAlive: true } other && !ReferenceEquals(other, this))
+        if (s_instance.Of(World) is { IsAlive: true } other && !ReferenceEquals(other, this))
         {
             World.Destroy(Object);
             return;
         }
-        _instance = (T)this;
+        s_instance.Set(World, (T)this);
         World.DontDestroyOnLoad(Object);
     }
 

@@ -8,15 +8,16 @@ namespace Tandem.Game.Assets.Scripts.Ads;
 /// </summary>
 public sealed class Adcontrol : Behaviour
 {
-    static Adcontrol() => StaticSlots.Register(() => instance = null);
+    private static readonly PerWorld<Adcontrol?> s_instance = new();
 
-    /// <summary>The claimed instance.</summary>
-    public static Adcontrol? instance { get; private set; }
+    /// <summary>The claimed instance of the current world.</summary>
+    public static Adcontrol? instance => s_instance.Value;
 
     protected override void OnCreate()
     {
-        if (!instance.Alive()) instance = this;
-        else if (instance != this) World.Destroy(Object);
+        var held = s_instance.Of(World);
+        if (!held.Alive()) s_instance.Set(World, this);
+        else if (held != this) World.Destroy(Object);
     }
 
     /// <summary>Does nothing: the network's SDK is not part of the game.</summary>

@@ -9,10 +9,10 @@ namespace Tandem.Game.Assets.Scripts.Decoration;
 /// </summary>
 public sealed class starFxController : Behaviour
 {
-    static starFxController() => StaticSlots.Register(() => myStarFxController = null);
+    private static readonly PerWorld<starFxController?> s_latest = new();
 
-    /// <summary>The most recently created star controller.</summary>
-    public static starFxController? myStarFxController;
+    /// <summary>The most recently created star controller of the current world.</summary>
+    public static starFxController? myStarFxController => s_latest.Value;
 
     /// <summary>The star objects, shown one by one from index 0.</summary>
     public SceneObject?[] starFX = Array.Empty<SceneObject?>();
@@ -35,7 +35,7 @@ public sealed class starFxController : Behaviour
     /// <summary>Kept as the scene lays it out; nothing reads it.</summary>
     public int idStar;
 
-    protected override void OnCreate() => myStarFxController = this;
+    protected override void OnCreate() => s_latest.Set(World, this);
 
     protected override void OnStart() => Reset();
 

@@ -12,13 +12,19 @@ public sealed class CoinManager : Behaviour
 
     private static readonly SingletonSlot<CoinManager> Slot = new();
 
-    static CoinManager() => StaticSlots.Register(() => CoinsUpdated = delegate { });
+    // Each world's event starts with one handler that does nothing, so raising it never finds it empty.
+    private static readonly PerWorld<Action<int>> s_coinsUpdated = new(static () => delegate { });
 
     /// <summary>The surviving wallet.</summary>
     public static CoinManager? Instance => Slot.Value;
 
-    /// <summary>Raised after every change of the count and after the first-frame load; never empty.</summary>
-    public static event Action<int> CoinsUpdated = delegate { };
+    /// <summary>Raised after every change of the count and after the first-frame load; never empty. One event a world.</summary>
+    public static event Action<int> CoinsUpdated
+    {
+        add => s_coinsUpdated.Value += value;
+        // The handler that does nothing cannot be removed from outside, so the event never becomes empty.
+        remove => s_coinsUpdated.Value = (s_coinsUpdated.Value - value)!;
+    }
 
     /// <summary>Count that <see cref="Reset"/> uses when the store holds none.</summary>
     public int initialCoins;
@@ -36,7 +42,7 @@ public sealed class CoinManager : Behaviour
     protected override void OnStart()
     {
         _coins = World.Settings.GetInt(PPK_COINS, 0);
-        CoinsUpdated(_coins);
+        s_coinsUpdated.Of(World)(_coins);
     }
 
     public void AddCoins(int amount)
@@ -44,14 +50,14 @@ public sealed class CoinManager : Behaviour
         // A hand-edited count near the 32-bit limit stops there rather than wrapping to a negative one.
         _coins = Saturated((long)_coins + amount);
         World.Settings.SetInt(PPK_COINS, _coins);
-        CoinsUpdated(_coins);
+        s_coinsUpdated.Of(World)(_coins);
     }
 
     public void RemoveCoins(int amount)
     {
         _coins = Saturated((long)_coins - amount);
         World.Settings.SetInt(PPK_COINS, _coins);
-        CoinsUpdated(_coins);
+        s_coinsUpdated.Of(World)(_coins);
     }
 
     private static int Saturated(long value) => (int)Math.Clamp(value, int.MinValue, int.MaxValue);

@@ -19,9 +19,10 @@ namespace Tandem.Game.Assets.Scripts.LevelRun;
 /// </summary>
 public sealed class GameManager : Behaviour
 {
-    static GameManager() => StaticSlots.Register(() => instance = null);
+    private static readonly PerWorld<GameManager?> s_instance = new();
 
-    public static GameManager? instance;
+    /// <summary>The run controller of the current world's level.</summary>
+    public static GameManager? instance => s_instance.Value;
 
     private int CurrentLevel;
 
@@ -75,8 +76,9 @@ public sealed class GameManager : Behaviour
 
     protected override void OnCreate()
     {
-        if (!instance.Alive()) instance = this;
-        else if (!ReferenceEquals(instance, this)) World.Destroy(Object);
+        var held = s_instance.Of(World);
+        if (!held.Alive()) s_instance.Set(World, this);
+        else if (!ReferenceEquals(held, this)) World.Destroy(Object);
 
         CurrentLevel = World.Settings.GetInt("Level", 0);
         // The stored index has no upper bound; wrapping keeps a finished game playable.

@@ -9,10 +9,10 @@ namespace Tandem.Game.Assets.Scripts.LevelRun;
 /// </summary>
 public sealed class LevelCoinTally : Behaviour
 {
-    static LevelCoinTally() => StaticSlots.Register(() => LastRun = null);
+    private static readonly PerWorld<RunCoins?> s_lastRun = new();
 
-    /// <summary>The coins of the latest run; null before any run.</summary>
-    public static RunCoins? LastRun { get; private set; }
+    /// <summary>The coins of the current world's latest run; null before any run.</summary>
+    public static RunCoins? LastRun => s_lastRun.Value;
 
     private readonly List<SimpleCollectibleScript> _coins = new();
 
@@ -25,7 +25,7 @@ public sealed class LevelCoinTally : Behaviour
         {
             if (c.CollectibleType == CollectibleTypes.NoType) _coins.Add(c);
         }
-        LastRun = new RunCoins(0, _coins.Count);
+        s_lastRun.Set(World, new RunCoins(0, _coins.Count));
     }
 
     protected override void OnUpdate()
@@ -35,6 +35,6 @@ public sealed class LevelCoinTally : Behaviour
         {
             if (!c.IsAlive || c.Object.IsDestroyPending) taken++;
         }
-        if (LastRun is not { } last || last.Taken != taken) LastRun = new RunCoins(taken, _coins.Count);
+        if (s_lastRun.Of(World) is not { } last || last.Taken != taken) s_lastRun.Set(World, new RunCoins(taken, _coins.Count));
     }
 }

@@ -1,3 +1,5 @@
+using System.Globalization;
+using Tandem.Runtime.Core;
 using Tandem.Runtime.Diagnostics;
 using Tandem.Runtime.Platform;
 using Tandem.Runtime.Storage;
@@ -15,6 +17,15 @@ public sealed record MenuLinks(string ShareSubject, string ShareBody, string Rat
     public const string RateUsUrlKey = "RateUsUrl";
     public const string MoreGamesUrlKey = "MoreGamesUrl";
 
+    /// <summary>The longest share subject used; a longer stored one is cut (a huge text would slow every frame of the share panel).</summary>
+    public const int MaxSubjectLength = 200;
+
+    /// <summary>The longest share text used.</summary>
+    public const int MaxBodyLength = 1000;
+
+    // Keys whose stored text was reported as cut in this world, so each menu visit does not say it again.
+    private static readonly PerWorld<HashSet<string>> s_reportedCuts = new(static () => new HashSet<string>(StringComparer.Ordinal));
+
     /// <summary>The game's own texts and addresses.</summary>
     public static MenuLinks Defaults { get; } = new(
         "Tandem",
@@ -27,16 +38,24 @@ public sealed record MenuLinks(string ShareSubject, string ShareBody, string Rat
     {
         var d = Defaults;
         return new MenuLinks(
-            Text(store, ShareSubjectKey, d.ShareSubject),
-            Text(store, ShareBodyKey, d.ShareBody),
+            Text(store, log, ShareSubjectKey, d.ShareSubject, MaxSubjectLength),
+            Text(store, log, ShareBodyKey, d.ShareBody, MaxBodyLength),
             Address(store, log, RateUsUrlKey, d.RateUsUrl),
             Address(store, log, MoreGamesUrlKey, d.MoreGamesUrl));
     }
 
-    private static string Text(SettingsStore store, string key, string fallback)
+    private static string Text(SettingsStore store, Log log, string key, string fallback, int maxLength)
     {
         var value = store.GetString(key, fallback);
-        return string.IsNullOrWhiteSpace(value) ? fallback : value;
+        if (string.IsNullOrWhiteSpace(value)) return fallback;
+        if (value.Length <= maxLength) return value;
+        if (s_reportedCuts.Value.Add(key))
+        {
+            log.Info($"The setting \"{key}\" is {value.Length.ToString("N0", CultureInfo.InvariantCulture)} characters long; "
+                + $"only its first {maxLength.ToString("N0", CultureInfo.InvariantCulture)} are used.");
+        }
+        // Never half of a surrogate pair at the cut.
+        return value[..(char.IsHighSurrogate(value[maxLength - 1]) ? maxLength - 1 : maxLength)];
     }
 
     private static string Address(SettingsStore store, Log log, string key, string fallback)

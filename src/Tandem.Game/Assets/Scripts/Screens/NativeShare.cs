@@ -21,10 +21,10 @@ public sealed class NativeShare
         _world = world;
     }
 
-    /// <summary>The last share that was shown; tests read it.</summary>
-    public static (string Subject, string Text)? LastShared { get; private set; }
+    private static readonly PerWorld<(string Subject, string Text)?> s_lastShared = new();
 
-    static NativeShare() => StaticSlots.Register(() => LastShared = null);
+    /// <summary>The last share that was shown in the current world; tests read it.</summary>
+    public static (string Subject, string Text)? LastShared => s_lastShared.Value;
 
     public NativeShare SetSubject(string subject)
     {
@@ -41,7 +41,7 @@ public sealed class NativeShare
     /// <summary>Opens the share panel over the current screen.</summary>
     public void Share()
     {
-        LastShared = (_subject, _text);
+        s_lastShared.Set(_world, (_subject, _text));
         var sheet = SceneKit.Canvas(_world, "Share sheet", layer: 50);
         var dim = sheet.GetComponent<Panel>()!;
         dim.Color = new Color(0f, 0f, 0f, 0.6f);

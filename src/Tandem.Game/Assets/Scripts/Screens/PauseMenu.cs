@@ -12,10 +12,10 @@ namespace Tandem.Game.Assets.Scripts.Screens;
 /// </summary>
 public sealed class PauseMenu : Behaviour
 {
-    static PauseMenu() => StaticSlots.Register(() => Instance = null);
+    private static readonly SingletonSlot<PauseMenu> Slot = new();
 
     /// <summary>The game's pause menu; the first one built keeps the slot.</summary>
-    public static PauseMenu? Instance { get; private set; }
+    public static PauseMenu? Instance => Slot.Value;
 
     public SceneObject? Window;
 
@@ -41,16 +41,7 @@ public sealed class PauseMenu : Behaviour
     /// <summary>The menu is on the screen.</summary>
     public bool IsShown => Window is not null && Window.ActiveSelf;
 
-    protected override void OnCreate()
-    {
-        if (Instance.Alive())
-        {
-            World.DestroyImmediate(Object);
-            return;
-        }
-        Instance = this;
-        World.DontDestroyOnLoad(Object);
-    }
+    protected override void OnCreate() => Slot.Claim(this, DuplicateRemoval.AtOnce);
 
     protected override void OnStart() => Show(World.IsApplicationPaused);
 

@@ -10,9 +10,9 @@ namespace Tandem.Game.Assets.Scripts.Screens;
 /// </summary>
 public sealed class SceneFade : Behaviour
 {
-    static SceneFade() => StaticSlots.Register(() => Instance = null);
+    private static readonly SingletonSlot<SceneFade> Slot = new();
 
-    public static SceneFade? Instance { get; private set; }
+    public static SceneFade? Instance => Slot.Value;
 
     /// <summary>Seconds a new screen takes to come up.</summary>
     public float Seconds = 0.35f;
@@ -23,20 +23,14 @@ public sealed class SceneFade : Behaviour
 
     protected override void OnCreate()
     {
-        if (Instance.Alive())
-        {
-            World.DestroyImmediate(Object);
-            return;
-        }
-        Instance = this;
-        World.DontDestroyOnLoad(Object);
+        if (!Slot.Claim(this, DuplicateRemoval.AtOnce)) return;
         World.Scenes.SceneLoaded += OnSceneLoaded;
         _left = Seconds;
     }
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(Instance, this)) World.Scenes.SceneLoaded -= OnSceneLoaded;
+        if (Slot.Holds(this)) World.Scenes.SceneLoaded -= OnSceneLoaded;
     }
 
     protected override void OnUpdate()

@@ -9,7 +9,8 @@ namespace Tandem.Game.Assets.Scripts.Shop;
 /// </summary>
 public sealed class Character : Behaviour
 {
-    private const int Bought = 1;
+    /// <summary>The value of a purchase record.</summary>
+    public const int Bought = 1;
 
     /// <summary>Index in <see cref="CharacterManager.characters"/>; the shop sets it on every instance it places.</summary>
     public int characterSequenceNumber;

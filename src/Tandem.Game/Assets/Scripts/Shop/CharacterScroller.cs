@@ -78,6 +78,14 @@ public sealed class CharacterScroller : Behaviour
     /// <summary>Name label of the centred character, shown under the stage.</summary>
     public Text? nameText;
 
+    /// <summary>
+    /// The on-screen arrows to the next and the previous character. While neither can be clicked (a popup, an ad
+    /// or a dialog covers the shop) the keys and the mouse wheel do not step the line either.
+    /// </summary>
+    public Button? nextButton;
+
+    public Button? previousButton;
+
     private readonly List<SceneObject> listCharacter = new();
     private SceneObject? currentCharacter;
     private SceneObject? lastCurrentCharacter;
@@ -153,17 +161,27 @@ public sealed class CharacterScroller : Behaviour
 
         if (input.PointerUp && hasMoved)
         {
+            // Snaps still running will move the line on: the car nearest the centre is the one nearest where the
+            // line comes to rest, and the new snap brings it the rest of the way, as a key step does.
             lastCurrentCharacter = currentCharacter;
-            currentCharacter = FindCharacterNearestToCenter();
-            if (currentCharacter is not null) StartRoutine(SnapAndRotate(centerPoint.X - currentCharacter.Transform.Position.X));
+            currentCharacter = FindCharacterNearestToCenter(snapsOutstanding);
+            if (currentCharacter is not null) StartRoutine(SnapAndRotate(centerPoint.X - currentCharacter.Transform.Position.X - snapsOutstanding));
         }
 
         int step = 0;
         if (input.GetKeyDown(Key.Right) || input.GetKeyDown(Key.D) || input.Wheel < 0f) step++;
         if (input.GetKeyDown(Key.Left) || input.GetKeyDown(Key.A) || input.Wheel > 0f) step--;
-        if (step != 0) ShowNeighbour(step);
+        if (step != 0 && IsUncovered()) ShowNeighbour(step);
 
         Display();
+    }
+
+    // The keys act on the shop only where its own controls could be clicked, as a button's shortcut does.
+    private bool IsUncovered()
+    {
+        if (nextButton is null && previousButton is null) return true;
+        var ui = World.Ui;
+        return (nextButton is not null && ui.IsClickable(nextButton)) || (previousButton is not null && ui.IsClickable(previousButton));
     }
 
     private void Drag(InputState input)
@@ -249,13 +267,13 @@ public sealed class CharacterScroller : Behaviour
         tf.Position = position;
     }
 
-    private SceneObject? FindCharacterNearestToCenter()
+    private SceneObject? FindCharacterNearestToCenter(float offset)
     {
         SceneObject? nearest = null;
         float best = float.PositiveInfinity;
         foreach (var character in listCharacter)
         {
-            float d = MathF.Abs(character.Transform.Position.X - centerPoint.X);
+            float d = MathF.Abs(character.Transform.Position.X + offset - centerPoint.X);
             // Strictly nearer only: a tie keeps the earlier character.
             if (d < best)
             {

@@ -35,11 +35,8 @@ public sealed class SoundManager : Behaviour
 
     private static readonly SingletonSlot<SoundManager> Slot = new();
 
-    static SoundManager() => StaticSlots.Register(() =>
-    {
-        MuteStatusChanged = null;
-        MusicStatusChanged = null;
-    });
+    private static readonly PerWorld<OnMuteStatusChanged?> s_muteStatusChanged = new();
+    private static readonly PerWorld<OnMusicStatusChanged?> s_musicStatusChanged = new();
 
     /// <summary>Raised by <see cref="ToggleMute"/> with the new mute state.</summary>
     public delegate void OnMuteStatusChanged(bool isMuted);
@@ -94,11 +91,19 @@ public sealed class SoundManager : Behaviour
     /// <summary>Wreck sound; nothing plays it yet.</summary>
     public Sound Wasted = new();
 
-    /// <summary>Raised when the player toggles mute; only while someone listens.</summary>
-    public static event OnMuteStatusChanged? MuteStatusChanged;
+    /// <summary>Raised when the player toggles mute; only while someone listens. One event a world.</summary>
+    public static event OnMuteStatusChanged? MuteStatusChanged
+    {
+        add => s_muteStatusChanged.Value += value;
+        remove => s_muteStatusChanged.Value -= value;
+    }
 
-    /// <summary>Raised when the player toggles music; only while someone listens.</summary>
-    public static event OnMusicStatusChanged? MusicStatusChanged;
+    /// <summary>Raised when the player toggles music; only while someone listens. One event a world.</summary>
+    public static event OnMusicStatusChanged? MusicStatusChanged
+    {
+        add => s_musicStatusChanged.Value += value;
+        remove => s_musicStatusChanged.Value -= value;
+    }
 
     private AudioSource? audioSource;
     private PlayingState musicState = PlayingState.Stopped;
@@ -174,12 +179,12 @@ public sealed class SoundManager : Behaviour
         if (wasMuted)
         {
             World.Settings.SetInt(MUTE_PREF_KEY, UN_MUTED);
-            MuteStatusChanged?.Invoke(false);
+            s_muteStatusChanged.Of(World)?.Invoke(false);
         }
         else
         {
             World.Settings.SetInt(MUTE_PREF_KEY, MUTED);
-            MuteStatusChanged?.Invoke(true);
+            s_muteStatusChanged.Of(World)?.Invoke(true);
         }
         SetMute(!wasMuted);
     }
@@ -191,13 +196,13 @@ public sealed class SoundManager : Behaviour
         {
             World.Settings.SetInt(MUSIC_PREF_KEY, MUSIC_ON);
             if (musicState == PlayingState.Paused) ResumeMusic();
-            MusicStatusChanged?.Invoke(true);
+            s_musicStatusChanged.Of(World)?.Invoke(true);
         }
         else
         {
             World.Settings.SetInt(MUSIC_PREF_KEY, MUSIC_OFF);
             if (musicState == PlayingState.Playing) PauseMusic();
-            MusicStatusChanged?.Invoke(false);
+            s_musicStatusChanged.Of(World)?.Invoke(false);
         }
     }
 
