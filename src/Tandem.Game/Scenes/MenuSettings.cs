@@ -40,6 +40,7 @@ public static class MenuSettings
         shade.Color = new Color(0f, 0f, 0f, 0.55f);
         shade.RaycastTarget = true;
         var card = SceneKit.Panel(panel, "Card", new UiRect(140, 560, 800, 820), Palette.Ui.WithAlpha(0.97f), 48f);
+        SceneKit.BandArea(panel, new UiRect(40, 200, 1000, 340));
         SceneKit.Label(card.Object, "Title", new UiRect(0, 40, 800, 110), "SETTINGS", 80f, TextAlign.Center, Palette.UiAccent);
 
         SceneKit.Label(card.Object, "Sky label", new UiRect(70, 180, 660, 60), "SKY", 42f, TextAlign.Left, Color.White.WithAlpha(0.8f));

@@ -85,6 +85,9 @@ public static class SceneKit
         return p;
     }
 
+    /// <summary>Names where passing bands sit while <paramref name="window"/> is up over the screen below it.</summary>
+    public static void BandArea(SceneObject window, UiRect area) => window.AddComponent(new ScreenLayout { BandArea = area });
+
     /// <summary>A hidden band with one line of text that <see cref="PassingNotice.Show"/> brings up for a few seconds.</summary>
     public static PassingNotice Notice(SceneObject parent, UiRect rect)
     {

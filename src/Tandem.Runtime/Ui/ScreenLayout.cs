@@ -23,12 +23,10 @@ public sealed class ScreenLayout : Behaviour
 
     /// <summary>
     /// Where this screen lets passing bands (an ad loading, a notice about the saved game) sit without covering a
-    /// control or a counter, in canvas coordinates of the window; null leaves it to the screens below.
+    /// control or a counter, in canvas coordinates of the window; null leaves it to the screens below. A window
+    /// over a screen (a panel, the pause menu) that has its own is shown later, so its place wins while it is up.
     /// </summary>
     public UiRect? BandArea { get; set; }
-
-    /// <summary>The shape the arrangement last ran for.</summary>
-    public ScreenShape Shape { get; private set; }
 
     protected internal override void OnEnable()
     {
@@ -81,7 +79,6 @@ public sealed class ScreenLayout : Behaviour
 
     internal void Apply(ScreenShape shape)
     {
-        Shape = shape;
         foreach (var (widget, rect, anchor) in _built)
         {
             if (widget.IsDestroyed) continue;

@@ -20,7 +20,7 @@ public sealed class ScreenShapeTests
 
     public static TheoryData<string, string> Cases() => Table(Screens);
 
-    public static TheoryData<string, string> BandCases() => Table(["Menu", "Run", "Result", "Shop"]);
+    public static TheoryData<string, string> BandCases() => Table(["Menu", "Run", "Result", "Shop", "Wheel", "Daily", "Settings", "Menu pause", "Run pause"]);
 
     // every screen named at every shape
     private static TheoryData<string, string> Table(string[] screens)
@@ -75,8 +75,9 @@ public sealed class ScreenShapeTests
         var area = game.World.Ui.BandArea;
         var window = game.World.Ui.WindowRect;
         Assert.True(Within(area, window), $"{area} leaves the window {window}");
-        // room for the notice about the saved game (three lines) and the loading band under it
-        Assert.True(area.Height >= 300f && area.Width >= 600f, $"{area} is too small");
+        // a screen has room for the notice about the saved game (three lines) and the loading band under it; a
+        // window over a screen (a panel, the pause menu) leaves less, where the two bands may touch
+        Assert.True(area.Height >= (root.Name == "Canvas" ? 300f : 220f) && area.Width >= 600f, $"{area} is too small");
         foreach (var w in Shown(root)) Assert.False(Overlap(area, Drawn(w)), $"{screen} at {shapeName}: the bands' place {area} covers {Describe(w)} {Drawn(w)}");
 
         var loading = PlacementAdsManager.Instance!.loadAdsPanel!;

@@ -145,6 +145,8 @@ public static class FortuneWheelSetup
         // a wide window keeps the wheel in the middle, the way back and the coins in its corners
         root.AddComponent(new ScreenLayout
         {
+            // over the top of the wheel, below the hint: the turn button and the counters stay clear
+            BandArea = new UiRect(40, 440, 1000, 300),
             Arrange = (layout, shape) =>
             {
                 if (!shape.Landscape) return;

@@ -48,6 +48,8 @@ public static class ShellSetup
         menu.SoundButton = SceneKit.Button(c, "Pause sound", new UiRect(110, 750, 580, 130), "SOUND: ON", Palette.ButtonPurple, menu.ToggleSound, Key.M, 56f);
         menu.QuitButton = SceneKit.Button(c, "Pause quit", new UiRect(110, 910, 580, 130), "QUIT", Palette.Danger, menu.Quit, fontSize: 56f);
         menu.Window = window.Object;
+        // above the card, which grows downward from the middle with its buttons
+        SceneKit.BandArea(window.Object, new UiRect(40, 30, 1000, 320));
         window.Object.SetActive(false);
         root.AddComponent(menu);
         root.SetActive(true);
