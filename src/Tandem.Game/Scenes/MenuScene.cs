@@ -61,7 +61,8 @@ public static class MenuScene
         playButton.AddListener(menu.LoadLevel);
 
         DailyRewardsInterface? daily = null;
-        // The round buttons in reading order; a wide window sets them out in this order in a grid with a free cell.
+        // The round buttons in reading order: a wide window sets them out so in a grid, where one more added here
+        // takes the free cell of the last row.
         var grid = new List<Button>();
         grid.Add(RoundButton(canvas, "Shop", 150, 1290, "SHOP", Icons.Shop, Palette.ButtonPurple, menu.Shop));
         grid.Add(RoundButton(canvas, "Daily", 455, 1290, "DAILY", Icons.Gift, Palette.Danger, () => daily?.Show()));
