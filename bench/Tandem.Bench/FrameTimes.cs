@@ -23,6 +23,9 @@ internal sealed class FrameTimes
     public double BytesPerFrame => (double)Bytes / Math.Max(1, Frames);
 
     /// <summary>The nearest-rank percentile (p in 0..1) of every frame measured.</summary>
+    /// <summary>Frames whose wall time passed <paramref name="ms"/>.</summary>
+    public int CountOver(double ms) => _wall.Count(w => w > ms);
+
     public double Percentile(double p)
     {
         var sorted = _wall.OrderBy(v => v).ToArray();

@@ -1,8 +1,8 @@
 namespace Tandem.Bench;
 
 /// <summary>
-/// Entry point. <c>all</c> (the default) runs every part; <c>headless</c>, <c>window</c> and
-/// <c>startup</c> run one. <c>bare-window</c> and <c>trivial</c> are the yardsticks the start-up
+/// Entry point. <c>all</c> (the default) runs every part; <c>headless</c>, <c>levels</c>, <c>economy</c>,
+/// <c>window</c> and <c>startup</c> run one, and <c>plots</c> draws the README's pictures. <c>bare-window</c> and <c>trivial</c> are the yardsticks the start-up
 /// part starts as processes of their own.
 /// </summary>
 internal static class Program
@@ -16,6 +16,10 @@ internal static class Program
             case "all":
                 HeadlessBench.Run(Console.Out);
                 Console.WriteLine();
+                LevelBench.Run(Console.Out);
+                Console.WriteLine();
+                EconomyBench.Run(Console.Out);
+                Console.WriteLine();
                 StartupBench.Run(Console.Out);
                 Console.WriteLine();
                 return WindowBench.Run(Console.Out, msaa);
@@ -23,7 +27,15 @@ internal static class Program
                 HeadlessBench.Run(Console.Out);
                 return 0;
             case "window":
-                return WindowBench.Run(Console.Out, msaa);
+                return WindowBench.Run(Console.Out, msaa, generationOnly: args.Contains("--generation"));
+            case "levels":
+                LevelBench.Run(Console.Out, args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 200);
+                return 0;
+            case "plots":
+                return Plots.Run(Console.Out, args.Length > 1 ? args[1] : "docs");
+            case "economy":
+                EconomyBench.Run(Console.Out);
+                return 0;
             case "startup":
                 StartupBench.Run(Console.Out);
                 return 0;
@@ -32,7 +44,7 @@ internal static class Program
             case "trivial":
                 return 0;
             default:
-                Console.Error.WriteLine("usage: Tandem.Bench [all | headless | window | startup] [--msaa]   (window and startup need a display; under xvfb-run -a when there is none)");
+                Console.Error.WriteLine("usage: Tandem.Bench [all | headless | window [--generation] | startup | levels [LAST] | economy | plots [FOLDER]] [--msaa]   (window and startup need a display; under xvfb-run -a when there is none)");
                 return 2;
         }
     }

@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Tandem.Desktop;
+using Tandem.Game.Levels;
 
 namespace Tandem.Bench;
 
@@ -18,8 +19,9 @@ internal static class WindowBench
     private const int Rounds = 5;
     private const double PlainGoal = 1.15;
     private const double BareGoal = 2.0;
+    private const double FrameBudgetMs = 1000.0 / 60.0;
 
-    public static int Run(TextWriter o, bool msaa)
+    public static int Run(TextWriter o, bool msaa, bool generationOnly = false)
     {
         if (!OperatingSystem.IsWindows() && !OperatingSystem.IsMacOS()
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
@@ -47,7 +49,12 @@ internal static class WindowBench
             o.WriteLine("wall ms: mean time a frame takes; cpu ms: the main thread's own CPU per frame (on a software renderer the wall time is mostly rasterising).");
             o.WriteLine();
             o.WriteLine("scene  side   wall ms   cpu ms    p99 ms  bytes/frame  shapes");
-            foreach (var scene in new[] { "Game", "Menu" }) Scene(o, scene, shell, fontPath);
+            if (!generationOnly)
+            {
+                foreach (var scene in new[] { "Game", "Menu" }) Scene(o, scene, shell, fontPath);
+                o.WriteLine();
+            }
+            GenerationBeside(o, shell);
         }
         finally
         {
@@ -114,6 +121,47 @@ internal static class WindowBench
         o.WriteLine($"       shell / bare, capped at 60 a second as shipped: {cappedShell.Mean:0.00} ms / {cappedBare.Mean:0.00} ms = {capped:0.00}x (goal at most {BareGoal:0.00}x: {(capped <= BareGoal ? "met" : "NOT met")})");
         o.WriteLine($"       garbage: {shellTimes.BytesPerFrame:0.0} bytes a frame over all frames (pickups, horn, saves); {steadyBytes / (double)Math.Max(1, steady):0.0} bytes a steady frame over {steady} of 600, {dirty} frames made any (goal 0: {(steadyBytes == 0 ? "met" : "NOT met")})");
         o.WriteLine($"       rounds (shell/plain): {string.Join("  ", shellTimes.RoundMeans.Zip(plainTimes.RoundMeans, (a, b) => (a / b).ToString("0.00", System.Globalization.CultureInfo.InvariantCulture)))}");
+    }
+
+    /// <summary>
+    /// Game frames while levels are generated on a worker, as the menu and the result screen have them made
+    /// (here one a second), against the same frames without: rounds alternate, and the frames over 16.7 ms
+    /// are counted on each side.
+    /// </summary>
+    private static void GenerationBeside(TextWriter o, RaylibRenderer shell)
+    {
+        using var game = new BenchGame("Game", input: new RaylibInput(), renderer: shell);
+        for (int i = 0; i < WarmUpFrames; i++) game.Step();
+        var series = new LevelSeries(LevelCatalog.Load());
+        var without = new FrameTimes();
+        var beside = new FrameTimes();
+        int made = 0;
+        for (int r = 0; r < Rounds; r++)
+        {
+            without.Round(FramesPerRound, game, static g => g.Step());
+            using var stop = new CancellationTokenSource();
+            var worker = new Thread(() =>
+            {
+                // A level a second: some twenty times as often as a player who wins a level every twenty seconds.
+                for (int i = 15 + r * 1000; !stop.IsCancellationRequested; i++)
+                {
+                    series.Make(i);
+                    Interlocked.Increment(ref made);
+                    stop.Token.WaitHandle.WaitOne(1000);
+                }
+            })
+            {
+                IsBackground = true,
+                Priority = ThreadPriority.BelowNormal,
+            };
+            worker.Start();
+            beside.Round(FramesPerRound, game, static g => g.Step());
+            stop.Cancel();
+            worker.Join();
+        }
+        int overWithout = without.CountOver(FrameBudgetMs), overBeside = beside.CountOver(FrameBudgetMs);
+        o.WriteLine($"Game frames with levels generated beside them ({made} levels made during {beside.Frames} frames): mean {beside.Mean:0.000} ms, p99 {beside.Percentile(0.99):0.000} ms; without: mean {without.Mean:0.000} ms, p99 {without.Percentile(0.99):0.000} ms");
+        o.WriteLine($"       frames over 16.7 ms: {overBeside} beside the generation, {overWithout} without (goal: no more: {(overBeside <= overWithout ? "met" : "NOT met")})");
     }
 
     /// <summary>Steps the shell's game and counts the shapes each frame drew (the level moves on, so the count varies).</summary>

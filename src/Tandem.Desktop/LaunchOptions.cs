@@ -33,6 +33,9 @@ internal sealed class LaunchOptions
 
     public GameOptions Game { get; } = new();
 
+    /// <summary>The level index to write out as a level file, and the file, when asked; nothing else runs then.</summary>
+    public (int Index, string File)? ExportLevel { get; private set; }
+
     // Made when first asked for: a list of a struct is code the runtime compiles at start-up, and most starts script nothing.
     private List<(long Frame, System.Numerics.Vector2 Canvas)>? _clicks;
     private List<ScriptedActions.Drag>? _drags;
@@ -78,6 +81,8 @@ internal sealed class LaunchOptions
           --verbose             also print the game's log to standard error
           --autoplay            let the built-in solver steer the cars
           --level N             start at mission N + 1 (stores the level index N first)
+          --export-level N FILE write level index N (mission N + 1), hand-made or generated, as a
+                                level file to FILE and quit
           --ad-fill RATE        share of ad requests the simulated ad network fills, 0 to 1
           --ad-latency SECONDS  how long the simulated ad network takes to answer
           --ad-eu               the simulated player is in the EU (consent is asked)
@@ -144,7 +149,11 @@ internal sealed class LaunchOptions
                     o.Seed = Int(a, Value(args, ref i), int.MinValue, int.MaxValue);
                     o.SeedGiven = true;
                     break;
-                case "--level": o.Game.Level = Int(a, Value(args, ref i), 0, 1_000_000); break;
+                case "--level": o.Game.Level = Int(a, Value(args, ref i), 0, int.MaxValue); break;
+                case "--export-level":
+                    int index = Int(a, Value(args, ref i), 0, int.MaxValue);
+                    o.ExportLevel = (index, Path(a, Value(args, ref i)));
+                    break;
                 case "--ad-fill": o.Game.AdFill = Float(a, Value(args, ref i), 0f, 1f); break;
                 case "--ad-latency": o.Game.AdLatency = Float(a, Value(args, ref i), 0f, 60f); break;
                 case "--ad-consent": o.Game.AdConsent = Int(a, Value(args, ref i), -1, 1); break;

@@ -24,6 +24,7 @@ internal static class Program
             return 2;
         }
         if (options.Help) return PrintHelp();
+        if (options.ExportLevel is { } export) return ExportLevel(levels, export.Index, export.File);
         DisplayCheck? display = null;
         if (!options.Headless && DisplayCheck.Problem(Environment.GetEnvironmentVariable("DISPLAY"), Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"), out display) is string displayProblem)
         {
@@ -124,5 +125,36 @@ internal static class Program
         {
             StandardError.Writer.WriteLine($"tandem: cannot write the log file {path}: {e.Message}; going on without it.");
         }
+    }
+
+    /// <summary>Writes one level as a level file, which the game reads back as the same level.</summary>
+    private static int ExportLevel(Task<IReadOnlyList<Tandem.Game.Levels.LevelDefinition>> levels, int index, string file)
+    {
+        IReadOnlyList<Tandem.Game.Levels.LevelDefinition> handMade;
+        try
+        {
+            handMade = levels.GetAwaiter().GetResult();
+        }
+        catch (Tandem.Game.Levels.LevelFormatException e)
+        {
+            StandardError.Writer.WriteLine($"tandem: {e.Message}");
+            return 4;
+        }
+        var level = new Tandem.Game.Levels.LevelSeries(handMade).For(index);
+        if (level.Note is { } note) StandardError.Writer.WriteLine($"tandem: {note}");
+        string comment = level.Generated
+            ? $"Mission {index + 1L}, generated (generator version {Tandem.Game.Levels.LevelGenerator.Version}, difficulty {level.Difficulty:0})."
+            : $"Mission {index + 1L}, hand-made ({level.Definition.FileName}).";
+        try
+        {
+            File.WriteAllText(file, Tandem.Game.Levels.LevelWriter.Write(level.Definition, comment));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            StandardError.Writer.WriteLine($"tandem: cannot write the level to {file}: {e.Message}");
+            return 3;
+        }
+        StandardError.Writer.WriteLine($"tandem: mission {index + 1L} '{level.Definition.Name}' written to {file}");
+        return 0;
     }
 }

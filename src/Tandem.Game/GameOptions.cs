@@ -25,6 +25,9 @@ public sealed class GameOptions
     /// <summary>The levels, when the host has read them already; read from the level folder otherwise.</summary>
     public IReadOnlyList<Levels.LevelDefinition>? Levels { get; set; }
 
+    /// <summary>The levels by index, hand-made and generated, when the host keeps them across worlds; made from <see cref="Levels"/> otherwise.</summary>
+    public Levels.LevelSeries? Series { get; set; }
+
     /// <summary>The first scene to load; the splash when empty.</summary>
     public string? FirstScene { get; set; }
 

@@ -5,8 +5,8 @@ using Tandem.Runtime.Scenes;
 
 namespace Tandem.Game;
 
-/// <summary>What a scene's builder may take from the session: its options and the levels read at start.</summary>
-public sealed record SceneSetup(GameOptions Options, IReadOnlyList<SceneTemplate> Levels, IReadOnlyList<LevelDefinition> Definitions);
+/// <summary>What a scene's builder may take from the session: its options, the levels read at start and every level by index.</summary>
+public sealed record SceneSetup(GameOptions Options, IReadOnlyList<SceneTemplate> Levels, IReadOnlyList<LevelDefinition> Definitions, LevelSeries Series);
 
 /// <summary>One screen of the game: its name, a word on it for the help text (or none), and how it is built.</summary>
 public sealed record SceneEntry(string Name, string? Note, Action<GameWorld, SceneSetup> Build);
@@ -20,9 +20,9 @@ public static class GameScenes
     public static readonly IReadOnlyList<SceneEntry> All =
     [
         new(SplashScene.Name, null, static (w, _) => SplashScene.Build(w)),
-        new(MenuScene.Name, null, static (w, s) => MenuScene.Build(w, s.Options.Dev)),
-        new(GameScene.Name, null, static (w, s) => GameScene.Build(w, s.Levels, s.Definitions, s.Options.Autoplay)),
-        new(GameWinScene.Name, null, static (w, _) => GameWinScene.Build(w)),
+        new(MenuScene.Name, null, static (w, s) => MenuScene.Build(w, s.Options.Dev, s.Series)),
+        new(GameScene.Name, null, static (w, s) => GameScene.Build(w, s.Levels, s.Series, s.Options.Autoplay)),
+        new(GameWinScene.Name, null, static (w, s) => GameWinScene.Build(w, s.Series)),
         new(ShopScene.Name, null, static (w, _) => ShopScene.Build(w)),
         new(EffectsGalleryScene.Name, "the effects gallery", static (w, _) => EffectsGalleryScene.Build(w)),
     ];

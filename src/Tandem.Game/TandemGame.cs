@@ -16,11 +16,12 @@ public static class TandemGame
         var definitions = options.Levels ?? LevelCatalog.Load(levelFolder);
         var templates = new SceneTemplate[definitions.Count];
         for (int i = 0; i < templates.Length; i++) templates[i] = LevelBuilder.ToTemplate(definitions[i], i);
+        var series = options.Series ?? new LevelSeries(definitions);
 
         if (options.Level is int level) world.Settings.SetInt("Level", level);
         AdUnitAdsSetup.ConfigureNetwork(world, options.AdFill, options.AdLatency);
         PlacementAdsSetup.Configure(world, options.AdInEu, options.AdConsent);
-        var setup = new SceneSetup(options, templates, definitions);
+        var setup = new SceneSetup(options, templates, definitions, series);
         foreach (var scene in GameScenes.All)
         {
             var build = scene.Build;

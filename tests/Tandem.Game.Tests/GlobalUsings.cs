@@ -14,6 +14,7 @@ global using Tandem.Game.Assets.Ads;
 global using Tandem.Game.Assets.FortuneWheel.Scripts;
 global using Tandem.Game.Assets.Scripts.Ads;
 global using Tandem.Game.Assets.Scripts.Decoration;
+global using Tandem.Game.Assets.Scripts.Daily;
 global using Tandem.Game.Assets.Scripts.Economy;
 global using Tandem.Game.Assets.Scripts.LevelRun;
 global using Tandem.Game.Assets.Scripts.Screens;

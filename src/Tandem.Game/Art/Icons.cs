@@ -77,6 +77,20 @@ public static class Icons
         SpriteShape.Triangle(0.62f, 0.5f, 0.86f, 0.32f, 0.86f, 0.68f, Ink),
     });
 
+    /// <summary>A day on a calendar with a chequered flag on it: the daily challenge.</summary>
+    public static readonly Sprite Calendar = new("Calendar", new[]
+    {
+        SpriteShape.RoundedRect(0.18f, 0.24f, 0.64f, 0.58f, Ink, 0.18f),
+        SpriteShape.Rect(0.18f, 0.24f, 0.64f, 0.14f, Color.FromHex("#C0392B")),
+        SpriteShape.Rect(0.30f, 0.16f, 0.06f, 0.14f, Ink),
+        SpriteShape.Rect(0.64f, 0.16f, 0.06f, 0.14f, Ink),
+        SpriteShape.Rect(0.34f, 0.46f, 0.1f, 0.1f, Color.FromHex("#2C3E50")),
+        SpriteShape.Rect(0.54f, 0.46f, 0.1f, 0.1f, Color.FromHex("#2C3E50")),
+        SpriteShape.Rect(0.44f, 0.56f, 0.1f, 0.1f, Color.FromHex("#2C3E50")),
+        SpriteShape.Rect(0.34f, 0.66f, 0.1f, 0.1f, Color.FromHex("#2C3E50")),
+        SpriteShape.Rect(0.54f, 0.66f, 0.1f, 0.1f, Color.FromHex("#2C3E50")),
+    });
+
     private static Sprite PlayButton(string name, Color dark, Color light) => new(name, new[]
     {
         SpriteShape.RoundedRect(0f, 0.06f, 1f, 0.94f, dark, 0.5f),

@@ -145,83 +145,11 @@ public sealed class AutoPilot : Behaviour
     {
         Plans++;
         var centre = new Vector2(position.X, position.Y - LevelGeometry.PivotHeight);
-        for (int deg = 0; deg < 180; deg++)
-        {
-            float a = deg * MathUtil.Deg2Rad;
-            var car = new Vector2(MathF.Cos(a), MathF.Sin(a)) * LevelGeometry.CarRadius;
-            _safe[deg] = !HitsObstacle(d, centre, angle, car) && !HitsObstacle(d, centre, angle, -car);
-        }
-        for (int deg = 0; deg < 180; deg++) _room[deg] = Room(deg);
+        PilotGeometry.SafeAngles(d, centre, angle, Margin, _safe);
+        PilotGeometry.Rooms(_safe, _room);
     }
 
-    private bool HitsObstacle(ObstacleDefinition d, Vector2 centre, float angle, Vector2 car)
-    {
-        var half = new Vector2(LevelGeometry.CarWidth / 2f + Margin, LevelGeometry.CarHeight / 2f + Margin);
-        float a = angle * MathUtil.Deg2Rad;
-        switch (d.Kind)
-        {
-            case ObstacleKind.Gate:
-            {
-                float offset = d.Gap / 2f + LevelGeometry.GatePanelThickness / 2f;
-                var panel = new Vector2(LevelGeometry.GatePanelLength, LevelGeometry.GatePanelThickness) / 2f;
-                var up = new Vector2(-MathF.Sin(a), MathF.Cos(a));
-                return RectsOverlap(car, half, centre + up * offset, panel, a) || RectsOverlap(car, half, centre - up * offset, panel, a);
-            }
-            case ObstacleKind.Bar:
-                return RectsOverlap(car, half, centre, new Vector2(d.Length, d.Width) / 2f, a);
-            default:
-                return RectsOverlap(car, half, centre, new Vector2(d.Width, d.Height) / 2f, a);
-        }
-    }
+    private float NearestSafe(float current) => PilotGeometry.NearestSafe(_safe, _room, current);
 
-    /// <summary>An upright rectangle against a rotated one, by separating axes.</summary>
-    private static bool RectsOverlap(Vector2 c1, Vector2 h1, Vector2 c2, Vector2 h2, float rot2)
-    {
-        var ux = new Vector2(MathF.Cos(rot2), MathF.Sin(rot2));
-        var uy = new Vector2(-ux.Y, ux.X);
-        var t = c2 - c1;
-        Span<Vector2> axes = stackalloc Vector2[] { Vector2.UnitX, Vector2.UnitY, ux, uy };
-        foreach (var axis in axes)
-        {
-            float r1 = h1.X * MathF.Abs(axis.X) + h1.Y * MathF.Abs(axis.Y);
-            float r2 = h2.X * MathF.Abs(Vector2.Dot(ux, axis)) + h2.Y * MathF.Abs(Vector2.Dot(uy, axis));
-            if (MathF.Abs(Vector2.Dot(t, axis)) > r1 + r2) return false;
-        }
-        return true;
-    }
-
-    private float NearestSafe(float current)
-    {
-        // Prefer the middle of the nearest safe stretch over its edge.
-        float best = current;
-        float bestScore = float.MaxValue;
-        for (int deg = 0; deg < 180; deg++)
-        {
-            if (!_safe[deg]) continue;
-            int room = _room[deg];
-            float distance = MathF.Abs(Wrap90(deg - current));
-            float score = distance - MathF.Min(room, 12) * 1.5f;
-            if (score < bestScore)
-            {
-                bestScore = score;
-                best = deg;
-            }
-        }
-        return best;
-    }
-
-    private int Room(int deg)
-    {
-        int room = 0;
-        while (room < 90 && _safe[(deg + room + 1) % 180] && _safe[(deg - room - 1 + 180) % 180]) room++;
-        return room;
-    }
-
-    private static float Wrap90(float a)
-    {
-        a %= 180f;
-        if (a > 90f) a -= 180f;
-        if (a <= -90f) a += 180f;
-        return a;
-    }
+    private static float Wrap90(float a) => PilotGeometry.Wrap90(a);
 }

@@ -25,12 +25,12 @@ public static class LevelBuilder
     };
 
     public static SceneTemplate ToTemplate(LevelDefinition level, int index) =>
-        new($"Level {index + 1}", world => Build(world, level, index));
+        new($"Level {index + 1L}", world => Build(world, level, index));
 
     public static SceneObject Build(GameWorld world, LevelDefinition level, int index)
     {
-        var root = world.CreateObject($"Level {index + 1}: {level.Name}");
-        var color = ObstacleColors[index % ObstacleColors.Length];
+        var root = world.CreateObject($"Level {index + 1L}: {level.Name}");
+        var color = ObstacleColors[(int)((uint)index % (uint)ObstacleColors.Length)];
         BuildRoad(root, level.Finish);
         BuildCarPair(root, level.Speed);
         foreach (var o in level.Obstacles) BuildObstacle(root, o, color);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tandem.Game.Art;
+using Tandem.Game.Assets.Scripts.Daily;
 using Tandem.Game.Assets.Scripts.LevelRun;
 using Tandem.Game.Levels;
 using Tandem.Runtime.Core;
@@ -18,8 +19,16 @@ public static class GameScene
     /// <summary>Degrees a second the sky turns during a run.</summary>
     public const float RunSkyTurn = 2f;
 
-    public static void Build(GameWorld world, IReadOnlyList<SceneTemplate> levels, IReadOnlyList<LevelDefinition> definitions, bool autoplay)
+    public static void Build(GameWorld world, IReadOnlyList<SceneTemplate> levels, LevelSeries series, bool autoplay)
     {
+        // The level of this run: the daily challenge of today's UTC date when the menu asked for it, else the stored mission.
+        int index = world.Settings.GetInt("Level", 0);
+        DateOnly? daily = DailyChallenge.Requested ? DailyChallenge.DateOf(world.DeviceClock.Now) : null;
+        var run = daily is { } date ? series.Daily(date) : series.For(index);
+        if (run.Note is { } note) world.Log.Info(note);
+        bool handMade = daily is null && index >= 0 && index < levels.Count;
+        var template = handMade ? null : LevelBuilder.ToTemplate(run.Definition, daily is { } d ? d.DayNumber : index);
+
         Managers.Create(world);
         SceneKit.Sky(world, RunSkyTurn);
         var cam = SceneKit.Camera(world, new Vector3(0f, 5f, -8f), new Vector3(12f, 0f, 0f));
@@ -29,10 +38,11 @@ public static class GameScene
         var hud = SceneKit.Panel(canvas, "HUD", new UiRect(40, 50, 1000, 220), Palette.Ui.WithAlpha(0.72f), 40f);
         hud.Anchor = UiAnchor.Top;
         var mission = SceneKit.Label(hud.Object, "Mission", new UiRect(40, 14, 600, 86), "MISSION 1", 68f, TextAlign.Left);
-        var levelName = default(Text);
-        // The run controller picks the level from the same stored index; the name is only shown.
-        var name = definitions.Count == 0 ? "" : definitions[GameManager.TemplateIndexOf(world.Settings.GetInt("Level", 0), definitions.Count)].Name;
-        levelName = SceneKit.Label(hud.Object, "Level name", new UiRect(40, 98, 600, 44), name, 38f, TextAlign.Left, Color.White.WithAlpha(0.75f));
+        // A daily run says what it is playing for: today's best so far, or what the first win pays.
+        string subtitle = daily is not { } today ? run.Definition.Name
+            : DailyChallenge.Best(world.Settings, today) is { } best ? "Best today: " + DailyChallenge.Describe(best)
+            : "First win today pays " + DailyChallenge.FirstWinPay + " coins";
+        var levelName = SceneKit.Label(hud.Object, "Level name", new UiRect(40, 98, 600, 44), subtitle, 38f, TextAlign.Left, Color.White.WithAlpha(0.75f));
         var coinIcon = SceneKit.Image(hud.Object, "Coin icon", new UiRect(700, 26, 76, 76), Faces.Coin);
         var coins = SceneKit.Label(hud.Object, "Coins", new UiRect(790, 16, 180, 96), "0", 64f, TextAlign.Left, Palette.UiAccent);
         var slider = hud.Object.CreateChild("Progress").AddComponent<Slider>();
@@ -119,6 +129,8 @@ public static class GameScene
         gm.GameOverUI = gameOver;
         gm.currentText = mission;
         gm.Level = levels.ToArray();
+        gm.RunTemplate = template;
+        gm.DailyDate = daily;
         gm.Emoji = emojis;
         gm.Dpad = dpad;
         gm.slider = slider;

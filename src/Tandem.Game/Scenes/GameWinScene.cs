@@ -1,7 +1,9 @@
 using System.Globalization;
 using Tandem.Game.Art;
+using Tandem.Game.Assets.Scripts.Daily;
 using Tandem.Game.Assets.Scripts.LevelRun;
 using Tandem.Game.Assets.Scripts.Screens;
+using Tandem.Game.Levels;
 using Tandem.Runtime.Core;
 using Tandem.Runtime.Input;
 using Tandem.Runtime.Rendering;
@@ -14,7 +16,9 @@ public static class GameWinScene
 {
     public const string Name = "GameWin";
 
-    public static void Build(GameWorld world)
+    public static void Build(GameWorld world) => Build(world, null);
+
+    public static void Build(GameWorld world, LevelSeries? series)
     {
         Managers.Create(world);
         Backdrop.Build(world, turnRate: 60f);
@@ -31,7 +35,8 @@ public static class GameWinScene
         var ui = world.CreateObject("UIManager").AddComponent<UIManager>();
         // opaque, so the turning cars behind never show through its lines
         var card = SceneKit.Panel(canvas, "Card", new UiRect(90, 200, 900, 760), Palette.Ui, 56f);
-        var title = SceneKit.Label(card.Object, "Title", new UiRect(0, 50, 900, 140), "LEVEL COMPLETE!", 86f, TextAlign.Center, Palette.UiAccent);
+        bool isDaily = DailyChallenge.Requested && DailyChallenge.LastRun is not null;
+        var title = SceneKit.Label(card.Object, "Title", new UiRect(0, 50, 900, 140), isDaily ? "CHALLENGE WON!" : "LEVEL COMPLETE!", 86f, TextAlign.Center, Palette.UiAccent);
         var run = LevelCoinTally.LastRun;
         var stars = StarRow.Build(card.Object, new UiRect(0, 180, 900, 200), run?.Stars ?? 3);
         // the stars pop in with the confetti, once the screen is the player's
@@ -44,8 +49,20 @@ public static class GameWinScene
         SceneKit.Label(taken.Object, "Count", new UiRect(0, 66, 150, 56), run is { } r ? r.Taken.ToString(CultureInfo.InvariantCulture) + "/" + r.Total.ToString(CultureInfo.InvariantCulture) : "", 44f, TextAlign.Center, Palette.UiAccent);
         // reached without a run (a scripted start on this screen): no count to show
         taken.Object.SetActive(run is not null);
-        var next = SceneKit.Label(card.Object, "Next", new UiRect(0, 420, 900, 60), "NEXT UP", 44f, TextAlign.Center, Color.White.WithAlpha(0.7f));
-        ui.CurrentLevelText = SceneKit.Label(card.Object, "Mission", new UiRect(0, 480, 900, 110), "MISSION: 2", 88f);
+        // the lines under the stars: the daily challenge's result, or the next mission
+        Text[] details;
+        if (DailyChallenge.Requested && DailyChallenge.LastRun is { } daily)
+        {
+            details = DailyResultCard(card.Object, daily);
+        }
+        else
+        {
+            var next = SceneKit.Label(card.Object, "Next", new UiRect(0, 420, 900, 60), "NEXT UP", 44f, TextAlign.Center, Color.White.WithAlpha(0.7f));
+            ui.CurrentLevelText = SceneKit.Label(card.Object, "Mission", new UiRect(0, 480, 900, 110), "MISSION: 2", 88f);
+            details = [next, ui.CurrentLevelText];
+            // The mission after this one is made while the player looks at this screen.
+            series?.Prefetch(world.Settings.GetInt("Level", 0));
+        }
         var walletIcon = SceneKit.Image(card.Object, "Coin icon", new UiRect(330, 620, 80, 80), Faces.Coin);
         ui.Coin = SceneKit.Label(card.Object, "Coins", new UiRect(425, 610, 300, 100), "0", 70f, TextAlign.Left, Palette.UiAccent);
 
@@ -64,7 +81,6 @@ public static class GameWinScene
         b.AddListener(ui.Restart);
         var home = SceneKit.Button(canvas, "Home", new UiRect(240, 1540, 280, 140), "HOME", Palette.ButtonBlue, ui.Home);
         var shop = SceneKit.Button(canvas, "Shop", new UiRect(560, 1540, 280, 140), "SHOP", Palette.ButtonPurple, ui.Shop);
-        var mission = ui.CurrentLevelText;
         var coins = ui.Coin;
 
         canvas.AddComponent(new ScreenLayout
@@ -81,8 +97,7 @@ public static class GameWinScene
                 layout.Place(title, new UiRect(0, 40, 1800, 130));
                 layout.Place(starsPanel, new UiRect(0, 210, 900, 200));
                 layout.Place(taken, new UiRect(735, 245, 150, 130));
-                layout.Place(next, new UiRect(900, 200, 900, 60));
-                layout.Place(mission, new UiRect(900, 260, 900, 110));
+                foreach (var line in details) layout.Place(line, new UiRect(900, line.Rect.Y - 220, 900, line.Rect.Height));
                 layout.Place(walletIcon, new UiRect(1230, 400, 80, 80));
                 layout.Place(coins, new UiRect(1325, 390, 300, 100));
                 var playRect = UiRect.Centered(cx, 1100, 600, 190);
@@ -93,5 +108,17 @@ public static class GameWinScene
                 layout.BandArea = new UiRect(cx - 900, 1250, 1800, 420);
             },
         });
+    }
+
+    /// <summary>The daily challenge's result: the date, this run, the date's best and what the win paid.</summary>
+    private static Text[] DailyResultCard(SceneObject card, DailyRunReport daily)
+    {
+        var dim = Color.White.WithAlpha(0.7f);
+        var date = SceneKit.Label(card, "Date", new UiRect(0, 400, 900, 50), "DAILY CHALLENGE " + DailyChallenge.Id(daily.Date) + " (UTC)", 38f, TextAlign.Center, dim);
+        var result = SceneKit.Label(card, "Run", new UiRect(0, 452, 900, 60), "THIS RUN: " + DailyChallenge.Describe(daily.Result), 42f);
+        var best = SceneKit.Label(card, "Best", new UiRect(0, 512, 900, 50), "BEST TODAY: " + DailyChallenge.Describe(daily.Best), 36f, TextAlign.Center, dim);
+        string pay = daily.Paid > 0 ? "FIRST WIN TODAY  +" + daily.Paid + " COINS" : "Today's win is paid; a new challenge comes at 00:00 UTC";
+        var paid = SceneKit.Label(card, "Paid", new UiRect(0, 564, 900, 50), pay, daily.Paid > 0 ? 40f : 32f, TextAlign.Center, daily.Paid > 0 ? Palette.ButtonGreen : dim);
+        return [date, result, best, paid];
     }
 }

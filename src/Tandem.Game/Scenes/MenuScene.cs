@@ -1,7 +1,9 @@
 using Tandem.Game.Art;
 using Tandem.Game.Assets.DailyRewards.Scripts;
 using Tandem.Game.Assets.FortuneWheel.Scripts;
+using Tandem.Game.Assets.Scripts.Daily;
 using Tandem.Game.Assets.Scripts.Screens;
+using Tandem.Game.Levels;
 using Tandem.Runtime.Core;
 using Tandem.Runtime.Input;
 using Tandem.Runtime.Rendering;
@@ -20,7 +22,7 @@ public static class MenuScene
     public static string ShareSubject => MenuLinks.Defaults.ShareSubject;
     public static string ShareBody => MenuLinks.Defaults.ShareBody;
 
-    public static void Build(GameWorld world, bool devButtons)
+    public static void Build(GameWorld world, bool devButtons, LevelSeries? series = null)
     {
         Managers.Create(world);
         var camera = Backdrop.Build(world);
@@ -74,8 +76,9 @@ public static class MenuScene
         grid.Add(RoundButton(canvas, "Rate", 455, 1520, "RATE", Icons.Star, Palette.UiAccent, menu.RateUs));
         grid.Add(RoundButton(canvas, "More", 760, 1520, "MORE GAMES", Icons.Grid, Palette.Ui, menu.MoreGames));
         grid.Insert(3, FortuneWheelSetup.AddMenuButton(canvas, menu.Coin));
-        // a short notice where nothing is: in the portrait column between the mission line and the watch-ad button
-        var notice = SceneKit.Notice(canvas, new UiRect(240, 730, 800, 130));
+        grid.Add(DailyChallengeSetup.AddMenuButton(canvas, series));
+        // a short notice where nothing is: in the portrait column above the watch-ad button, between the round buttons
+        var notice = SceneKit.Notice(canvas, new UiRect(225, 730, 605, 130));
         menu.Notice = notice;
         var mission = menu.CurrentLevelText;
 
@@ -83,8 +86,9 @@ public static class MenuScene
         {
             Arrange = (layout, shape) =>
             {
-                // portrait: the free strip between the mission line and the watch-ad button, right of the wheel button
-                layout.BandArea = new UiRect(240, 545, 800, 320);
+                // portrait: the free strip between the mission line and the watch-ad button, between the wheel
+                // button and the challenge button
+                layout.BandArea = new UiRect(225, 545, 605, 275);
                 if (shape.Landscape) ArrangeWide(layout, shape, camera, openSettings, coinPanel, title, mission, watch, playImage, playButton, grid, notice);
             },
         });

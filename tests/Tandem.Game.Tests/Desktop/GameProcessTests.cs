@@ -248,7 +248,7 @@ public sealed class GameProcessTests : IDisposable
     public void ABadLevelFileEndsTheStartWithItsLineAlone()
     {
         string game = GameProcess.CopyTo(_data + "-game");
-        File.AppendAllText(Path.Combine(_data + "-game", "Content", "Levels", "03-bars.level"), "gate z=abc\n");
+        File.AppendAllText(Path.Combine(_data + "-game", "Content", "Levels", "02-bars.level"), "gate z=abc\n");
         var runs = new List<string[]> { new[] { "--headless", "--frames", "5", "--data-dir", _data } };
         if (GameProcess.HasDisplay) runs.Add(new[] { "--frames", "5", "--data-dir", _data });
         foreach (var args in runs)
@@ -256,9 +256,34 @@ public sealed class GameProcessTests : IDisposable
             var r = GameProcess.Run(args, gameDll: game);
             Assert.Equal(4, r.ExitCode);
             string line = Assert.Single(r.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
-            Assert.StartsWith("tandem: Level file '03-bars.level', line ", line);
+            Assert.StartsWith("tandem: Level file '02-bars.level', line ", line);
             Assert.Contains("field 'z' has the value 'abc'", line);
         }
+    }
+
+    // A generated level written out is the same bytes from every process, reads back as the level the game
+    // makes, and once a person breaks it, it is refused like any level file.
+    [Fact]
+    public void AnExportedLevelIsTheSameFromTwoProcessesAndABrokenOneIsRefusedWithItsLine()
+    {
+        Directory.CreateDirectory(_data);
+        string first = Path.Combine(_data, "a.level"), second = Path.Combine(_data, "b.level");
+        foreach (var file in new[] { first, second })
+        {
+            var r = GameProcess.Run(new[] { "--export-level", "39", file }, withDisplay: false);
+            Assert.True(r.ExitCode == 0, r.Errors);
+            Assert.Contains("mission 40", r.Errors);
+        }
+        Assert.Equal(File.ReadAllBytes(first), File.ReadAllBytes(second));
+        var made = new LevelSeries(LevelCatalog.Load()).Make(39).Definition;
+        Assert.Equal(LevelWriter.Write(made), LevelWriter.Write(LevelParser.ParseFile(first)));
+
+        var lines = File.ReadAllLines(first);
+        int gate = Array.FindIndex(lines, l => l.StartsWith("gate ", StringComparison.Ordinal));
+        lines[gate] = System.Text.RegularExpressions.Regex.Replace(lines[gate], "gap=[0-9.]+", "gap=wide");
+        File.WriteAllLines(first, lines);
+        var e = Assert.Throws<LevelFormatException>(() => LevelParser.ParseFile(first));
+        Assert.Equal(("a.level", gate + 1, "gap", "wide"), (e.FileName, e.Line, e.Field, e.Value));
     }
 
     public void Dispose()

@@ -32,26 +32,19 @@ public sealed class RunControllerTests
         Assert.NotNull(game.World.FindObject("Level 6: Open"));
     }
 
-    [Fact]
-    public void WinningTheLastLevelIndexThereIsKeepsItInsteadOfWrappingToANegativeOne()
+    // Past the hand-made levels the game plays generated ones, up to the last index there is.
+    [Theory]
+    [InlineData(2, 3)]
+    [InlineData(int.MaxValue, int.MaxValue)] // stays the last one rather than wrapping to a negative one
+    public void PastTheHandMadeLevelsTheAutopilotWinsAGeneratedLevelAndTheMissionCountsOn(int stored, int afterWin)
     {
-        using var game = new TestGame(levels: new[] { LevelFixtures.Open, LevelFixtures.Open }, seed: s => s.SetInt("Level", int.MaxValue));
+        using var game = new TestGame(new GameOptions { FirstScene = "Game", Autoplay = true }, levels: new[] { LevelFixtures.Open, LevelFixtures.Wall }, seed: s => s.SetInt("Level", stored));
         game.Frames(1);
-        Assert.Equal("MISSION 2147483648", Gm.currentText!.Value);
-        game.Seconds(9f);
+        Assert.Equal("MISSION " + (stored + 1L), Gm.currentText!.Value);
+        Assert.Equal(LevelNames.For(stored - 2L), game.World.FindObject("Level name")!.GetComponent<Text>()!.Value);
+        for (int i = 0; i < 120 && game.World.Scenes.ActiveScene == "Game"; i++) game.Seconds(1f);
         Assert.Equal("GameWin", game.World.Scenes.ActiveScene);
-        Assert.Equal(int.MaxValue, game.Store.GetInt("Level", -1));
-    }
-
-    [Fact]
-    public void AfterTheLastLevelTheLevelsStartAgainWhileTheMissionCountsOn()
-    {
-        using var game = new TestGame(new GameOptions { FirstScene = "Game", Level = 2 }, levels: new[] { LevelFixtures.Open, LevelFixtures.Wall });
-        game.Frames(1);
-        Assert.Equal("MISSION 3", Gm.currentText!.Value);
-        Assert.Equal(0, Gm.TemplateIndex);
-        game.Seconds(9f);
-        Assert.Equal(3, game.Store.GetInt("Level", -1));
+        Assert.Equal(afterWin, game.Store.GetInt("Level", -1));
     }
 
     [Theory]

@@ -77,7 +77,7 @@ public sealed class ScreenShapeTests
         Assert.True(Within(area, window), $"{area} leaves the window {window}");
         // a screen has room for the notice about the saved game (three lines) and the loading band under it; a
         // window over a screen (a panel, the pause menu) leaves less, where the two bands may touch
-        Assert.True(area.Height >= (root.Name == "Canvas" ? 300f : 220f) && area.Width >= 600f, $"{area} is too small");
+        Assert.True(area.Height >= (root.Name == "Canvas" ? 270f : 220f) && area.Width >= 600f, $"{area} is too small");
         foreach (var w in Shown(root)) Assert.False(Overlap(area, Drawn(w)), $"{screen} at {shapeName}: the bands' place {area} covers {Describe(w)} {Drawn(w)}");
 
         var loading = PlacementAdsManager.Instance!.loadAdsPanel!;

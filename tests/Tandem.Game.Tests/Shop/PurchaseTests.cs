@@ -134,8 +134,8 @@ public sealed class PurchaseTests
     [Fact]
     public void AChosenCarIsKeptAndDrivesTheMenuAndTheNextRunInItsOwnLook()
     {
-        // The shipped line: Scout (free), Zoom (100), Cabbie (250, a taxi sign on the roof).
-        using var s = new ShopGame(coins: 300);
+        // The shipped line: Scout (free), Zoom (100), Cabbie (300, a taxi sign on the roof).
+        using var s = new ShopGame(coins: 350);
         s.Press(Key.Right);
         s.Press(Key.Right);
         s.Game.Seconds(0.4f);

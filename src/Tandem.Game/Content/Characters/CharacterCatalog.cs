@@ -20,38 +20,38 @@ public static class CharacterCatalog
             Stripe(car, Sport, Color.White.Scaled(0.95f));
             Spoiler(car, Sport, Palette.Tyre);
         }),
-        new("Cabbie", 250, false, Color.FromHex("#FFC300"), Color.FromHex("#FF9F1C"), (car, paint) =>
+        new("Cabbie", 300, false, Color.FromHex("#FFC300"), Color.FromHex("#FF9F1C"), (car, paint) =>
         {
             CarModel.Build(car, paint, Sedan);
             TaxiSign(car, Sedan);
         }),
-        new("Camper", 500, false, Color.FromHex("#2A9D8F"), Color.FromHex("#E9C46A"), (car, paint) =>
+        new("Camper", 650, false, Color.FromHex("#2A9D8F"), Color.FromHex("#E9C46A"), (car, paint) =>
         {
             CarModel.Build(car, paint, Van);
             RoofRack(car, Van, Color.FromHex("#8D5A3B"));
         }),
-        new("Patrol", 800, false, Color.FromHex("#F4F4F4"), Color.FromHex("#2B2D42"), (car, paint) =>
+        new("Patrol", 1100, false, Color.FromHex("#F4F4F4"), Color.FromHex("#2B2D42"), (car, paint) =>
         {
             CarModel.Build(car, paint, Sedan);
             Stripe(car, Sedan, Color.FromHex("#1D3557"), 0.3f);
             SirenBar(car, Sedan);
         }),
-        new("Fintail", 1200, false, Color.FromHex("#FF8FAB"), Color.FromHex("#8FE3CF"), (car, paint) =>
+        new("Fintail", 1600, false, Color.FromHex("#FF8FAB"), Color.FromHex("#8FE3CF"), (car, paint) =>
         {
             CarModel.Build(car, paint, Sedan);
             Fins(car, Sedan, paint);
         }),
-        new("Dune", 1600, false, Color.FromHex("#F77F00"), Color.FromHex("#90BE6D"), (car, paint) =>
+        new("Dune", 2200, false, Color.FromHex("#F77F00"), Color.FromHex("#90BE6D"), (car, paint) =>
         {
             CarModel.Build(car, paint, Buggy);
             RollCage(car, Buggy, Palette.Tyre.Scaled(1.6f));
         }),
-        new("Comet", 2200, false, Color.FromHex("#7B2CBF"), Color.FromHex("#00B4D8"), (car, paint) =>
+        new("Comet", 3000, false, Color.FromHex("#7B2CBF"), Color.FromHex("#00B4D8"), (car, paint) =>
         {
             CarModel.Build(car, paint, Sport);
             Boosters(car, Sport, Palette.Chrome);
         }),
-        new("Royal", 3000, false, Color.FromHex("#9B1D20"), Color.FromHex("#1D3557"), (car, paint) =>
+        new("Royal", 4800, false, Color.FromHex("#9B1D20"), Color.FromHex("#1D3557"), (car, paint) =>
         {
             CarModel.Build(car, paint, Sedan);
             Stripe(car, Sedan, Palette.Gold, 0.06f);

@@ -17,6 +17,9 @@ public static class DailyRewardsSetup
     private const string Unit = "coins";
     private static readonly int[] Amounts = [10, 20, 30, 50, 75, 100, 200];
 
+    /// <summary>The seven days' coins, for the economy's simulation.</summary>
+    public static IReadOnlyList<int> DayAmounts => Amounts;
+
     private static readonly Color CoinRim = Color.FromHex("#D99A00");
     private static readonly Color CoinFace = Color.FromHex("#FFC83D");
     private static readonly Color CoinMark = Color.FromHex("#E0A800");

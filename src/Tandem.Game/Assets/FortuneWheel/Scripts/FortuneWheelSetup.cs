@@ -38,6 +38,9 @@ public static class FortuneWheelSetup
         (500, 10, "#1F2A44"),
     ];
 
+    /// <summary>What each sector pays and its weight in the draw, for the economy's simulation.</summary>
+    public static IReadOnlyList<(int Coins, int Weight)> Prizes { get; } = Content.Select(c => (c.Coins, c.Weight)).ToArray();
+
     private static readonly Color[] Colors = Content.Select(c => Color.FromHex(c.Color)).ToArray();
     private static readonly Color Backdrop = Color.FromHex("#1B1030");
     private static readonly Color ButtonColor = Color.FromHex("#6C3483");

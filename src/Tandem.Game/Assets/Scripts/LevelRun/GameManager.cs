@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Tandem.Game.Assets.Ads;
 using Tandem.Game.Assets.Scripts.Ads;
+using Tandem.Game.Assets.Scripts.Daily;
 using Tandem.Game.Assets.Scripts.Economy;
 using Tandem.Game.Assets.Scripts.Sound;
 using Tandem.Runtime.Core;
@@ -62,16 +63,25 @@ public sealed class GameManager : Behaviour
 
     public Text? CoinsCollected;
 
+    /// <summary>The template this run places when it is not one of <see cref="Level"/> (a generated level, the daily challenge).</summary>
+    public SceneTemplate? RunTemplate;
+
+    /// <summary>Set for a run of the daily challenge: the UTC date it started on, which it is recorded under whenever it ends.</summary>
+    public DateOnly? DailyDate;
+
+    private double _runStart;
+    private bool _dailyRecorded;
+
     private int _shownCoins;
     private string? _shownCoinsText;
 
     /// <summary>The level index of this run (the stored "Level").</summary>
     public int LevelIndex => CurrentLevel;
 
-    /// <summary>The template index placed for this run: past the last level the levels start again from the first.</summary>
+    /// <summary>The hand-made template this run places unless it was given <see cref="RunTemplate"/> (a level past the hand-made ones).</summary>
     public int TemplateIndex => TemplateIndexOf(CurrentLevel, Level.Length);
 
-    /// <summary>The template a stored level index plays: past the last level the levels start again, and a hand-edited negative index cannot point before the first.</summary>
+    /// <summary>The hand-made template of a stored level index, counted round the templates: a hand-edited negative index cannot point before the first.</summary>
     public static int TemplateIndexOf(int level, int count) => count == 0 ? 0 : ((level % count) + count) % count;
 
     protected override void OnCreate()
@@ -81,12 +91,9 @@ public sealed class GameManager : Behaviour
         else if (!ReferenceEquals(held, this)) World.Destroy(Object);
 
         CurrentLevel = World.Settings.GetInt("Level", 0);
-        // The stored index has no upper bound; wrapping keeps a finished game playable.
-        if (Level.Length > 0)
-        {
-            var template = Level[TemplateIndex];
-            World.Instantiate(template, template.Position, template.Rotation);
-        }
+        // The stored index has no upper bound: past the hand-made levels the scene hands over a generated one.
+        var template = RunTemplate ?? (Level.Length > 0 ? Level[TemplateIndex] : null);
+        if (template is not null) World.Instantiate(template, template.Position, template.Rotation);
         var sound = SoundManager.Instance;
         sound?.PlayMusic(sound.Game, true);
     }
@@ -96,7 +103,11 @@ public sealed class GameManager : Behaviour
         Ready = false;
         StartRoutine(SliderAnimate());
         finished = false;
-        if (currentText is not null) currentText.Value = "MISSION " + (CurrentLevel + 1L).ToString(CultureInfo.InvariantCulture);
+        _runStart = World.GameTime.Time;
+        if (currentText is not null)
+        {
+            currentText.Value = DailyDate is { } date ? "DAILY " + DailyChallenge.Id(date) : "MISSION " + (CurrentLevel + 1L).ToString(CultureInfo.InvariantCulture);
+        }
         Dpad?.SetActive(true);
         PS1 = World.FindWithTag("Blast")?.GetComponent<ParticleSystem>();
     }
@@ -127,6 +138,7 @@ public sealed class GameManager : Behaviour
     public void GameEnd()
     {
         finished = true;
+        RecordDaily(false);
         RunEmoji();
         var sound = SoundManager.Instance;
         sound?.PlaySound(sound.GameOVer, true, 1f);
@@ -139,9 +151,24 @@ public sealed class GameManager : Behaviour
         finished = true;
         PlacementAdsManager.Instance?.showInterstitialAd();
         PS1?.Play();
-        // The last level index there is stays the last one, rather than wrapping to a negative one.
-        World.Settings.SetInt("Level", CurrentLevel == int.MaxValue ? int.MaxValue : CurrentLevel + 1);
+        // The daily challenge is played beside the missions and moves none of them on.
+        if (DailyDate is null)
+        {
+            // The last level index there is stays the last one, rather than wrapping to a negative one.
+            World.Settings.SetInt("Level", CurrentLevel == int.MaxValue ? int.MaxValue : CurrentLevel + 1);
+        }
+        RecordDaily(true);
         StartRoutine(Win());
+    }
+
+    /// <summary>A daily run is recorded once, at its first end (a second crash report changes nothing).</summary>
+    private void RecordDaily(bool won)
+    {
+        if (DailyDate is not { } date || _dailyRecorded) return;
+        _dailyRecorded = true;
+        // Time on the road: the run starts two seconds in, when the cars drive.
+        float seconds = (float)Math.Max(0, World.GameTime.Time - _runStart - 2.0);
+        DailyChallenge.Finish(World, date, new DailyResult(won, LevelCoinTally.LastRun?.Taken ?? 0, seconds));
     }
 
     public void RunEmoji()
