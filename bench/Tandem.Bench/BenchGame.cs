@@ -13,7 +13,7 @@ internal sealed class BenchGame : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "tandem-bench-" + Guid.NewGuid().ToString("N"));
 
-    public BenchGame(string scene, string? level = null, IInputSource? input = null, IAudioDevice? audio = null, LevelDefinition? made = null, IRenderer? renderer = null)
+    public BenchGame(string scene, string? level = null, IInputSource? input = null, IAudioDevice? audio = null, LevelDefinition? made = null, IRenderer? renderer = null, Action<Tandem.Game.Replays.RunRecord>? runEnded = null)
     {
         string levels = Path.Combine(_folder, "levels");
         Directory.CreateDirectory(levels);
@@ -28,7 +28,7 @@ internal sealed class BenchGame : IDisposable
             Seed = 7,
             Renderer = renderer,
         });
-        TandemGame.Boot(World, new GameOptions { FirstScene = scene, Autoplay = true, Level = 0, Levels = made is null ? null : [made] }, levels);
+        TandemGame.Boot(World, new GameOptions { FirstScene = scene, Autoplay = true, Level = 0, Levels = made is null ? null : [made], RunEnded = runEnded }, levels);
     }
 
     public GameWorld World { get; }

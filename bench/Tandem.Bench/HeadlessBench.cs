@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Tandem.Game.Levels;
 
 namespace Tandem.Bench;
 
@@ -22,6 +23,40 @@ internal static class HeadlessBench
         Scaling(o);
         o.WriteLine();
         WholeLevel(o);
+        o.WriteLine();
+        Replay(o);
+    }
+
+    /// <summary>The record of the 60 s tour and how fast it replays headless, every state hash checked.</summary>
+    public static void Replay(TextWriter o)
+    {
+        Tandem.Game.Replays.RunRecord? record = null;
+        var tour = LevelMaker.Tour(60f);
+        var levels = new[] { LevelParser.Parse("01.level", tour) };
+        using (var game = new BenchGame("Game", tour, runEnded: r => record ??= r))
+        {
+            for (int i = 0; i < 60 * 75 && record is null; i++) game.Step();
+        }
+        if (record is null)
+        {
+            o.WriteLine("Replay: the tour's run was not decided");
+            return;
+        }
+        var times = new List<double>();
+        Tandem.Game.Replays.ReplayPlayer.Result? last = null;
+        // The first replay warms the code up.
+        for (int r = 0; r <= Rounds; r++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            last = Tandem.Game.Replays.ReplayPlayer.Play(record, levels);
+            if (r > 0) times.Add(Stopwatch.GetElapsedTime(start).TotalSeconds);
+        }
+        double seconds = HeadlessMath.Median(times);
+        int bytes = record.Encode().Length;
+        o.WriteLine($"Replay of the 60 s tour's run (headless, {Rounds} replays, median; building the world and its scene included)");
+        o.WriteLine($"  {Tandem.Game.Replays.ReplayPlayer.Summary(record)}, {(last!.Matched ? "every state hash matched" : "DIFFERED: " + last.Problem)}");
+        o.WriteLine($"  record {bytes} bytes for {record.Seconds:0.0} s of play = {bytes * 60.0 / record.Seconds:0} bytes a minute (goal at most 2048: {(bytes * 60.0 / record.Seconds <= 2048 ? "met" : "NOT met")})");
+        o.WriteLine($"  replayed in {seconds * 1000:0} ms = {record.Steps / seconds:0} steps a second, {record.Seconds / seconds:0}x real time");
     }
 
     private static void SceneFrames(TextWriter o, string scene)

@@ -1,8 +1,9 @@
 namespace Tandem.Bench;
 
 /// <summary>
-/// Entry point. <c>all</c> (the default) runs every part; <c>headless</c>, <c>levels</c>, <c>economy</c>,
-/// <c>window</c> and <c>startup</c> run one, and <c>plots</c> draws the README's pictures. <c>bare-window</c> and <c>trivial</c> are the yardsticks the start-up
+/// Entry point. <c>all</c> (the default) runs every part; <c>headless</c>, <c>replay</c> (the replay part of
+/// <c>headless</c>), <c>levels</c>, <c>economy</c>, <c>window</c> and <c>startup</c> run one, and <c>plots</c> draws the
+/// README's pictures. <c>bare-window</c> and <c>trivial</c> are the yardsticks the start-up
 /// part starts as processes of their own.
 /// </summary>
 internal static class Program
@@ -26,6 +27,9 @@ internal static class Program
             case "headless":
                 HeadlessBench.Run(Console.Out);
                 return 0;
+            case "replay":
+                HeadlessBench.Replay(Console.Out);
+                return 0;
             case "window":
                 return WindowBench.Run(Console.Out, msaa, generationOnly: args.Contains("--generation"));
             case "levels":
@@ -44,7 +48,7 @@ internal static class Program
             case "trivial":
                 return 0;
             default:
-                Console.Error.WriteLine("usage: Tandem.Bench [all | headless | window [--generation] | startup | levels [LAST] | economy | plots [FOLDER]] [--msaa]   (window and startup need a display; under xvfb-run -a when there is none)");
+                Console.Error.WriteLine("usage: Tandem.Bench [all | headless | replay | window [--generation] | startup | levels [LAST] | economy | plots [FOLDER]] [--msaa]   (window and startup need a display; under xvfb-run -a when there is none)");
                 return 2;
         }
     }

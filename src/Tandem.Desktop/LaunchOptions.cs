@@ -28,6 +28,12 @@ internal sealed class LaunchOptions
 
     public bool NoPause { get; private set; }
 
+    /// <summary>Where each run's record is written (--record), or null.</summary>
+    public string? RecordPath { get; private set; }
+
+    /// <summary>The run record to play back (--replay), or null.</summary>
+    public string? ReplayPath { get; private set; }
+
     /// <summary>Edge smoothing asked for on the command line (remembered); null leaves the stored or automatic choice.</summary>
     public bool? Msaa { get; private set; }
 
@@ -78,6 +84,10 @@ internal sealed class LaunchOptions
           --no-pause            keep running when the window loses focus (Esc still pauses)
           --msaa on|off         smooth edges (4x multisampling) or not; remembered. Without it the
                                 game decides on its first start (off on software-drawn graphics)
+          --record FILE         write the record of each run (its steering, step by step) to FILE
+          --replay FILE         play a run record back (in the window, or with --headless print how it
+                                ended and exit 0 when it played exactly as recorded)
+          --ghosts on|off       show the ghost of your best run of each level, or not; remembered
           --verbose             also print the game's log to standard error
           --autoplay            let the built-in solver steer the cars
           --level N             start at mission N + 1 (stores the level index N first)
@@ -145,6 +155,9 @@ internal sealed class LaunchOptions
                 case "--frames": o.Frames = Int(a, Value(args, ref i), 1, int.MaxValue); break;
                 case "--screenshot": o.ScreenshotPath = Path(a, Value(args, ref i)); break;
                 case "--data-dir": o.DataDir = Path(a, Value(args, ref i)); break;
+                case "--record": o.RecordPath = Path(a, Value(args, ref i)); break;
+                case "--replay": o.ReplayPath = Path(a, Value(args, ref i)); break;
+                case "--ghosts": o.Game.ShowGhosts = OnOff(a, Value(args, ref i)); break;
                 case "--seed":
                     o.Seed = Int(a, Value(args, ref i), int.MinValue, int.MaxValue);
                     o.SeedGiven = true;
@@ -157,15 +170,7 @@ internal sealed class LaunchOptions
                 case "--ad-fill": o.Game.AdFill = Float(a, Value(args, ref i), 0f, 1f); break;
                 case "--ad-latency": o.Game.AdLatency = Float(a, Value(args, ref i), 0f, 60f); break;
                 case "--ad-consent": o.Game.AdConsent = Int(a, Value(args, ref i), -1, 1); break;
-                case "--msaa":
-                    string msaa = Value(args, ref i);
-                    o.Msaa = msaa switch
-                    {
-                        "on" => true,
-                        "off" => false,
-                        _ => throw new OptionException($"Option '--msaa' needs on or off; '{msaa}' is not one."),
-                    };
-                    break;
+                case "--msaa": o.Msaa = OnOff(a, Value(args, ref i)); break;
                 case "--click":
                     string click = Value(args, ref i);
                     if (!ScriptedActions.TryParseClick(click, out var c)) throw new OptionException($"Option '--click' needs FRAME:X,Y with X from -2000 to 3080 and Y from -1000 to 2920; '{click}' is not that.");
@@ -189,11 +194,20 @@ internal sealed class LaunchOptions
                 default: throw new OptionException($"Unknown option '{a}'. Run with --help to see the options.");
             }
         }
+        if (o.ReplayPath is not null && o.Game.FirstScene is not null) throw new OptionException("--replay starts on the record's level; it cannot be used with --scene.");
+        if (o.ReplayPath is not null && o.ReplayPath == o.RecordPath) throw new OptionException("--record and --replay name the same file; the record would be written over while it plays.");
         if (o.Headless && o.ScreenshotPath is not null) throw new OptionException("--screenshot needs the window; it cannot be used with --headless.");
         // A screenshot is taken of the last frame; without a frame count the game settles for three seconds first.
         if (o.ScreenshotPath is not null && o.Frames is null) o.Frames = DefaultScreenshotFrames;
         return o;
     }
+
+    private static bool OnOff(string option, string value) => value switch
+    {
+        "on" => true,
+        "off" => false,
+        _ => throw new OptionException($"Option '{option}' needs on or off; '{value}' is not one."),
+    };
 
     private static string Value(IReadOnlyList<string> args, ref int i)
     {

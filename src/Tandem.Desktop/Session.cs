@@ -1,14 +1,17 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
 using Tandem.Game;
 using Tandem.Game.Levels;
+using Tandem.Game.Replays;
 using Tandem.Runtime.Audio;
 using Tandem.Runtime.Core;
 using Tandem.Runtime.Diagnostics;
 using Tandem.Runtime.Input;
 using Tandem.Runtime.Platform;
 using Tandem.Runtime.Storage;
+using Tandem.Runtime.Time;
 using TColor = Tandem.Runtime.Rendering.Color;
 
 namespace Tandem.Desktop;
@@ -16,13 +19,21 @@ namespace Tandem.Desktop;
 /// <summary>One run of the game: the window loop (or a headless loop), pausing, screenshots, quitting.</summary>
 internal sealed class Session
 {
-    private const float FixedDelta = 1f / 60f;
+    private const float FixedDelta = FrameStepper.Step;
+
+    /// <summary>Exit code of a record this game will not play (damaged, cut short, of another version).</summary>
+    public const int ReplayRefused = 5;
+
+    /// <summary>Exit code of a replay that went differently from its record.</summary>
+    public const int ReplayDiffered = 6;
 
     private readonly LaunchOptions _options;
     private readonly SettingsStore _store;
     private readonly Log _log;
     private readonly Task<IReadOnlyList<LevelDefinition>> _levels;
     private volatile bool _quit;
+    private RunRecord? _replay;
+    private ReplayPlayer.Result? _windowReplay;
 
     /// <param name="levels">The levels being read; a bad level file ends the session before any world starts.</param>
     public Session(LaunchOptions options, SettingsStore store, Log log, Task<IReadOnlyList<LevelDefinition>> levels)
@@ -38,11 +49,15 @@ internal sealed class Session
     public int RunHeadless()
     {
         if (!LevelsRead(out int levelsExit)) return levelsExit;
+        if (!ReplayReady(out int replayExit)) return replayExit;
+        if (_replay is not null) return ReplayHeadless(_replay);
+        PrepareRecording();
         using var world = CreateWorld(Scripted(new ScriptedInput()), new SilentAudioDevice());
         _log.Info("Running headless: no window, no sound.");
         TandemGame.Boot(world, _options.Game);
         bool asFastAsPossible = _options.FixedStep || _options.Frames is not null;
         var clock = Stopwatch.StartNew();
+        var stepper = new FrameStepper();
         double last = 0;
         for (long frame = 0; !_quit && !world.QuitRequested && (_options.Frames is null || frame < _options.Frames); frame++)
         {
@@ -52,13 +67,72 @@ internal sealed class Session
                 continue;
             }
             double now = clock.Elapsed.TotalSeconds;
-            world.Step((float)(now - last));
+            int steps = frame == 0 ? 1 : stepper.StepsFor((float)(now - last));
+            for (int i = 0; i < steps; i++) world.Step(FixedDelta);
             last = now;
             double wait = FixedDelta - (clock.Elapsed.TotalSeconds - now);
             if (wait > 0) Thread.Sleep(TimeSpan.FromSeconds(wait));
         }
         _log.Info($"Headless run ended after {world.GameTime.FrameCount} frames.");
         return 0;
+    }
+
+    /// <summary>Plays the record back as fast as it goes and says how it ended; 0 when it played exactly as recorded.</summary>
+    private int ReplayHeadless(RunRecord record)
+    {
+        var result = ReplayPlayer.Play(record, _options.Game.Series!, _log);
+        if (result.Played is null)
+        {
+            StandardError.Writer.WriteLine($"tandem: cannot replay {_options.ReplayPath}: {result.Problem}.");
+            return ReplayRefused;
+        }
+        Console.Out.WriteLine(ReplayPlayer.Summary(result.Played) + (result.Matched ? $"; every state hash matched ({HashesChecked(record)})" : ""));
+        if (result.Matched) return 0;
+        StandardError.Writer.WriteLine($"tandem: the replay of {_options.ReplayPath} went differently from its record: {result.Problem}.");
+        return ReplayDiffered;
+    }
+
+    private static string HashesChecked(RunRecord record) => (record.StateHashes.Length + 1).ToString(CultureInfo.InvariantCulture) + " checked";
+
+    /// <summary>Reads the record to play back, and checks that this game can play it; false with the line said and the exit code when not.</summary>
+    private bool ReplayReady(out int exitCode)
+    {
+        exitCode = 0;
+        if (_options.ReplayPath is not string path) return true;
+        // The series that checks the record's level is the one the game then plays, so no level is made twice.
+        var series = _options.Game.Series ??= new LevelSeries(_options.Game.Levels!);
+        string? problem = RunRecord.TryRead(path, out var record, out string unread) ? ReplayPlayer.Refusal(record, series) : unread;
+        if (problem is not null)
+        {
+            StandardError.Writer.WriteLine($"tandem: cannot replay {path}: {problem}.");
+            exitCode = ReplayRefused;
+            return false;
+        }
+        _replay = record;
+        return true;
+    }
+
+    /// <summary>With --record, every run's record is written to the file as the run ends (a run left undecided does not replace a decided one).</summary>
+    private void PrepareRecording()
+    {
+        if (_options.RecordPath is not string path) return;
+        bool decidedWritten = false;
+        _options.Game.RunEnded = record =>
+        {
+            if (record.Outcome == RunOutcome.Unfinished && (decidedWritten || record.Steps == 0)) return;
+            decidedWritten |= record.Outcome != RunOutcome.Unfinished;
+            try
+            {
+                var dir = Path.GetDirectoryName(path);
+                if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+                AtomicFile.Write(path, record.Encode());
+                _log.Info($"Run record written to {path} ({ReplayPlayer.Summary(record)}).");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                StandardError.Writer.WriteLine($"tandem: could not write the run record {path}: {e.Message}");
+            }
+        };
     }
 
     /// <param name="displayCheck">The display check's connection, closed as soon as the window has opened; it knows the screen's size.</param>
@@ -81,9 +155,10 @@ internal sealed class Session
         bool levelsRead = LevelsRead(out int exitCode);
         IAudioDevice audio = soundCard.GetAwaiter().GetResult() ?? (IAudioDevice)new SilentAudioDevice();
         RaylibRenderer? renderer = null;
+        SettingsStore? replayStore = null;
         try
         {
-            if (!levelsRead) return exitCode;
+            if (!levelsRead || !ReplayReady(out exitCode)) return exitCode;
             if (audio is SilentAudioDevice)
             {
                 _log.Info("No sound card could be opened; the game runs silent.");
@@ -96,14 +171,20 @@ internal sealed class Session
             // The rehearsal's world is gone before the real one starts: one world at a time, as always.
             rehearsal.Wait();
             renderer = new RaylibRenderer(font, _log.Info);
-            using var world = CreateWorld(Scripted(new RaylibInput()), audio, renderer, window, new RaylibClipboard());
+            PrepareRecording();
+            // A replay plays on a store of its own, so nothing it wins or stores reaches the player's progress.
+            if (_replay is not null) replayStore = ReplayStore();
+            var input = new FrameInput(Scripted(new RaylibInput()));
+            using var world = CreateWorld(input, audio, renderer, window, new RaylibClipboard(), replayStore);
             renderer.Overlay = new StoreNoticeBand().Draw;
             TandemGame.Boot(world, _options.Game);
             window.Show();
-            exitCode = Loop(world, renderer, window);
+            exitCode = Loop(world, renderer, window, input);
+            if (exitCode == 0 && _windowReplay is { Matched: false }) exitCode = ReplayDiffered;
         }
         finally
         {
+            if (replayStore is not null) DeleteFolder(replayStore.Folder);
             audio.Dispose();
             renderer?.Dispose();
             Raylib.CloseWindow();
@@ -119,9 +200,11 @@ internal sealed class Session
         return card;
     }
 
-    private int Loop(GameWorld world, RaylibRenderer renderer, RaylibWindow window)
+    private int Loop(GameWorld world, RaylibRenderer renderer, RaylibWindow window, FrameInput input)
     {
         long frame = 0;
+        // The world steps in whole steps of 1/60 s however fast the screen draws (exactly one a frame with --fixed-step).
+        var stepper = new FrameStepper();
         int exitCode = 0;
         // Esc, focus loss and F11 are the world's own pause rules, read from its input.
         while (!_quit && !world.QuitRequested && !Raylib.WindowShouldClose())
@@ -132,8 +215,15 @@ internal sealed class Session
                 string path = _options.ScreenshotPath;
                 renderer.FrameFinished = () => exitCode = WriteScreenshot(path);
             }
-            float dt = _options.FixedStep ? FixedDelta : Raylib.GetFrameTime();
-            world.Step(dt);
+            // The first frame always steps: it builds the first scene.
+            int steps = _options.FixedStep || frame == 0 ? 1 : stepper.StepsFor(Raylib.GetFrameTime());
+            input.NewFrame();
+            if (steps == 0)
+            {
+                input.Keep();
+                world.Draw();
+            }
+            for (int i = 0; i < steps; i++) world.Step(FixedDelta, draw: i == steps - 1);
             window.Remember();
             frame++;
             if (last) break;
@@ -186,15 +276,49 @@ internal sealed class Session
     private IInputSource Scripted(IInputSource input) =>
         _options.HasScriptedActions ? new ScriptedActions(input, _options.Clicks, _options.Presses, _options.Drags) : input;
 
-    private GameWorld CreateWorld(IInputSource input, IAudioDevice audio, IRenderer? renderer = null, IWindowControl? window = null, IClipboard? clipboard = null)
+    /// <summary>The store a window replay plays on: empty, in a folder of its own, removed when the session ends.</summary>
+    private SettingsStore ReplayStore()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "tandem-replay-" + Guid.NewGuid().ToString("N"));
+        var record = _replay!;
+        var game = _options.Game;
+        game.FirstScene = "Game";
+        game.Replay = record;
+        game.ReplayEnded = result =>
+        {
+            _windowReplay = result;
+            if (result.LeftEarly)
+            {
+                Console.Out.WriteLine($"replay stopped at step {result.Played!.Steps} of {record.Steps}");
+                return;
+            }
+            Console.Out.WriteLine(ReplayPlayer.Summary(result.Played!) + (result.Matched ? "; every state hash matched" : ""));
+            if (!result.Matched) StandardError.Writer.WriteLine($"tandem: the replay of {_options.ReplayPath} went differently from its record: {result.Problem}.");
+        };
+        return new SettingsStore(folder, _log);
+    }
+
+    private static void DeleteFolder(string folder)
+    {
+        try
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // a temporary folder left behind is harmless
+        }
+    }
+
+    private GameWorld CreateWorld(IInputSource input, IAudioDevice audio, IRenderer? renderer = null, IWindowControl? window = null, IClipboard? clipboard = null, SettingsStore? store = null)
     {
         return new GameWorld(new GameWorldOptions
         {
             Log = _log,
             Input = input,
             Audio = audio,
-            Settings = _store,
-            Seed = _options.Seed,
+            Settings = store ?? _store,
+            Seed = _replay?.Seed ?? _options.Seed,
             IsMobile = _options.Touch,
             PauseOnFocusLoss = !_options.NoPause,
             // The real machine: every other world gets stand-ins for these.

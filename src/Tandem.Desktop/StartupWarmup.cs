@@ -59,6 +59,10 @@ internal static class StartupWarmup
     {
         // A copy: the rehearsal must not change what the session itself was asked for.
         var copy = options.Copy();
+        // It plays nothing back and records nothing: its world is thrown away.
+        copy.Replay = null;
+        copy.RunEnded = null;
+        copy.ReplayEnded = null;
         return StartupThread.Run("rehearsal", () =>
         {
             // Waited for here, not in a continuation: a continuation would start the thread pool.

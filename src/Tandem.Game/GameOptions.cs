@@ -31,6 +31,18 @@ public sealed class GameOptions
     /// <summary>The first scene to load; the splash when empty.</summary>
     public string? FirstScene { get; set; }
 
+    /// <summary>Ghosts shown (true) or hidden (false), stored before the game starts, when given.</summary>
+    public bool? ShowGhosts { get; set; }
+
+    /// <summary>A run record to play back: the game starts on its level, with its car and speed, and steers as it says.</summary>
+    public Replays.RunRecord? Replay { get; set; }
+
+    /// <summary>Told of the record of every run when it is decided or left (on the main thread).</summary>
+    public Action<Replays.RunRecord>? RunEnded { get; set; }
+
+    /// <summary>Told how a replay went, once its record has played to the end.</summary>
+    public Action<Replays.ReplayPlayer.Result>? ReplayEnded { get; set; }
+
     /// <summary>A copy to change without changing these.</summary>
     public GameOptions Copy() => (GameOptions)MemberwiseClone();
 }

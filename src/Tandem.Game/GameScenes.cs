@@ -21,7 +21,7 @@ public static class GameScenes
     [
         new(SplashScene.Name, null, static (w, _) => SplashScene.Build(w)),
         new(MenuScene.Name, null, static (w, s) => MenuScene.Build(w, s.Options.Dev, s.Series)),
-        new(GameScene.Name, null, static (w, s) => GameScene.Build(w, s.Levels, s.Series, s.Options.Autoplay)),
+        new(GameScene.Name, null, static (w, s) => GameScene.Build(w, s.Levels, s.Series, s.Options)),
         new(GameWinScene.Name, null, static (w, s) => GameWinScene.Build(w, s.Series)),
         new(ShopScene.Name, null, static (w, _) => ShopScene.Build(w)),
         new(EffectsGalleryScene.Name, "the effects gallery", static (w, _) => EffectsGalleryScene.Build(w)),

@@ -19,6 +19,16 @@ public static class TandemGame
         var series = options.Series ?? new LevelSeries(definitions);
 
         if (options.Level is int level) world.Settings.SetInt("Level", level);
+        if (options.ShowGhosts is bool show) world.Settings.SetInt(Replays.GhostStore.ShowKey, show ? 1 : 0);
+        if (options.Replay is { } replay)
+        {
+            // A replay plays where, in what and how fast the record was made; the host gives it a store of its own.
+            if (replay.DailyDate is null) world.Settings.SetInt("Level", replay.LevelIndex);
+            world.Settings.SetInt(Assets.Scripts.Economy.CharacterManager.CURRENT_CHARACTER_KEY, replay.Car);
+            var car = Content.Characters.CharacterCatalog.Designs[Math.Clamp(replay.Car, 0, Content.Characters.CharacterCatalog.Designs.Count - 1)];
+            world.Settings.SetInt(car.Name.ToUpperInvariant(), Assets.Scripts.Shop.Character.Bought);
+            world.GameTime.TimeScale = replay.GameSpeedPercent / 100f;
+        }
         AdUnitAdsSetup.ConfigureNetwork(world, options.AdFill, options.AdLatency);
         PlacementAdsSetup.Configure(world, options.AdInEu, options.AdConsent);
         var setup = new SceneSetup(options, templates, definitions, series);

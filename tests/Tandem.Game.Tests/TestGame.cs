@@ -3,8 +3,9 @@ namespace Tandem.Game.Tests;
 /// <summary>The whole game, headless, on a throwaway data folder, optionally with its own level files.</summary>
 public sealed class TestGame : WorldFixture
 {
-    public TestGame(GameOptions? options = null, bool mobile = false, string[]? levels = null, Action<SettingsStore>? seed = null, IDateTimeSource? clock = null)
-        : base(seed: seed, clock: clock, mobile: mobile, randomSeed: 5)
+    /// <param name="folder">A data folder to play on (kept afterwards, for a later game); a new one when null.</param>
+    public TestGame(GameOptions? options = null, bool mobile = false, string[]? levels = null, Action<SettingsStore>? seed = null, IDateTimeSource? clock = null, string? folder = null)
+        : base(folder: folder, seed: seed, clock: clock, mobile: mobile, randomSeed: 5)
     {
         string? levelFolder = null;
         if (levels is not null)

@@ -54,7 +54,9 @@ public sealed class AutoPilot : Behaviour
     protected override void OnLateUpdate()
     {
         var gm = GameManager.instance;
-        if (gm is null || gm.finished || !Bind()) return;
+        // While time stands (a pause, an ad) nothing moves, so the stick stays as it was: a frame of no time would
+        // otherwise read as an endless turn rate and throw the stick to a side.
+        if (gm is null || gm.finished || !(World.GameTime.DeltaTime > 0f) || !Bind()) return;
         var players = _players!;
         var pivot = _pivot!;
         var move = _move!;

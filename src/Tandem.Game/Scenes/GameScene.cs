@@ -3,6 +3,7 @@ using Tandem.Game.Art;
 using Tandem.Game.Assets.Scripts.Daily;
 using Tandem.Game.Assets.Scripts.LevelRun;
 using Tandem.Game.Levels;
+using Tandem.Game.Replays;
 using Tandem.Runtime.Core;
 using Tandem.Runtime.Input;
 using Tandem.Runtime.Rendering;
@@ -19,11 +20,13 @@ public static class GameScene
     /// <summary>Degrees a second the sky turns during a run.</summary>
     public const float RunSkyTurn = 2f;
 
-    public static void Build(GameWorld world, IReadOnlyList<SceneTemplate> levels, LevelSeries series, bool autoplay)
+    public static void Build(GameWorld world, IReadOnlyList<SceneTemplate> levels, LevelSeries series, GameOptions options)
     {
-        // The level of this run: the daily challenge of today's UTC date when the menu asked for it, else the stored mission.
+        // The level of this run: the daily challenge of today's UTC date when the menu asked for it, else the stored
+        // mission; a replay plays the record's.
         int index = world.Settings.GetInt("Level", 0);
-        DateOnly? daily = DailyChallenge.Requested ? DailyChallenge.DateOf(world.DeviceClock.Now) : null;
+        DateOnly? daily = options.Replay is { } replay ? replay.DailyDate
+            : DailyChallenge.Requested ? DailyChallenge.DateOf(world.DeviceClock.Now) : null;
         var run = daily is { } date ? series.Daily(date) : series.For(index);
         if (run.Note is { } note) world.Log.Info(note);
         bool handMade = daily is null && index >= 0 && index < levels.Count;
@@ -62,12 +65,20 @@ public static class GameScene
         bool touch = world.Input.IsMobilePlatform;
         // on a phone the screen halves steer; the stick would only get in their way
         stick.RaycastTarget = !touch;
-        var hint = SceneKit.Label(dpad, "Hint", new UiRect(180, 560, 720, 60), touch ? "Hold the left or right side to steer" : "Drag low on the screen, or use \u2190 \u2192 / A D", 38f, TextAlign.Center, Color.White.WithAlpha(0.9f));
+        string hintText = options.Replay is not null ? "Replay: the recorded run steers" : touch ? "Hold the left or right side to steer" : "Drag low on the screen, or use \u2190 \u2192 / A D";
+        var hint = SceneKit.Label(dpad, "Hint", new UiRect(180, 560, 720, 60), hintText, 38f, TextAlign.Center, Color.White.WithAlpha(0.9f));
         hint.Object.AddComponent<SteeringHint>();
         dpad.SetActive(false);
 
         var countdown = SceneKit.Label(canvas, "Countdown", new UiRect(240, 560, 600, 300), "3", 220f, TextAlign.Center, Palette.UiAccent);
         canvas.CreateChild("StartCountdown").AddComponent<StartCountdown>().Label = countdown;
+
+        if (options.Replay is not null)
+        {
+            var tag = SceneKit.Panel(canvas, "Replay", new UiRect(760, 290, 280, 80), Palette.Danger.WithAlpha(0.85f), 40f);
+            tag.Anchor = UiAnchor.Top;
+            SceneKit.Label(tag.Object, "Label", new UiRect(0, 0, 280, 80), "REPLAY", 48f);
+        }
 
         var flight = hud.Object.CreateChild("CoinFlight").AddComponent<CoinFlight>();
         flight.Coin = SceneKit.Image(canvas, "Flying coin", new UiRect(0, 0, 100, 100), Faces.Coin);
@@ -90,7 +101,9 @@ public static class GameScene
         gameOver.GetComponent<Panel>()!.RaycastTarget = true;
         var card = SceneKit.Panel(gameOver, "Card", new UiRect(120, 1000, 840, 760), Palette.Ui.WithAlpha(0.96f), 48f);
         SceneKit.Label(card.Object, "Title", new UiRect(0, 40, 840, 130), "CRASHED!", 110f, TextAlign.Center, Palette.Danger);
-        SceneKit.Label(card.Object, "Subtitle", new UiRect(0, 170, 840, 70), "Keep both cars clear of the walls", 40f, TextAlign.Center, Color.White.WithAlpha(0.8f));
+        var cardLine = SceneKit.Label(card.Object, "Subtitle", new UiRect(0, 170, 840, 70), "Keep both cars clear of the walls", 40f, TextAlign.Center, Color.White.WithAlpha(0.8f));
+        // When a ghost drove beside the run, the card's line says how the run did against it.
+        gameOver.AddComponent<GhostWord>().Label = cardLine;
         var gm = world.CreateObject("GameManager").AddComponent<GameManager>();
         world.CreateObject("Coin tally").AddComponent<LevelCoinTally>();
         SceneKit.Button(card.Object, "Restart", new UiRect(100, 270, 640, 130), "RESTART  (R)", Palette.ButtonGreen, gm.Restart, Key.R);
@@ -136,7 +149,11 @@ public static class GameScene
         gm.slider = slider;
         gm.CoinsCollected = coins;
 
-        if (autoplay)
+        // A daily run is known by its date, a mission by its index; both by the level's content too.
+        RunRecords.Attach(world, daily is { } day ? RunRecord.DailyLevelIndex(day) : index, run.Definition, options);
+
+        // A replay steers by its record; the pilot would only fight the stick for nothing.
+        if (options.Autoplay && options.Replay is null)
         {
             world.CreateObject("AutoPilot").AddComponent<AutoPilot>();
         }

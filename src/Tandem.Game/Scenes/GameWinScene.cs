@@ -66,6 +66,14 @@ public static class GameWinScene
         var walletIcon = SceneKit.Image(card.Object, "Coin icon", new UiRect(330, 620, 80, 80), Faces.Coin);
         ui.Coin = SceneKit.Label(card.Object, "Coins", new UiRect(425, 610, 300, 100), "0", 70f, TextAlign.Left, Palette.UiAccent);
 
+        // Whether the run beat the ghost of the best one, when a ghost drove beside it.
+        if (Replays.RunRecords.VerdictText(Replays.RunRecords.LastVerdict) is string verdict)
+        {
+            var beaten = Replays.RunRecords.LastVerdict is Replays.GhostVerdict.Beaten or Replays.GhostVerdict.First;
+            var band = SceneKit.Panel(canvas, "Ghost", new UiRect(140, 1010, 800, 110), Palette.Ui.WithAlpha(0.8f), 55f);
+            SceneKit.Label(band.Object, "Verdict", new UiRect(20, 10, 760, 90), verdict, 56f, TextAlign.Center, beaten ? Palette.UiAccent : Color.White.WithAlpha(0.9f));
+        }
+
         var play = canvas.CreateChild("Restart");
         var playImage = play.AddComponent<Image>();
         playImage.Rect = new UiRect(240, 1300, 600, 190);

@@ -155,7 +155,11 @@ public sealed class GameWorld : IDisposable
     /// whose wait is over, run scheduled calls (then sound and the store's own saving); 7 draw; 8 resume
     /// end-of-frame routines, then the resolve point: what was destroyed goes, and destroyed objects leave the lists.
     /// </summary>
-    public void Step(float realDeltaSeconds)
+    public void Step(float realDeltaSeconds) => Step(realDeltaSeconds, draw: true);
+
+    /// <summary>One frame as <see cref="Step(float)"/>; without <paramref name="draw"/> step 7 is left out, for the steps of
+    /// a drawn frame that runs more than one.</summary>
+    public void Step(float realDeltaSeconds, bool draw)
     {
         // Set only when another world was current: setting it makes garbage, and steady frames make none.
         if (!ReferenceEquals(s_current.Value, this)) s_current.Value = this;
@@ -172,11 +176,14 @@ public sealed class GameWorld : IDisposable
         Schedule.RunDue();
         Audio.Update(GameTime.UnscaledDeltaTime);
         Settings.Tick(GameTime.UnscaledTime);
-        Renderer?.Render(this);
+        if (draw) Renderer?.Render(this);
         Routines.ResumeEndOfFrame();
         Lifecycle.Resolve();
         Log.Tick(GameTime.UnscaledTime);
     }
+
+    /// <summary>Draws the world as it stands, for a drawn frame too short to run a step.</summary>
+    public void Draw() => Renderer?.Render(this);
 
     /// <summary>Runs frames of a fixed length, as tests and headless runs do.</summary>
     public void StepFrames(int frames, float delta = 1f / 60f)

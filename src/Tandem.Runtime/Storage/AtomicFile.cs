@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Tandem.Runtime.Storage;
 
 /// <summary>How <see cref="AtomicFile.Write"/> replaces a file.</summary>
@@ -11,7 +13,7 @@ public readonly record struct AtomicWrite
 }
 
 /// <summary>
-/// The one way the game writes its settings and ad settings: through <c>name.tmp</c>, flushed to the disk and
+/// The one way the game writes its settings, ad settings and ghosts: through <c>name.tmp</c>, flushed to the disk and
 /// renamed over the file, so a crash at any moment leaves either the old file or the new one in place.
 /// </summary>
 public static class AtomicFile
@@ -69,6 +71,33 @@ public static class AtomicFile
             at = Path.GetFullPath(link, Path.GetDirectoryName(at)!);
         }
         throw new IOException($"Too many levels of symbolic links : '{path}'", Errno.Eloop);
+    }
+
+    /// <summary>
+    /// Renames a damaged file to <c>name.corrupt-yyyyMMddHHmmss</c> (numbered when that is taken, so no earlier
+    /// damaged file is overwritten); the new path, or null with the reason when it could not be moved.
+    /// </summary>
+    public static string? MoveAside(string path, out string error)
+    {
+        string stem = path + ".corrupt-" + DateTime.Now.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
+        error = "";
+        for (int attempt = 1; attempt <= 100; attempt++)
+        {
+            string target = attempt == 1 ? stem : $"{stem}-{attempt}";
+            if (File.Exists(target)) continue;
+            try
+            {
+                File.Move(path, target, overwrite: false);
+                return target;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                error = StorageErrors.Describe(e);
+                if (!File.Exists(target)) return null;
+            }
+        }
+        error = "every name tried is taken";
+        return null;
     }
 
     /// <summary>Deletes a file if it is there; a file that cannot be deleted (or a folder) is left alone.</summary>

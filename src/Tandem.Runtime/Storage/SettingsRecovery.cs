@@ -112,7 +112,7 @@ internal sealed class SettingsRecovery
 
     private void SetAsideDamaged(string target, string reason)
     {
-        string? aside = MoveAside(target, out string moveError);
+        string? aside = AtomicFile.MoveAside(target, out string moveError);
         _log.Error(aside != null
             ? $"The settings file {target} is damaged: {reason}. It was kept as {aside}."
             : $"The settings file {target} is damaged: {reason}. It could not be moved aside: {moveError}.");
@@ -163,7 +163,7 @@ internal sealed class SettingsRecovery
     private void BackupDamaged(string backup, string reason, string? damagedAside)
     {
         // Kept aside like the main file, so that no later save replaces it.
-        string? aside = MoveAside(backup, out string moveError);
+        string? aside = AtomicFile.MoveAside(backup, out string moveError);
         if (aside is null)
         {
             _log.Error($"The backup {backup} is damaged too: {reason}. It could not be moved aside: {moveError}.");
@@ -203,29 +203,5 @@ internal sealed class SettingsRecovery
     {
         _loaded.Notice = notice;
         _loaded.NoticeSeconds = LongNoticeSeconds;
-    }
-
-    /// <summary>Renames the damaged file to a name not used yet, so no earlier damaged file is overwritten.</summary>
-    private static string? MoveAside(string path, out string error)
-    {
-        string stem = path + ".corrupt-" + DateTime.Now.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
-        error = "";
-        for (int attempt = 1; attempt <= 100; attempt++)
-        {
-            string target = attempt == 1 ? stem : $"{stem}-{attempt}";
-            if (File.Exists(target)) continue;
-            try
-            {
-                File.Move(path, target, overwrite: false);
-                return target;
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                error = StorageErrors.Describe(e);
-                if (!File.Exists(target)) return null;
-            }
-        }
-        error = "every name tried is taken";
-        return null;
     }
 }

@@ -60,7 +60,12 @@ public sealed partial class PlacementAdsManager
     /// <summary>Hides the popup that offers a rewarded video; its close control calls it.</summary>
     public void hideWatchAdsPanel() => watchAdsPanel?.SetActive(false);
 
-    private void showAdsWatchPopup() => watchAdsPanel?.SetActive(true);
+    private void showAdsWatchPopup()
+    {
+        // A replay is watched, not played: nothing stops it halfway.
+        if (Replays.RunRecorder.Current is { Replay: not null }) return;
+        watchAdsPanel?.SetActive(true);
+    }
 
     // Sent by name from the reward handler, through callBackFunction.
     private void adsCallBack()

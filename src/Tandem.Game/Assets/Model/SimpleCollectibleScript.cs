@@ -23,7 +23,8 @@ public sealed class SimpleCollectibleScript : Behaviour
 
     protected override void OnUpdate()
     {
-        if (rotate) Transform.Rotate(Vector3.UnitY, rotationSpeed * World.GameTime.DeltaTime, Space.World);
+        // Stopped time turns nothing; skipped so that it cannot round the rotation either.
+        if (rotate && World.GameTime.DeltaTime > 0f) Transform.Rotate(Vector3.UnitY, rotationSpeed * World.GameTime.DeltaTime, Space.World);
     }
 
     protected override void OnTriggerEnter(Collider other)

@@ -63,6 +63,12 @@ public sealed class GameManager : Behaviour
 
     public Text? CoinsCollected;
 
+    /// <summary>How the run was decided: by the first of the failure and the win paths to run.</summary>
+    public Replays.RunOutcome Outcome { get; private set; }
+
+    /// <summary>Raised once, when the run is decided, before anything else of that frame moves.</summary>
+    public event Action<Replays.RunOutcome>? Decided;
+
     /// <summary>The template this run places when it is not one of <see cref="Level"/> (a generated level, the daily challenge).</summary>
     public SceneTemplate? RunTemplate;
 
@@ -137,6 +143,7 @@ public sealed class GameManager : Behaviour
     /// <summary>The failure path; every call runs it again.</summary>
     public void GameEnd()
     {
+        Decide(Replays.RunOutcome.Crashed);
         finished = true;
         RecordDaily(false);
         RunEmoji();
@@ -148,6 +155,7 @@ public sealed class GameManager : Behaviour
 
     public void GameWin()
     {
+        Decide(Replays.RunOutcome.Won);
         finished = true;
         PlacementAdsManager.Instance?.showInterstitialAd();
         PS1?.Play();
@@ -159,6 +167,13 @@ public sealed class GameManager : Behaviour
         }
         RecordDaily(true);
         StartRoutine(Win());
+    }
+
+    private void Decide(Replays.RunOutcome outcome)
+    {
+        if (Outcome != Replays.RunOutcome.Unfinished) return;
+        Outcome = outcome;
+        Decided?.Invoke(outcome);
     }
 
     /// <summary>A daily run is recorded once, at its first end (a second crash report changes nothing).</summary>

@@ -36,7 +36,13 @@ public sealed class MoveCars : Behaviour
     {
         if (!GameStart) return;
         if (GameManager.instance!.finished) return;
-        Transform.Translate(Vector3.UnitZ * (speed * World.GameTime.DeltaTime), Space.Self);
+        Drive(Transform, speed, World.GameTime.DeltaTime);
+    }
+
+    /// <summary>One step's drive; a frame of stopped time is skipped, so that it cannot round the position either.</summary>
+    public static void Drive(Transform transform, float speed, float dt)
+    {
+        if (dt > 0f) transform.Translate(Vector3.UnitZ * (speed * dt), Space.Self);
     }
 
     private IEnumerator WaitStart()

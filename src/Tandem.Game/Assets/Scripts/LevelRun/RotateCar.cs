@@ -31,6 +31,16 @@ public sealed class RotateCar : Behaviour
             dir = input.GetAxis("Horizontal");
         }
         float dt = World.GameTime.DeltaTime;
-        Transform.Rotate(new Vector3(dir * RotateAmount.X * dt, dir * RotateAmount.Y * dt, dir * RotateAmount.Z * dt), Space.Self);
+        // A step of the simulation: the recorder keeps (or, in a replay, gives) the steering it turns by. A frame of
+        // stopped time turns nothing, and is skipped so that it cannot round the rotation either.
+        if (!(dt > 0f)) return;
+        if (Replays.RunRecorder.Current is { } recorder) dir = recorder.Steer(dir);
+        Turn(Transform, dir, RotateAmount, dt);
+    }
+
+    /// <summary>One step's turn: the pair and its ghost turn by the same arithmetic.</summary>
+    public static void Turn(Transform transform, float dir, Vector3 rotateAmount, float dt)
+    {
+        transform.Rotate(new Vector3(dir * rotateAmount.X * dt, dir * rotateAmount.Y * dt, dir * rotateAmount.Z * dt), Space.Self);
     }
 }

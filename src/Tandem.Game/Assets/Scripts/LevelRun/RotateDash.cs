@@ -12,6 +12,7 @@ public sealed class RotateDash : Behaviour
     protected override void OnUpdate()
     {
         float dt = World.GameTime.DeltaTime;
-        Transform.Rotate(RotateAmount * dt, Space.Self);
+        // Stopped time turns nothing; skipped so that it cannot round the rotation either.
+        if (dt > 0f) Transform.Rotate(RotateAmount * dt, Space.Self);
     }
 }
