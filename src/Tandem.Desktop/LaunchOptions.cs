@@ -99,7 +99,8 @@ internal sealed class LaunchOptions
           --ad-consent N        stored consent level of the simulated player (-1 unknown, 0 no, 1 yes)
           --dev                 show the developer buttons (daily reward testing)
           --scene NAME          {scenes}
-          --click FRAME:X,Y     click at canvas point X,Y (1080 x 1920) in that frame (repeatable)
+          --click FRAME:X,Y     click at canvas point X,Y (1080 x 1920) in that frame (repeatable); a wide
+                                window reaches past 0 and 1080, a tall one past 0 and 1920
           --drag F:X,Y:F:X,Y    press at X,Y in frame F, move evenly and release at the second point and
                                 frame (repeatable)
           --press FRAME:KEY     press a key (R, Left, Enter, ...) in that frame (repeatable)
@@ -174,12 +175,12 @@ internal sealed class LaunchOptions
                 case "--msaa": o.Msaa = OnOff(a, Value(args, ref i)); break;
                 case "--click":
                     string click = Value(args, ref i);
-                    if (!ScriptedActions.TryParseClick(click, out var c)) throw new OptionException($"Option '--click' needs FRAME:X,Y with X from 0 to 1080 and Y from 0 to 1920; '{click}' is not that.");
+                    if (!ScriptedActions.TryParseClick(click, out var c)) throw new OptionException($"Option '--click' needs FRAME:X,Y with X from -2000 to 3080 and Y from -1000 to 2920; '{click}' is not that.");
                     o.Clicks.Add(c);
                     break;
                 case "--drag":
                     string drag = Value(args, ref i);
-                    if (!ScriptedActions.TryParseDrag(drag, out var dr)) throw new OptionException($"Option '--drag' needs FRAME:X,Y:FRAME:X,Y with a later second frame, X from 0 to 1080 and Y from 0 to 1920; '{drag}' is not that.");
+                    if (!ScriptedActions.TryParseDrag(drag, out var dr)) throw new OptionException($"Option '--drag' needs FRAME:X,Y:FRAME:X,Y with a later second frame, X from -2000 to 3080 and Y from -1000 to 2920; '{drag}' is not that.");
                     o.Drags.Add(dr);
                     break;
                 case "--press":

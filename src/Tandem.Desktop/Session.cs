@@ -56,7 +56,7 @@ internal sealed class Session
         var clock = Stopwatch.StartNew();
         var stepper = new FrameStepper();
         double last = 0;
-        for (long frame = 0; !_quit && (_options.Frames is null || frame < _options.Frames); frame++)
+        for (long frame = 0; !_quit && !world.QuitRequested && (_options.Frames is null || frame < _options.Frames); frame++)
         {
             if (asFastAsPossible)
             {
@@ -141,7 +141,7 @@ internal sealed class Session
         // Opened hidden: it shows once the first frame is ready to draw.
         var window = RaylibWindow.Open(_store, "Tandem", _options.Msaa, _log, displayCheck?.ScreenWidth ?? 0, displayCheck?.ScreenHeight ?? 0);
         displayCheck?.Dispose();
-        // Esc pauses the game; only the window's close control quits.
+        // Esc pauses the game; the window's close control and the menu's QUIT end it.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
         LoadPadMappings();
@@ -222,7 +222,7 @@ internal sealed class Session
         var stepper = new FrameStepper();
         int exitCode = 0;
         // Esc, focus loss and F11 are the world's own pause rules, read from its input.
-        while (!_quit && !Raylib.WindowShouldClose())
+        while (!_quit && !world.QuitRequested && !Raylib.WindowShouldClose())
         {
             bool last = _options.Frames is not null && frame + 1 >= _options.Frames;
             if (last && _options.ScreenshotPath is not null)

@@ -19,6 +19,8 @@ public sealed class UiSystem : IWorldObjectListener
     private readonly List<Widget> _drawList = new();
     private readonly List<SceneObject> _roots = new();
     private readonly List<Joystick> _joysticks = new();
+    private readonly List<ScreenLayout> _layouts = new();
+    private readonly List<ScreenLayout> _arranging = new();
     private Widget? _pressed;
     private bool _dirty = true;
     private Vector2 _pressPosition;
@@ -75,12 +77,48 @@ public sealed class UiSystem : IWorldObjectListener
     /// <summary>The whole window in canvas coordinates; anchored widgets follow it.</summary>
     public UiRect WindowRect { get; private set; } = UiLayout.Canvas;
 
+    /// <summary>The window's shape as the screens' arrangements see it (see <see cref="UiLayout.IsLandscape"/>).</summary>
+    public ScreenShape Shape { get; private set; } = new(UiLayout.Canvas, false);
+
+    /// <summary>
+    /// Where passing bands (an ad loading, a notice about the saved game) may sit on the current screen without
+    /// covering a control or a counter: the latest screen's own, else a strip below the top bar of the column.
+    /// </summary>
+    public UiRect BandArea
+    {
+        get
+        {
+            for (int i = _layouts.Count - 1; i >= 0; i--)
+            {
+                if (_layouts[i].BandArea is { } area) return area;
+            }
+            return UiLayout.DefaultBandArea;
+        }
+    }
+
+    internal void AddLayout(ScreenLayout layout)
+    {
+        if (!_layouts.Contains(layout)) _layouts.Add(layout);
+    }
+
+    internal void RemoveLayout(ScreenLayout layout) => _layouts.Remove(layout);
+
     internal void Layout(int screenWidth, int screenHeight)
     {
         float scale = UiLayout.ScaleFor(screenWidth, screenHeight);
         Scale = scale;
         Offset = new Vector2((screenWidth - CanvasWidth * scale) / 2f, (screenHeight - CanvasHeight * scale) / 2f);
         WindowRect = UiLayout.WindowRect(screenWidth, screenHeight);
+        if (WindowRect == Shape.Window) return;
+        Shape = new ScreenShape(WindowRect, UiLayout.IsLandscape(WindowRect, Shape.Landscape));
+        // a layout may add or remove others (a screen built or closed in its arrangement): walk a copy
+        _arranging.Clear();
+        _arranging.AddRange(_layouts);
+        foreach (var layout in _arranging)
+        {
+            if (layout.IsAlive && layout.IsActiveAndEnabled) layout.Apply(Shape);
+        }
+        _arranging.Clear();
     }
 
     /// <summary>

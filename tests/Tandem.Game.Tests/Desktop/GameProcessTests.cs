@@ -18,12 +18,23 @@ public sealed class GameProcessTests : IDisposable
         Assert.Contains("Headless run ended after 600 frames.", File.ReadAllText(Path.Combine(_data, "tandem.log")));
     }
 
+    [Fact]
+    public void QuitInTheMainMenusPauseEndsTheRunAsTheCloseControlDoes()
+    {
+        // the pause card holds RESUME, SOUND, SETTINGS and QUIT on the main menu; QUIT is its last button
+        var r = GameProcess.Run(new[] { "--headless", "--frames", "600", "--data-dir", _data, "--scene", "Menu", "--press", "10:Escape", "--click", "20:540,1300" });
+        Assert.True(r.ExitCode == 0, r.Errors);
+        string log = File.ReadAllText(Path.Combine(_data, "tandem.log"));
+        Assert.Contains("Headless run ended after", log);
+        Assert.DoesNotContain("Headless run ended after 600 frames.", log);
+    }
+
     [Theory]
     [InlineData("--frames", "many", "'--frames' needs a whole number")]
     [InlineData("--ad-fill", "2", "'--ad-fill' needs a number from 0 to 1")]
     [InlineData("--scene", "Moon", "'--scene' needs one of")]
     [InlineData("--warp", null, "Unknown option '--warp'")]
-    [InlineData("--click", "10:2000,5", "'--click' needs FRAME:X,Y")]
+    [InlineData("--click", "10:5000,5", "'--click' needs FRAME:X,Y")]
     [InlineData("--press", "10:Moon", "'--press' needs FRAME:KEY")]
     [InlineData("--msaa", "8x", "'--msaa' needs on or off")]
     [InlineData("--ghosts", "maybe", "'--ghosts' needs on or off")]

@@ -41,6 +41,11 @@ public sealed class SettingsScreen : Behaviour
 
     public Button? Done;
 
+    /// <summary>Holds the strip above the message line where a passing band covers no row.</summary>
+    public ScreenLayout? Bands;
+
+    private const float BandStrip = 300f;
+
     public readonly List<Button> Tabs = new();
 
     /// <summary>The rows of each section, in order.</summary>
@@ -236,10 +241,14 @@ public sealed class SettingsScreen : Behaviour
         float messageHeight = 56f * scale;
         Message.Rect = new UiRect(inner, Done.Rect.Y - messageHeight - gap, card.Width - 2 * inner, messageHeight);
 
-        // Rows that would reach the message line (many rows at a large scale) are made smaller together, never cut off.
+        // A strip above the message line stays free for passing bands (an ad loading, a notice about the saves).
+        float bandTop = Message.Rect.Y - gap - BandStrip;
+        if (Bands is not null) Bands.BandArea = new UiRect(card.X + inner, card.Y + bandTop, card.Width - 2 * inner, BandStrip);
+
+        // Rows that would reach that strip (many rows at a large scale) are made smaller together, never cut off.
         float wanted = 0f;
         foreach (var r in Rows[_section]) wanted += (r.IsNote ? row * 0.7f : row) + gap;
-        float room = Message.Rect.Y - gap - rowsY;
+        float room = bandTop - gap - rowsY;
         float fit = wanted > room && wanted > 0f ? room / wanted : 1f;
         row *= fit;
         gap *= fit;

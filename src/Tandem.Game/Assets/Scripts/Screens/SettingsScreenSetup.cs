@@ -41,6 +41,8 @@ public static class SettingsScreenSetup
         canvas.Anchor = UiAnchor.Fill;
         canvas.Layer = SettingsScreen.Layer;
         var screen = new SettingsScreen();
+        // Its place for passing bands is kept free of rows; the screen sets it as it lays itself out.
+        screen.Bands = root.AddComponent<ScreenLayout>();
 
         var window = SceneKit.Panel(root, "Window", UiLayout.Canvas, new Color(0f, 0f, 0f, 0.7f));
         window.Anchor = UiAnchor.Fill;
