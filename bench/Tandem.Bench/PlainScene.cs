@@ -35,7 +35,7 @@ internal sealed unsafe class PlainScene : IDisposable
     private readonly float _near;
     private readonly float _far;
 
-    public PlainScene(GameWorld world, string? fontPath)
+    public PlainScene(GameWorld world, string fontPath)
     {
         _meshes = ShapeMeshes.CreateMeshes();
         _shader = Raylib.LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment);
@@ -45,7 +45,7 @@ internal sealed unsafe class PlainScene : IDisposable
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader;
         // The same atlas as the shell's (packing, smaller sizes, filter), so both sides sample the same texture.
-        _ownFont = FontAtlas.Start(() => fontPath).TryUpload(out _font) && Raylib.IsFontValid(_font) && _font.GlyphCount > 0;
+        _ownFont = FontAtlas.TryLoad(fontPath, out _font) && Raylib.IsFontValid(_font) && _font.GlyphCount > 0;
         if (!_ownFont) _font = Raylib.GetFontDefault();
 
         var camera = world.MainCamera;

@@ -110,7 +110,7 @@ internal static class PlayerMachineBench
         int monitor = Raylib.GetCurrentMonitor();
         if (Raylib.GetMonitorWidth(monitor) < width || Raylib.GetMonitorHeight(monitor) < height)
             Console.WriteLine($"the screen is {Raylib.GetMonitorWidth(monitor)}x{Raylib.GetMonitorHeight(monitor)}, smaller than the window");
-        var shell = new RaylibRenderer(FontLocator.Find(), _ => { });
+        var shell = new RaylibRenderer(FontAtlas.ShippedPath, _ => { });
         try
         {
             using var game = new BenchGame("Game", input: new RaylibInput(), renderer: shell);
@@ -136,7 +136,7 @@ internal static class PlayerMachineBench
         Raylib.InitWindow(540, 960, "Tandem bench");
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(0);
-        var shell = new RaylibRenderer(FontLocator.Find(), _ => { });
+        var shell = new RaylibRenderer(FontAtlas.ShippedPath, _ => { });
         try
         {
             var more = Enumerable.Range(0, Levels - 1).Select(i => LevelMaker.Tour(5f + i % 2)).ToArray();

@@ -39,12 +39,12 @@ internal static class WindowBench
         Raylib.SetConfigFlags(Yardsticks.WindowFlags(msaa));
         Raylib.InitWindow(Width, Height, "Tandem bench");
         Raylib.SetExitKey(KeyboardKey.Null);
-        string? fontPath = FontLocator.Find();
+        string fontPath = FontAtlas.ShippedPath;
         var shell = new RaylibRenderer(fontPath, _ => { });
         try
         {
             o.WriteLine("Window frames");
-            o.WriteLine($"Window {Width}x{Height}, MSAA {(msaa ? "4x" : "off")} (the game's default here: {(msaa ? "" : "off on a software renderer")}), vsync as the game asks, no frame cap, rlgl {Rlgl.GetVersion()}, font {fontPath ?? "built-in"}.");
+            o.WriteLine($"Window {Width}x{Height}, MSAA {(msaa ? "4x" : "off")} (the game's default here: {(msaa ? "" : "off on a software renderer")}), vsync as the game asks, no frame cap, rlgl {Rlgl.GetVersion()}, font {fontPath}.");
             o.WriteLine("shell: GameWorld.Step with the Desktop renderer (input, simulation, UI, drawing, buffer swap); the autopilot drives.");
             o.WriteLine("plain: the same shapes (mesh, shader, colour, matrix), sky, widgets and texts, taken apart once, drawn by plain Raylib calls.");
             o.WriteLine("bare:  a window that only clears and swaps.");
@@ -69,7 +69,7 @@ internal static class WindowBench
         return 0;
     }
 
-    private static void Scene(TextWriter o, string name, RaylibRenderer shell, string? fontPath)
+    private static void Scene(TextWriter o, string name, RaylibRenderer shell, string fontPath)
     {
         using var game = new BenchGame(name, input: new RaylibInput(), renderer: shell);
         for (int i = 0; i < WarmUpFrames; i++) game.Step();

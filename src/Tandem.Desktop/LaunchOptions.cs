@@ -45,7 +45,7 @@ internal sealed class LaunchOptions
     /// <summary>The level index to write out as a level file, and the file, when asked; nothing else runs then.</summary>
     public (int Index, string File)? ExportLevel { get; private set; }
 
-    // Made when first asked for: a list of a struct is code the runtime compiles at start-up, and most starts script nothing.
+    // Made when first asked for: most starts script nothing.
     private List<(long Frame, System.Numerics.Vector2 Canvas)>? _clicks;
     private List<ScriptedActions.Drag>? _drags;
     private List<(long Frame, Tandem.Runtime.Input.Key Key)>? _presses;
@@ -106,15 +106,18 @@ internal sealed class LaunchOptions
           --ad-consent N        stored consent level of the simulated player (-1 unknown, 0 no, 1 yes)
           --dev                 show the developer buttons (daily reward testing)
           --scene NAME          {scenes}
-          --click FRAME:X,Y     click at canvas point X,Y (1080 x 1920) in that frame (repeatable)
+          --click FRAME:X,Y     click at canvas point X,Y (1080 x 1920) in that frame (repeatable); a wide
+                                window reaches past 0 and 1080, a tall one past 0 and 1920
           --drag F:X,Y:F:X,Y    press at X,Y in frame F, move evenly and release at the second point and
                                 frame (repeatable)
           --press FRAME:KEY     press a key (R, Left, Enter, ...) in that frame (repeatable)
           --help                show this help
 
         Keys: Left/Right or A/D steer, R restarts after a crash, Esc pauses, F11 toggles fullscreen,
-        arrows and Enter move between and press buttons, Backspace goes back. A game pad works too.
-        In the shop: Left/Right, A/D or the wheel pick a car, Enter buys or selects it.
+        F12 saves a screenshot in the pictures folder, arrows and Enter move between and press buttons,
+        Backspace goes back. A game pad works too. In the shop: Left/Right, A/D or the wheel pick a car,
+        Enter buys or selects it. The settings (menu's corner button, or SETTINGS in the pause menu) move
+        the controls to other keys and hold the sound, display and accessibility settings.
         """;
 
     /// <summary>Words broken into lines of the help's width, the lines after the first indented to the column.</summary>
@@ -185,12 +188,12 @@ internal sealed class LaunchOptions
                     break;
                 case "--click":
                     string click = Value(args, ref i);
-                    if (!ScriptedActions.TryParseClick(click, out var c)) throw new OptionException($"Option '--click' needs FRAME:X,Y with X from 0 to 1080 and Y from 0 to 1920; '{click}' is not that.");
+                    if (!ScriptedActions.TryParseClick(click, out var c)) throw new OptionException($"Option '--click' needs FRAME:X,Y with X from -2000 to 3080 and Y from -1000 to 2920; '{click}' is not that.");
                     o.Clicks.Add(c);
                     break;
                 case "--drag":
                     string drag = Value(args, ref i);
-                    if (!ScriptedActions.TryParseDrag(drag, out var dr)) throw new OptionException($"Option '--drag' needs FRAME:X,Y:FRAME:X,Y with a later second frame, X from 0 to 1080 and Y from 0 to 1920; '{drag}' is not that.");
+                    if (!ScriptedActions.TryParseDrag(drag, out var dr)) throw new OptionException($"Option '--drag' needs FRAME:X,Y:FRAME:X,Y with a later second frame, X from -2000 to 3080 and Y from -1000 to 2920; '{drag}' is not that.");
                     o.Drags.Add(dr);
                     break;
                 case "--press":

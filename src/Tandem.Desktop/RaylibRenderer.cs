@@ -22,15 +22,10 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private RenderTexture2D _target;
     private TextureFilter? _targetFilter;
 
-    public RaylibRenderer(string? fontPath, Action<string> log)
-        : this(FontAtlas.Start(() => fontPath), log)
+    /// <summary>A renderer for the open window, its text in the font at <paramref name="fontPath"/>.</summary>
+    public RaylibRenderer(string fontPath, Action<string> log)
     {
-    }
-
-    /// <summary>A renderer with a font already being prepared on a worker (the window opens meanwhile).</summary>
-    public RaylibRenderer(FontAtlas fontAtlas, Action<string> log)
-    {
-        _text = new TextPainter(fontAtlas, log);
+        _text = new TextPainter(fontPath, log);
         _ui = new UiPass(_text);
     }
 
@@ -48,6 +43,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     /// <summary>Draw calls the last frame's 3D pass made.</summary>
     public int DrawCalls3D => _scene?.DrawCalls ?? 0;
+
+    /// <summary>Called once the game's picture is drawn, before the overlay (the player's own screenshots, without the bands over it).</summary>
+    public Action? PictureFinished { get; set; }
 
     /// <summary>Called with the finished frame before it is shown (screenshots).</summary>
     public Action? FrameFinished { get; set; }
@@ -67,6 +65,11 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
         else DrawScaledScene(world, camera, background, sceneWidth, sceneHeight, width, height);
         _ui.Draw(world);
+        if (PictureFinished is not null)
+        {
+            Rlgl.DrawRenderBatchActive();
+            PictureFinished();
+        }
         Overlay?.Invoke(this, world);
         if (FrameFinished is not null)
         {

@@ -8,7 +8,7 @@ namespace Tandem.Desktop;
 /// The game's window: opened at the size and place the player left it (or a 9:16 window that fits the
 /// monitor), fullscreen on request, and remembered in the settings store whenever it moves or changes.
 /// </summary>
-internal sealed class RaylibWindow : IWindowControl
+internal sealed class RaylibWindow : IWindowControl, IDisplayControl
 {
     private readonly SettingsStore _store;
     private readonly bool _fullscreenAtStart;
@@ -57,10 +57,24 @@ internal sealed class RaylibWindow : IWindowControl
             Raylib.InitWindow(width, height, title);
         }
         Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
+        SetIcon();
         var place = WindowPlacement.Restore(stored, Monitors(), Math.Max(0, Raylib.GetCurrentMonitor()));
         if (place.Width != width || place.Height != height) Resize(place.Width, place.Height);
         Raylib.SetWindowPosition(place.X, place.Y);
         return new RaylibWindow(store, place, fullscreen);
+    }
+
+    /// <summary>The game's icon on its window (the task bar, the window switcher); a missing file leaves the system's.</summary>
+    private static void SetIcon()
+    {
+        string path = Path.Combine(AppContext.BaseDirectory, "Icon", "tandem.png");
+        if (!File.Exists(path)) return;
+        var icon = Raylib.LoadImage(path);
+        if (!Raylib.IsImageValid(icon)) return;
+        // The window system takes the icon as four bytes a pixel.
+        Raylib.ImageFormat(ref icon, PixelFormat.UncompressedR8G8B8A8);
+        Raylib.SetWindowIcon(icon);
+        Raylib.UnloadImage(icon);
     }
 
     private static void Resize(int width, int height)
@@ -102,6 +116,14 @@ internal sealed class RaylibWindow : IWindowControl
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
     }
 
+    public void SetVSync(bool on)
+    {
+        if (on) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+        else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+    }
+
+    public void SetFrameCap(int framesPerSecond) => Raylib.SetTargetFPS(Math.Max(0, framesPerSecond));
+
     public void ToggleFullscreen()
     {
         if (!IsFullscreen) _windowed = Current();
@@ -123,7 +145,6 @@ internal sealed class RaylibWindow : IWindowControl
         return new ScreenArea((int)p.X, (int)p.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     }
 
-    // An array, not a list: a list of a struct is code the runtime would compile at start-up.
     private static ScreenArea[] Monitors()
     {
         var monitors = new ScreenArea[Math.Max(0, Raylib.GetMonitorCount())];

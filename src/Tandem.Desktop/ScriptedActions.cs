@@ -59,6 +59,9 @@ internal sealed class ScriptedActions : IInputSource
         }
     }
 
+    /// <summary>How far past the canvas's sides, and past its top and bottom, a scripted point may lie.</summary>
+    public const float ReachX = 2000f, ReachY = 1000f;
+
     /// <summary>Reads "FRAME:X,Y".</summary>
     public static bool TryParseClick(string text, out (long, Vector2) click)
     {
@@ -68,9 +71,10 @@ internal sealed class ScriptedActions : IInputSource
         var xy = parts[1].Split(',');
         if (xy.Length != 2) return false;
         if (!TryParseFrame(parts[0], out long f)) return false;
-        // NaN passes every comparison, so each coordinate must be shown to lie inside the canvas.
-        if (!float.TryParse(xy[0], NumberStyles.Float, CultureInfo.InvariantCulture, out float x) || !(x >= 0 && x <= UiSystem.CanvasWidth)) return false;
-        if (!float.TryParse(xy[1], NumberStyles.Float, CultureInfo.InvariantCulture, out float y) || !(y >= 0 && y <= UiSystem.CanvasHeight)) return false;
+        // NaN passes every comparison, so each coordinate must be shown to lie in range. A wide window reaches
+        // past the canvas's sides (a 21:9 one from about -1740 to 2820), a tall one past its top and bottom.
+        if (!float.TryParse(xy[0], NumberStyles.Float, CultureInfo.InvariantCulture, out float x) || !(x >= -ReachX && x <= UiSystem.CanvasWidth + ReachX)) return false;
+        if (!float.TryParse(xy[1], NumberStyles.Float, CultureInfo.InvariantCulture, out float y) || !(y >= -ReachY && y <= UiSystem.CanvasHeight + ReachY)) return false;
         click = (f, new Vector2(x, y));
         return true;
     }

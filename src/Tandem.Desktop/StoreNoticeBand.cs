@@ -13,17 +13,17 @@ namespace Tandem.Desktop;
 /// </summary>
 internal sealed class StoreNoticeBand
 {
-    // On the 1080 x 1920 canvas: below the top bar of every screen, clear of the bottom banner.
-    private const float Top = 300f;
-    private const float Side = 40f;
+    // On the 1080 x 1920 canvas, at the top of the place the screen leaves for passing bands (UiSystem.BandArea).
     private const float TextSize = 34f;
     private const float Padding = 22f;
-    private const int CharactersPerLine = 54;
+    // in a band 1000 canvas pixels wide
+    private const int CharactersPerThousand = 54;
 
     private static readonly TColor ProblemColor = new(0.55f, 0.11f, 0.09f, 0.93f);
     private static readonly TColor GoodNewsColor = new(0.09f, 0.42f, 0.2f, 0.93f);
 
     private StoreNotice? _shown;
+    private int _shownWidth;
     private string _wrapped = "";
     private int _lines;
 
@@ -31,14 +31,17 @@ internal sealed class StoreNoticeBand
     {
         StoreNotice? notice = world.Settings.Notice;
         if (notice is null) return;
-        if (!ReferenceEquals(notice, _shown))
+        var area = world.Ui.BandArea;
+        int perLine = Math.Max(20, (int)(CharactersPerThousand * area.Width / 1000f));
+        if (!ReferenceEquals(notice, _shown) || perLine != _shownWidth)
         {
             _shown = notice;
-            _wrapped = Wrap(notice.Text, CharactersPerLine, out _lines);
+            _shownWidth = perLine;
+            _wrapped = Wrap(notice.Text, perLine, out _lines);
         }
 
         float height = _lines * TextSize * 1.15f + 2 * Padding;
-        var band = world.Ui.CanvasToScreen(new UiRect(Side, Top, UiSystem.CanvasWidth - 2 * Side, height));
+        var band = world.Ui.CanvasToScreen(new UiRect(area.X, area.Y, area.Width, height));
         float scale = world.Ui.Scale;
         var painter = renderer.UiPainter;
         painter.FillRect(band, notice.IsProblem ? ProblemColor : GoodNewsColor, 18f * scale);

@@ -13,13 +13,13 @@ public sealed class TextPainter : IDisposable
     private readonly bool _ownFont;
     private readonly System.Runtime.CompilerServices.ConditionalWeakTable<string, string[]> _lines = new();
 
-    public TextPainter(FontAtlas fontAtlas, Action<string> log)
+    /// <summary>The text of the font at <paramref name="fontPath"/>, loaded now (the window must be open).</summary>
+    public TextPainter(string fontPath, Action<string> log)
     {
-        string? fontPath = fontAtlas.Path;
-        _ownFont = fontAtlas.TryUpload(out _font) && Raylib.IsFontValid(_font) && _font.GlyphCount > 0;
+        _ownFont = FontAtlas.TryLoad(fontPath, out _font) && Raylib.IsFontValid(_font) && _font.GlyphCount > 0;
         if (!_ownFont)
         {
-            log(fontPath is null ? "No TrueType font found; using the built-in font." : $"Font {fontPath} did not load; using the built-in font.");
+            log($"Font {fontPath} did not load; using the built-in font.");
             _font = Raylib.GetFontDefault();
         }
     }

@@ -2,6 +2,7 @@ using Tandem.Game.Assets.Ads;
 using Tandem.Game.Assets.Scripts.Ads;
 using Tandem.Game.Levels;
 using Tandem.Game.Scenes;
+using Tandem.Game.Settings;
 using Tandem.Runtime.Core;
 using Tandem.Runtime.Scenes;
 
@@ -27,8 +28,11 @@ public static class TandemGame
             world.Settings.SetInt(Assets.Scripts.Economy.CharacterManager.CURRENT_CHARACTER_KEY, replay.Car);
             var car = Content.Characters.CharacterCatalog.Designs[Math.Clamp(replay.Car, 0, Content.Characters.CharacterCatalog.Designs.Count - 1)];
             world.Settings.SetInt(car.Name.ToUpperInvariant(), Assets.Scripts.Shop.Character.Bought);
+            // The run's speed comes from the player's setting, so the replay's store holds the record's.
+            world.Settings.SetInt(PlayerSettings.GameSpeed.Key, replay.GameSpeedPercent);
             world.GameTime.TimeScale = replay.GameSpeedPercent / 100f;
         }
+        PlayerSettings.Start(world);
         AdUnitAdsSetup.ConfigureNetwork(world, options.AdFill, options.AdLatency);
         PlacementAdsSetup.Configure(world, options.AdInEu, options.AdConsent);
         var setup = new SceneSetup(options, templates, definitions, series);

@@ -4,8 +4,8 @@ namespace Tandem.Game.Tests;
 public sealed class TestGame : WorldFixture
 {
     /// <param name="folder">A data folder to play on (kept afterwards, for a later game); a new one when null.</param>
-    public TestGame(GameOptions? options = null, bool mobile = false, string[]? levels = null, Action<SettingsStore>? seed = null, IDateTimeSource? clock = null, string? folder = null)
-        : base(folder: folder, seed: seed, clock: clock, mobile: mobile, randomSeed: 5)
+    public TestGame(GameOptions? options = null, bool mobile = false, string[]? levels = null, Action<SettingsStore>? seed = null, IDateTimeSource? clock = null, string? folder = null, IWindowControl? window = null, bool pacedAds = false)
+        : base(folder: folder, seed: seed, clock: clock, mobile: mobile, randomSeed: 5, window: window, pacedAds: pacedAds)
     {
         string? levelFolder = null;
         if (levels is not null)

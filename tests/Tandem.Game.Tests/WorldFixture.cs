@@ -16,6 +16,8 @@ public abstract class WorldFixture : IDisposable
     /// <param name="clock">The device clock; <see cref="Clock"/> when null.</param>
     /// <param name="randomSeed">The world's random seed.</param>
     /// <param name="environment">The environment variables the game sees.</param>
+    /// <param name="pacedAds">The ad network paces full-window ads as its settings say (off otherwise).</param>
+    /// <param name="window">The window the game may ask things of; none, as headless, when null.</param>
     protected WorldFixture(
         string? folder = null,
         Action<SettingsStore>? seed = null,
@@ -23,7 +25,9 @@ public abstract class WorldFixture : IDisposable
         DateTime? start = null,
         bool mobile = false,
         int randomSeed = 1,
-        IReadOnlyDictionary<string, string>? environment = null)
+        IReadOnlyDictionary<string, string>? environment = null,
+        bool pacedAds = false,
+        IWindowControl? window = null)
     {
         _ownsFolder = folder is null;
         Folder = folder ?? NewFolder();
@@ -41,7 +45,10 @@ public abstract class WorldFixture : IDisposable
             DeviceClock = clock ?? Clock,
             Launcher = Launcher,
             EnvironmentVariables = new EnvironmentVariables(environment ?? new Dictionary<string, string>()),
+            Window = window,
         });
+        // Tests of what an ad does show it whenever they like; the pacing's own tests keep the network's pacing.
+        if (!pacedAds) AdNetwork.Of(World).Pacing = AdPacing.Off;
     }
 
     /// <summary>The data folder: the store's file and anything the test puts beside it.</summary>

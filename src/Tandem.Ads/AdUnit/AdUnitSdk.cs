@@ -201,6 +201,12 @@ public sealed class AdUnitSdk
             Deliver(() => events.RaiseDisplayFailed(adUnitId, AdUnitErrorInfo.From(AdError.AlreadyShowing), info));
             return;
         }
+        if (_network.TakePacingCap(format, out var capped))
+        {
+            // A capped show keeps its ad, as the real network does, for a show once the pacing allows it.
+            Deliver(() => events.RaiseDisplayFailed(adUnitId, AdUnitErrorInfo.From(capped), info));
+            return;
+        }
         unit.Ad = null;
         if (_network.TakeShowFailure(adUnitId, out var showError))
         {

@@ -18,6 +18,9 @@ public sealed record AdError(int Code, string Message)
     /// <summary>A show request while another full-window ad is on screen.</summary>
     public static AdError AlreadyShowing { get; } = new(-23, "Another full-window ad is already showing");
 
+    /// <summary>A show the network's pacing caps: too soon after the game started or after the last ad of the format.</summary>
+    public static AdError FrequencyCapped { get; } = new(-26, "Frequency capped: an ad of this format was shown too recently");
+
     /// <summary>A request without an ad unit or placement id.</summary>
     public static AdError MissingId { get; } = new(-5603, "No ad unit id was given");
 }

@@ -1,3 +1,4 @@
+using Tandem.Ads.Settings;
 using Tandem.Runtime.Core;
 using Tandem.Runtime.Diagnostics;
 
@@ -34,6 +35,8 @@ public sealed class AdNetwork
     private readonly List<AdNetworkRequest> _requests = new();
     private readonly Dictionary<string, Queue<AdError>> _loadFailures = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Queue<AdError>> _showFailures = new(StringComparer.Ordinal);
+    private readonly Dictionary<AdFormat, double> _lastShown = new();
+    private AdPacing? _pacing;
     private Random _random;
     private long _nextTimerId;
     private float _fillRate = DefaultFillRate;
@@ -102,6 +105,44 @@ public sealed class AdNetwork
 
     /// <summary>Asked by an SDK as it shows an ad: true (with the error) when this show must fail.</summary>
     public bool TakeShowFailure(string unitId, out AdError error) => TakeForced(_showFailures, unitId, out error);
+
+    /// <summary>How often full-window ads may show; read from the ad settings unless set.</summary>
+    public AdPacing Pacing
+    {
+        get => _pacing ??= AdPacing.Of(_world);
+        set => _pacing = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    /// <summary>
+    /// Asked by an SDK as it is about to show an ad of the format: true (with the error) when the pacing caps the
+    /// show, as a real network caps it; false records the show, so the next one is paced from now. Times are the
+    /// world's unscaled seconds, which start with the game and run on under a pause.
+    /// </summary>
+    public bool TakePacingCap(AdFormat format, out AdError error)
+    {
+        double now = _world.GameTime.UnscaledTime;
+        var pacing = Pacing;
+        bool tooSoon = now < pacing.StartSeconds(format);
+        bool tooOften = pacing.IntervalSeconds(format) > 0 && _lastShown.TryGetValue(format, out double last) && now - last < pacing.IntervalSeconds(format);
+        if (tooSoon || tooOften)
+        {
+            error = AdError.FrequencyCapped;
+            return true;
+        }
+        _lastShown[format] = now;
+        error = AdError.FrequencyCapped;
+        return false;
+    }
+
+    /// <summary>Seconds until the pacing lets an ad of the format show (0: it may show now); asks without counting a show.</summary>
+    public double SecondsUntilAllowed(AdFormat format)
+    {
+        double now = _world.GameTime.UnscaledTime;
+        var pacing = Pacing;
+        double wait = pacing.StartSeconds(format) - now;
+        if (pacing.IntervalSeconds(format) > 0 && _lastShown.TryGetValue(format, out double last)) wait = Math.Max(wait, last + pacing.IntervalSeconds(format) - now);
+        return Math.Max(0d, wait);
+    }
 
     /// <summary>Answers an SDK's initialise request after <see cref="InitLatency"/>.</summary>
     public void Initialize(Action done) => After(_initLatency, done);

@@ -91,7 +91,7 @@ internal sealed class FullScreenPlacements
         Slot(placementId).LocalExtras = AsValues(extras);
     }
 
-    /// <summary>Extras as the records keep them; a loop where the start runs, which would otherwise load System.Linq.</summary>
+    /// <summary>Extras as the records keep them.</summary>
     internal static Dictionary<string, object?> AsValues(IReadOnlyDictionary<string, string> extras)
     {
         var values = new Dictionary<string, object?>(extras.Count);
@@ -119,6 +119,12 @@ internal sealed class FullScreenPlacements
         {
             // The loaded ad stays for a later show.
             FailShow(placementId, slot.Cache[0].Info, AdError.AlreadyShowing);
+            return;
+        }
+        if (_sdk.Network.TakePacingCap(Format, out var capped))
+        {
+            // The loaded ad stays, as the real network keeps it, for a show once the pacing allows it.
+            FailShow(placementId, slot.Cache[0].Info, capped);
             return;
         }
         var ad = slot.Cache[0];

@@ -100,6 +100,18 @@ public static class AdWidgets
         return logo;
     }
 
+    /// <summary>A text longer than <paramref name="longest"/> characters broken at the space nearest its middle.</summary>
+    public static string Balanced(string text, int longest)
+    {
+        if (text.Length <= longest || text.Contains('\n')) return text;
+        int best = -1;
+        for (int i = 0; i < text.Length; i++)
+        {
+            if (text[i] == ' ' && (best < 0 || Math.Abs(i - text.Length / 2) < Math.Abs(best - text.Length / 2))) best = i;
+        }
+        return best < 0 ? text : string.Concat(text.AsSpan(0, best), "\n", text.AsSpan(best + 1));
+    }
+
     /// <summary>Moves two soft discs across an ad's picture area, so that a "video" visibly plays.</summary>
     public static void DriftDiscs(Panel big, Panel small, UiRect area, float seconds)
     {

@@ -94,13 +94,31 @@ public sealed class FullScreenAdView : Behaviour
     /// <summary>Builds the widgets under the root panel; called once by the presenter.</summary>
     internal void Build()
     {
-        var frame = AdWidgets.CanvasFrame(Object).Object;
-        if (Kind == FullScreenAdKind.RewardedVideo) BuildVideo(frame);
-        else BuildCard(frame, Kind == FullScreenAdKind.Landing ? "Opened from an ad" : "Sponsored");
+        var framePanel = AdWidgets.CanvasFrame(Object);
+        var frame = framePanel.Object;
+        Action<ScreenLayout, ScreenShape> wide = Kind == FullScreenAdKind.RewardedVideo
+            ? BuildVideo(frame)
+            : BuildCard(frame, Kind == FullScreenAdKind.Landing ? "Opened from an ad" : "Sponsored");
         CloseButton = AdWidgets.CloseButton(frame, () => Close());
         CloseButton.Object.SetActive(CanClose);
         Refresh();
+        // A wide window gets the ad as a landscape creative: the frame covers the window, the header chip and the
+        // close control go to its corners, the ad itself spreads across.
+        Object.AddComponent(new ScreenLayout
+        {
+            Arrange = (layout, shape) =>
+            {
+                if (!shape.Landscape) return;
+                layout.Anchor(framePanel, UiAnchor.Fill);
+                foreach (var corner in new Widget?[] { _chip, _status }) if (corner is not null) layout.Anchor(corner, corner == _chip ? UiAnchor.TopLeft : UiAnchor.TopRight);
+                layout.Anchor(CloseButton, UiAnchor.TopRight);
+                if (_countdownDisc is not null) layout.Anchor(_countdownDisc, UiAnchor.TopRight);
+                wide(layout, shape);
+            },
+        });
     }
+
+    private Panel? _chip;
 
     protected override void OnUpdate()
     {
@@ -142,9 +160,9 @@ public sealed class FullScreenAdView : Behaviour
         }
     }
 
-    private void BuildCard(SceneObject frame, string header)
+    private Action<ScreenLayout, ScreenShape> BuildCard(SceneObject frame, string header)
     {
-        AdWidgets.Chip(frame, new UiRect(56, 86, 320, 64), header);
+        _chip = AdWidgets.Chip(frame, new UiRect(56, 86, 320, 64), header);
         if (Kind == FullScreenAdKind.Interstitial)
         {
             _countdownDisc = AdWidgets.Panel(frame, "Countdown", AdStyle.CloseRect, new Color(0f, 0f, 0f, 0.55f), AdStyle.CloseSize / 2f);
@@ -153,24 +171,45 @@ public sealed class FullScreenAdView : Behaviour
             _countdownText = AdWidgets.Label(_countdownDisc.Object, "Seconds", new UiRect(0, 0, AdStyle.CloseSize, AdStyle.CloseSize), "", 60f, Color.White);
         }
 
-        var card = AdWidgets.Panel(frame, "Card", new UiRect(70, 240, 940, 1440), AdStyle.Card, AdStyle.CardRadius).Object;
-        var hero = AdWidgets.Panel(card, "Hero", new UiRect(0, 0, 940, 720), Creative.Accent, AdStyle.CardRadius).Object;
+        var cardPanel = AdWidgets.Panel(frame, "Card", new UiRect(70, 240, 940, 1440), AdStyle.Card, AdStyle.CardRadius);
+        var card = cardPanel.Object;
+        var heroPanel = AdWidgets.Panel(card, "Hero", new UiRect(0, 0, 940, 720), Creative.Accent, AdStyle.CardRadius);
+        var hero = heroPanel.Object;
         // squares off the hero's lower corners where it meets the white part of the card
-        AdWidgets.Panel(card, "HeroBase", new UiRect(0, 620, 940, 100), Creative.Accent);
-        AdWidgets.Panel(hero, "Bubble", new UiRect(620, 60, 280, 280), new Color(1f, 1f, 1f, 0.10f), 140f);
+        var heroBase = AdWidgets.Panel(card, "HeroBase", new UiRect(0, 620, 940, 100), Creative.Accent);
+        var bubble = AdWidgets.Panel(hero, "Bubble", new UiRect(620, 60, 280, 280), new Color(1f, 1f, 1f, 0.10f), 140f);
         AdWidgets.Panel(hero, "Bubble", new UiRect(50, 400, 180, 180), new Color(1f, 1f, 1f, 0.08f), 90f);
         AdWidgets.Badge(hero, new UiRect(40, 40, 100, 56));
-        AdWidgets.Logo(hero, new UiRect(345, 140, 250, 250), Creative);
-        AdWidgets.Label(hero, "Advertiser", new UiRect(40, 450, 860, 110), Creative.Advertiser, 72f, Color.White, shadow: true);
-        AdWidgets.Label(card, "Headline", new UiRect(60, 770, 820, 150), Creative.Headline, 58f, AdStyle.Ink);
-        AdWidgets.Label(card, "Body", new UiRect(60, 930, 820, 120), Creative.Body, 40f, AdStyle.MutedInk);
+        var logo = AdWidgets.Logo(hero, new UiRect(345, 140, 250, 250), Creative);
+        var advertiser = AdWidgets.Label(hero, "Advertiser", new UiRect(40, 450, 860, 110), Creative.Advertiser, 72f, Color.White, shadow: true);
+        var headline = AdWidgets.Label(card, "Headline", new UiRect(60, 770, 820, 150), Creative.Headline, 58f, AdStyle.Ink);
+        // a long line would shrink past easy reading: it goes on two
+        var body = AdWidgets.Label(card, "Body", new UiRect(60, 930, 820, 120), AdWidgets.Balanced(Creative.Body, 40), 40f, AdStyle.MutedInk);
         ActionButton = AdWidgets.Button(card, "Action", new UiRect(120, 1120, 700, 170), Kind == FullScreenAdKind.Landing ? "Visit site" : Creative.CallToAction, Creative.Accent, Color.White, ClickThrough, 62f);
-        AdWidgets.Label(card, "Footer", new UiRect(0, 1340, 940, 60), "Ad served by " + AdNetwork.NetworkName, 30f, AdStyle.MutedInk);
+        var footer = AdWidgets.Label(card, "Footer", new UiRect(0, 1340, 940, 60), "Ad served by " + AdNetwork.NetworkName, 30f, AdStyle.MutedInk);
+
+        // wide: the picture fills the card's left half, the words and the call to action its right half
+        return (layout, shape) =>
+        {
+            float width = MathF.Min(shape.Window.Width - 240f, 2700f), height = 1440f, half = width / 2f;
+            layout.Place(cardPanel, UiRect.Centered(shape.CenterX, 240f + height / 2f, width, height));
+            layout.Place(heroPanel, new UiRect(0, 0, half, height));
+            layout.Place(heroBase, new UiRect(half - 100f, 0, 100f, height));
+            // clear of the strip that squares the picture's inner corners
+            layout.Place(bubble, new UiRect(half - 420f, 60, 280, 280));
+            layout.Place(logo, new UiRect(half / 2f - 125f, 420, 250, 250));
+            layout.Place(advertiser, new UiRect(40, 780, half - 80f, 120));
+            float right = half + 80f, column = half - 160f;
+            layout.Place(headline, new UiRect(right, 330, column, 170));
+            layout.Place(body, new UiRect(right, 540, column, 140));
+            layout.Place(ActionButton, new UiRect(right + (column - 760f) / 2f, 820, 760, 180));
+            layout.Place(footer, new UiRect(half, 1340, half, 60));
+        };
     }
 
-    private void BuildVideo(SceneObject frame)
+    private Action<ScreenLayout, ScreenShape> BuildVideo(SceneObject frame)
     {
-        AdWidgets.Chip(frame, new UiRect(56, 86, 380, 64), "Rewarded video");
+        _chip = AdWidgets.Chip(frame, new UiRect(56, 86, 380, 64), "Rewarded video");
         _status = AdWidgets.Label(frame, "Status", new UiRect(450, 86, 400, 64), "", 44f, Color.White, TextAlign.Right);
 
         _videoArea = AdWidgets.Panel(frame, "Video", new UiRect(60, 240, 960, 1080), Creative.Accent, 40f);
@@ -178,9 +217,9 @@ public sealed class FullScreenAdView : Behaviour
         _bigBall = AdWidgets.Panel(video, "Ball", new UiRect(0, 0, 240, 240), new Color(1f, 1f, 1f, 0.14f), 120f);
         _smallBall = AdWidgets.Panel(video, "Ball", new UiRect(0, 0, 150, 150), new Color(1f, 1f, 1f, 0.10f), 75f);
         AdWidgets.Badge(video, new UiRect(36, 36, 100, 56));
-        AdWidgets.Logo(video, new UiRect(355, 280, 250, 250), Creative);
-        AdWidgets.Label(video, "Advertiser", new UiRect(40, 580, 880, 110), Creative.Advertiser, 72f, Color.White, shadow: true);
-        AdWidgets.Label(video, "Headline", new UiRect(60, 700, 840, 150), Creative.Headline, 52f, Color.White, shadow: true);
+        var logo = AdWidgets.Logo(video, new UiRect(355, 280, 250, 250), Creative);
+        var advertiser = AdWidgets.Label(video, "Advertiser", new UiRect(40, 580, 880, 110), Creative.Advertiser, 72f, Color.White, shadow: true);
+        var headline = AdWidgets.Label(video, "Headline", new UiRect(60, 700, 840, 150), Creative.Headline, 52f, Color.White, shadow: true);
 
         _progress = frame.CreateChild("Progress").AddComponent<Slider>();
         _progress.Rect = new UiRect(60, 1370, 960, 30);
@@ -188,6 +227,20 @@ public sealed class FullScreenAdView : Behaviour
         _progress.FillColor = AdStyle.Progress;
         _hint = AdWidgets.Label(frame, "Hint", new UiRect(60, 1420, 960, 60), "Watch to the end to earn your reward", 38f, new Color(1f, 1f, 1f, 0.7f));
         ActionButton = AdWidgets.Button(frame, "Action", new UiRect(190, 1560, 700, 170), Creative.CallToAction, Creative.Accent, Color.White, ClickThrough, 62f);
+
+        // wide: a 16:9 picture across the window, the progress bar under it, the call to action below
+        return (layout, shape) =>
+        {
+            float height = 1150f, width = MathF.Min(shape.Window.Width - 240f, height * 16f / 9f);
+            var area = UiRect.Centered(shape.CenterX, 210f + height / 2f, width, height);
+            layout.Place(_videoArea, area);
+            layout.Place(logo, new UiRect(width / 2f - 125f, 250, 250, 250));
+            layout.Place(advertiser, new UiRect(40, 600, width - 80f, 120));
+            layout.Place(headline, new UiRect(60, 740, width - 120f, 150));
+            layout.Place(_progress, new UiRect(area.X, area.Bottom + 40f, width, 30));
+            layout.Place(_hint, new UiRect(area.X, area.Bottom + 85f, width, 60));
+            layout.Place(ActionButton, UiRect.Centered(shape.CenterX, area.Bottom + 275f, 700, 170));
+        };
     }
 
     private void AnimateBalls()

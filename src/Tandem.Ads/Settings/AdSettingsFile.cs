@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Tandem.Runtime.Diagnostics;
@@ -102,7 +103,55 @@ public sealed class AdSettingsFile
         return values;
     }
 
-    private JsonObject? ReadRoot(string section)
+    /// <summary>
+    /// The numbers of a section, each a whole number from 0 to <paramref name="max"/>; a missing one is its default
+    /// (a missing section is written to the file), a bad one keeps its default with one line in the log. A file
+    /// that cannot be read gives the defaults quietly: the account sections already say why.
+    /// </summary>
+    internal double[] ReadNumbers(string section, IReadOnlyList<(string Field, double Default)> fields, double max)
+    {
+        var values = new double[fields.Count];
+        for (int i = 0; i < values.Length; i++) values[i] = fields[i].Default;
+        var root = ReadRoot(section, quiet: true);
+        if (root is null) return values;
+        var sectionNode = Present(root, section);
+        if (sectionNode is not JsonObject and not null)
+        {
+            _log.Error($"{FilePath}: \"{section}\" must be a JSON object of numbers; the defaults are used.");
+            return values;
+        }
+        var obj = sectionNode as JsonObject;
+        for (int i = 0; i < values.Length; i++)
+        {
+            var (field, fallback) = fields[i];
+            var node = Present(obj, field);
+            if (node is null) continue;
+            if (node is JsonValue number && number.GetValueKind() == JsonValueKind.Number && number.TryGetValue(out int v) && v >= 0 && v <= max)
+            {
+                values[i] = v;
+                continue;
+            }
+            _log.Error($"\"{field}\" in \"{section}\" of {FilePath} must be a whole number of seconds from 0 to {max.ToString(CultureInfo.InvariantCulture)}; {fallback.ToString(CultureInfo.InvariantCulture)} is used.");
+        }
+        if (sectionNode is null)
+        {
+            var written = new JsonObject();
+            for (int i = 0; i < values.Length; i++) written[fields[i].Field] = (int)values[i];
+            root[section] = written;
+            try
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+                AtomicFile.Write(FilePath, IndentedJson.Write(writer => root.WriteTo(writer)), new AtomicWrite { OwnerOnly = true });
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                _log.Info($"Could not write the \"{section}\" defaults to {FilePath} ({e.Message}).");
+            }
+        }
+        return values;
+    }
+
+    private JsonObject? ReadRoot(string section, bool quiet = false)
     {
         // Through the same probe as the settings: a regular file only, read without waiting on a pipe, and no
         // larger than any account file is; anything else turns the ads off with one line and is never written.
@@ -113,7 +162,7 @@ public sealed class AdSettingsFile
             case FileProbeResult.Read:
                 break;
             default:
-                Fail(section, $"{FilePath} could not be read ({problem})");
+                if (!quiet) Fail(section, $"{FilePath} could not be read ({problem})");
                 return null;
         }
         try
@@ -121,11 +170,13 @@ public sealed class AdSettingsFile
             // Editors on some systems add a byte order mark.
             ReadOnlySpan<byte> text = bytes.AsSpan().StartsWith("\uFEFF"u8) ? bytes.AsSpan(3) : bytes;
             if (JsonNode.Parse(text, documentOptions: Lenient) is JsonObject o) return o;
+            if (quiet) return null;
             Fail(section, $"{FilePath} must hold one JSON object with a section per ad SDK");
             return null;
         }
         catch (JsonException e)
         {
+            if (quiet) return null;
             // Only the position, never the framework's words, which may quote a piece of the file, and the file holds
             // keys. A field named twice comes without a position.
             string where = e.LineNumber is long line && e.BytePositionInLine is long column ? $" (line {line + 1}, byte {column + 1})" : "";

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tandem.Game.Art;
+using Tandem.Game.Settings;
 using Tandem.Game.Assets.Model;
 using Tandem.Game.Assets.Scripts.Decoration;
 using Tandem.Game.Assets.Scripts.LevelRun;
@@ -56,8 +57,15 @@ public static class LevelBuilder
         pivot.AddComponent<RotateCar>().RotateAmount = new Vector3(0f, 0f, LevelGeometry.TurnRate);
         // Both cars wear the car chosen in the shop.
         var design = CharacterCatalog.Selected(parent.World);
-        AddCar(pivot, "Car A", +LevelGeometry.CarRadius, design, design.Paint);
-        AddCar(pivot, "Car B", -LevelGeometry.CarRadius, design, design.PartnerPaint);
+        bool plain = !PlayerSettings.IsOn(parent.World, PlayerSettings.ColorBlind);
+        // In the colour-blind palette the two cars differ in brightness and in the shape on their roofs, not in hue alone.
+        var carA = AddCar(pivot, "Car A", +LevelGeometry.CarRadius, design, plain ? design.Paint : Color.Lerp(design.Paint, Color.White, 0.6f));
+        var carB = AddCar(pivot, "Car B", -LevelGeometry.CarRadius, design, plain ? design.PartnerPaint : design.PartnerPaint.Scaled(0.3f));
+        if (!plain)
+        {
+            Shapes.Add(carA, "Marker", Shape.Sphere, new Vector3(0f, LevelGeometry.CarHeight + 0.25f, 0f), new Vector3(0.5f), Color.White, unlit: true);
+            Shapes.Add(carB, "Marker", Shape.Box, new Vector3(0f, LevelGeometry.CarHeight + 0.25f, 0f), new Vector3(0.45f), new Color(0.05f, 0.05f, 0.08f));
+        }
 
         var gizmo = players.CreateChild("CircleGizmo");
         for (int i = 0; i < 24; i++)
@@ -71,7 +79,7 @@ public static class LevelBuilder
         return players;
     }
 
-    private static void AddCar(SceneObject pivot, string name, float x, CharacterDesign design, Color paint)
+    private static SceneObject AddCar(SceneObject pivot, string name, float x, CharacterDesign design, Color paint)
     {
         var car = pivot.CreateChild(name, new Vector3(x, 0f, 0f));
         car.Tag = "Car";
@@ -83,6 +91,7 @@ public static class LevelBuilder
         var collector = car.CreateChild("Collector");
         collector.Tag = "Player";
         collector.AddComponent<SphereCollider>().Radius = 0.55f;
+        return car;
     }
 
     private static void BuildObstacle(SceneObject parent, ObstacleDefinition o, Color color)
@@ -96,6 +105,9 @@ public static class LevelBuilder
         root.AddComponent<ObstacleFade>();
         root.AddComponent<GroundShadow>();
         var paint = o.Spin != 0f ? Palette.Spinner : o.HasBlocker ? Palette.BlockerTint : color;
+        // In the colour-blind palette every obstacle is dark with bright stripes, so it never hides by hue alone.
+        bool striped = PlayerSettings.IsOn(parent.World, PlayerSettings.ColorBlind);
+        if (striped) paint = new Color(0.13f, 0.13f, 0.16f);
         switch (o.Kind)
         {
             case ObstacleKind.Gate:
@@ -104,6 +116,11 @@ public static class LevelBuilder
                 var size = new Vector3(LevelGeometry.GatePanelLength, LevelGeometry.GatePanelThickness, o.Depth);
                 Panel(root, "Panel above", new Vector3(0f, offset, 0f), size, paint, o.HasBlocker);
                 Panel(root, "Panel below", new Vector3(0f, -offset, 0f), size, paint, o.HasBlocker);
+                if (striped)
+                {
+                    Stripes(root, new Vector3(0f, offset, 0f), size);
+                    Stripes(root, new Vector3(0f, -offset, 0f), size);
+                }
                 // Bright edges mark the slot so it reads at a glance.
                 var edge = new Vector3(LevelGeometry.GatePanelLength, 0.08f, o.Depth + 0.04f);
                 Shapes.Add(root, "Edge", Shape.Box, new Vector3(0f, o.Gap / 2f, 0f), edge, Color.White, unlit: true);
@@ -112,11 +129,24 @@ public static class LevelBuilder
             }
             case ObstacleKind.Bar:
                 Panel(root, "Bar", Vector3.Zero, new Vector3(o.Length, o.Width, o.Depth), paint, o.HasBlocker);
+                if (striped) Stripes(root, Vector3.Zero, new Vector3(o.Length, o.Width, o.Depth));
                 Shapes.Add(root, "Hub", Shape.Cylinder, Vector3.Zero, new Vector3(o.Width * 1.4f, o.Depth + 0.1f, o.Width * 1.4f), paint.Scaled(0.7f), MathUtil.Euler(90f, 0f, 0f)).GetComponent<MeshRenderer>()!.Material.Gradient = WallGradient;
                 break;
             default:
                 Panel(root, "Block", Vector3.Zero, new Vector3(o.Width, o.Height, o.Depth), paint, o.HasBlocker);
+                if (striped) Stripes(root, Vector3.Zero, new Vector3(o.Width, o.Height, o.Depth));
                 break;
+        }
+    }
+
+    // Bright bands across a dark obstacle, in the obstacle's own turn; they carry no collider.
+    private static void Stripes(SceneObject root, Vector3 at, Vector3 size)
+    {
+        int count = Math.Max(2, (int)(size.X / 0.8f));
+        for (int i = 0; i < count; i++)
+        {
+            float x = at.X - size.X / 2f + (i + 0.5f) * size.X / count;
+            Shapes.Add(root, "Stripe", Shape.Box, new Vector3(x, at.Y, at.Z), new Vector3(0.16f, size.Y * 1.06f, size.Z * 1.06f), new Color(1f, 0.92f, 0.3f), unlit: true);
         }
     }
 

@@ -45,7 +45,7 @@ public static class GameScene
         string subtitle = daily is not { } today ? run.Definition.Name
             : DailyChallenge.Best(world.Settings, today) is { } best ? "Best today: " + DailyChallenge.Describe(best)
             : "First win today pays " + DailyChallenge.FirstWinPay + " coins";
-        SceneKit.Label(hud.Object, "Level name", new UiRect(40, 98, 600, 44), subtitle, 38f, TextAlign.Left, Color.White.WithAlpha(0.75f));
+        var levelName = SceneKit.Label(hud.Object, "Level name", new UiRect(40, 98, 600, 44), subtitle, 38f, TextAlign.Left, Color.White.WithAlpha(0.75f));
         var coinIcon = SceneKit.Image(hud.Object, "Coin icon", new UiRect(700, 26, 76, 76), Faces.Coin);
         var coins = SceneKit.Label(hud.Object, "Coins", new UiRect(790, 16, 180, 96), "0", 64f, TextAlign.Left, Palette.UiAccent);
         var slider = hud.Object.CreateChild("Progress").AddComponent<Slider>();
@@ -107,11 +107,47 @@ public static class GameScene
         // When a ghost drove beside the run, the card's line says how the run did against it.
         gameOver.AddComponent<GhostWord>().Label = cardLine;
         var gm = world.CreateObject("GameManager").AddComponent<GameManager>();
+        world.CreateObject("Run speed").AddComponent<RunSpeed>();
+        var cueBand = SceneKit.Panel(canvas, "Sound cue", new UiRect(290, 300, 500, 90), Palette.Ui.WithAlpha(0.85f), 45f);
+        cueBand.Anchor = UiAnchor.Top;
+        var cue = SceneKit.Label(cueBand.Object, "Caption", new UiRect(0, 0, 500, 90), "", 50f, TextAlign.Center, Palette.UiAccent);
+        cueBand.Object.SetActive(false);
+        var cues = world.CreateObject("Sound cues").AddComponent<SoundCues>();
+        cues.Caption = cue;
+        cues.Band = cueBand.Object;
         world.CreateObject("Coin tally").AddComponent<LevelCoinTally>();
         SceneKit.Button(card.Object, "Restart", new UiRect(100, 270, 640, 130), "RESTART  (R)", Palette.ButtonGreen, gm.Restart, Key.R);
         SceneKit.Button(card.Object, "Menu", new UiRect(100, 420, 640, 130), "MENU", Palette.ButtonBlue, gm.Menu);
         SceneKit.Button(card.Object, "WatchAd", new UiRect(100, 570, 640, 130), "WATCH AD, THEN MENU", Palette.ButtonOrange, gm.onWatchAdsMenu, fontSize: 48f);
         gameOver.SetActive(false);
+
+        canvas.AddComponent(new ScreenLayout
+        {
+            Arrange = (layout, shape) =>
+            {
+                // portrait: the road ahead, below the HUD and above the countdown
+                layout.BandArea = new UiRect(40, 275, 1000, 305);
+                // the view is as high at every shape, so a wider window sees more of the road; one narrower than
+                // the phone's 9:16 widens the view to see as much of its width as a 9:16 one does
+                if (shape.Aspect < 9f / 16f - 0.01f)
+                {
+                    float across = MathF.Tan(SceneKit.FieldOfView * 0.5f * MathUtil.Deg2Rad) * 9f / 16f;
+                    layout.PlaceCamera(cam, cam.Transform.Position, cam.Transform.Rotation, 2f * MathF.Atan(across / shape.Aspect) * MathUtil.Rad2Deg);
+                }
+                if (!shape.Landscape) return;
+                // wide: the HUD across the top, the mission in the left corner, the coins in the right, the
+                // progress bar between them; the game-over card beside the emoji
+                layout.Place(hud, new UiRect(40, 40, 1000, 170), UiAnchor.TopStretch);
+                layout.Anchor(mission, UiAnchor.TopLeft);
+                layout.Anchor(levelName, UiAnchor.TopLeft);
+                layout.Place(coinIcon, new UiRect(700, 47, 76, 76), UiAnchor.TopRight);
+                layout.Place(coins, new UiRect(790, 37, 180, 96), UiAnchor.TopRight);
+                layout.Place(slider, UiRect.Centered(500, 85, 1300, 44));
+                float cardX = MathF.Min(UiSystem.CanvasWidth / 2f + 720f, shape.Window.Right - 460f);
+                layout.Place(card, UiRect.Centered(cardX, 960, 840, 760));
+                layout.BandArea = new UiRect(shape.CenterX - 500, 225, 1000, 330);
+            },
+        });
 
         gm.GameOverUI = gameOver;
         gm.currentText = mission;

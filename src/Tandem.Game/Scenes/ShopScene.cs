@@ -43,7 +43,7 @@ public static class ShopScene
         // The player's sky, as on every screen, lit from the front left so the cars' faces catch the light.
         SceneKit.Sky(world);
         world.Render.LightDirection = Vector3.Normalize(new Vector3(0.35f, -1f, 0.6f));
-        SceneKit.Camera(world, new Vector3(0f, 1.9f, -10.5f), new Vector3(16f, 0f, 0f));
+        var camera = SceneKit.Camera(world, new Vector3(0f, 1.9f, -10.5f), new Vector3(16f, 0f, 0f));
         BuildTurntable(world, CenterPoint + new Vector3(0f, 0f, MoveForwardAmount));
 
         var canvas = SceneKit.Canvas(world);
@@ -64,9 +64,12 @@ public static class ShopScene
         var hint = SceneKit.Panel(canvas, "Hint panel", new UiRect(190, 360, 700, 70), Palette.Ui.WithAlpha(0.55f), 35f);
         SceneKit.Label(hint.Object, "Hint", new UiRect(0, 5, 700, 60), "Swipe, or use \u2190 \u2192, to pick a car", 40f, TextAlign.Center, Color.White.WithAlpha(0.9f));
 
-        shop.previousButton = Arrow(canvas, "Previous", 30, ArrowLeft, shop.ShowPrevious);
-        shop.nextButton = Arrow(canvas, "Next", 900, ArrowRight, shop.ShowNext);
+        var previous = shop.previousButton = Arrow(canvas, "Previous", 30, ArrowLeft, shop.ShowPrevious);
+        var nextArrow = shop.nextButton = Arrow(canvas, "Next", 900, ArrowRight, shop.ShowNext);
 
+        // a wide window sets the car's name, price and button on a card beside it, over the line of cars
+        var infoCard = SceneKit.Panel(canvas, "Info card", new UiRect(0, 0, 0, 0), Palette.Ui.WithAlpha(0.96f), 48f);
+        infoCard.Object.SetActive(false);
         shop.nameText = SceneKit.Label(canvas, "Car name", new UiRect(0, 1225, 1080, 120), "", 96f);
         shop.priceImg = SceneKit.Image(canvas, "Price icon", new UiRect(405, 1362, 76, 76), Faces.Coin);
         shop.priceText = SceneKit.Label(canvas, "Price", new UiRect(495, 1350, 300, 100), "", 68f, TextAlign.Left, Palette.UiAccent);
@@ -79,7 +82,37 @@ public static class ShopScene
         shop.lockButton.Interactable = false;
         shop.lockButton.DisabledTint = Color.White;
         SceneKit.Image(shop.lockButton.Object, "Padlock", new UiRect(90, 35, 100, 100), Padlock).RaycastTarget = false;
-        foreach (var b in new[] { shop.unlockButton, shop.selectButon, shop.lockButton }) b.CornerRadius = 85f;
+        var choices = new[] { shop.unlockButton, shop.selectButon, shop.lockButton };
+        foreach (var b in choices) b.CornerRadius = 85f;
+        var (name, priceIcon, price) = (shop.nameText, shop.priceImg, shop.priceText);
+
+        canvas.AddComponent(new ScreenLayout
+        {
+            Arrange = (layout, shape) =>
+            {
+                // portrait: over the car, below the hint, clear of the arrows and the name
+                layout.BandArea = new UiRect(190, 450, 700, 300);
+                if (!shape.Landscape) return;
+                // wide: the centred car large left of the middle with its neighbours out to the edges, the arrows
+                // beside it, and its name, price and button in a column on the right
+                const float carShare = 0.42f;
+                float car = shape.At(carShare);
+                float info = MathF.Min(shape.At(0.78f), shape.Window.Right - 500f);
+                layout.Anchor(back, UiAnchor.TopLeft);
+                layout.Anchor(coinPanel, UiAnchor.TopRight);
+                layout.Place(previous, UiRect.Centered(MathF.Max(car - 760f, shape.Window.X + 115f), 1020, 150, 150));
+                // the card beside the car is 860 wide: the arrow stays clear of it
+                layout.Place(nextArrow, UiRect.Centered(MathF.Min(car + 760f, info - 530f), 1020, 150, 150));
+                layout.Place(infoCard, UiRect.Centered(info, 1000, 860, 520));
+                layout.Show(infoCard.Object);
+                layout.Place(name, UiRect.Centered(info, 830, 820, 120));
+                layout.Place(priceIcon, new UiRect(info - 135, 922, 76, 76));
+                layout.Place(price, new UiRect(info - 45, 910, 300, 100));
+                foreach (var b in choices) layout.Place(b, UiRect.Centered(info, 1130, 600, 170));
+                layout.BandArea = new UiRect(info - 400, 450, 800, 300);
+                SceneKit.FrameWide(layout, camera, shape, new Vector3(0f, 1.5f, -8.3f), 9f, carShare);
+            },
+        });
     }
 
     /// <summary>A round stage under the centre slot with a glowing rim.</summary>

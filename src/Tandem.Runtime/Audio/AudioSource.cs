@@ -8,8 +8,7 @@ namespace Tandem.Runtime.Audio;
 /// </summary>
 public sealed class AudioSource : Component
 {
-    // The one-shots still playing: voice and volume scale side by side. Plain arrays, not a list of pairs: a
-    // list of a struct is code the runtime compiles at start-up.
+    // The one-shots still playing: voice and volume scale side by side.
     private int[] _shotVoices = new int[4];
     private float[] _shotScales = new float[4];
     private int _shots;
@@ -21,6 +20,9 @@ public sealed class AudioSource : Component
     public AudioClip? Clip { get; set; }
 
     public bool Loop { get; set; }
+
+    /// <summary>The main clip is music (the player's music volume); one-shots are always effects.</summary>
+    public bool IsMusic { get; set; }
 
     public bool Mute
     {
@@ -57,7 +59,7 @@ public sealed class AudioSource : Component
     {
         StopMain();
         if (Clip is null) return;
-        _voice = Mixer.Play(Clip, EffectiveVolume(1f), Loop);
+        _voice = Mixer.Play(Clip, EffectiveVolume(1f), Loop, IsMusic);
         _paused = false;
     }
 

@@ -9,11 +9,12 @@ namespace Tandem.Runtime.Audio;
 public sealed class AudioSystem
 {
     // Each voice the game plays or paused: the volume it was asked for (so un-muting gives every voice back
-    // its own) and whether it is paused. A few at a time, in the order they began, so a plain array does;
-    // a table keyed by numbers is code the runtime compiles at start-up.
+    // its own) and whether it is paused. A few at a time, in the order they began, so a plain array does.
     private Voice[] _voices = new Voice[8];
     private int _count;
     private bool _muted;
+    private float _musicVolume = 1f;
+    private float _effectsVolume = 1f;
 
     internal AudioSystem(IAudioDevice device)
     {
@@ -30,12 +31,41 @@ public sealed class AudioSystem
         {
             if (_muted == value) return;
             _muted = value;
-            for (int i = 0; i < _count; i++)
-            {
-                if (_voices[i].HasVolume) Device.SetVolume(_voices[i].Id, _muted ? 0f : _voices[i].Volume);
-            }
+            ApplyAll();
         }
     }
+
+    /// <summary>The player's music volume, 0 to 1, over every voice played as music.</summary>
+    public float MusicVolume
+    {
+        get => _musicVolume;
+        set
+        {
+            _musicVolume = Math.Clamp(value, 0f, 1f);
+            ApplyAll();
+        }
+    }
+
+    /// <summary>The player's effects volume, 0 to 1, over every other voice.</summary>
+    public float EffectsVolume
+    {
+        get => _effectsVolume;
+        set
+        {
+            _effectsVolume = Math.Clamp(value, 0f, 1f);
+            ApplyAll();
+        }
+    }
+
+    private void ApplyAll()
+    {
+        for (int i = 0; i < _count; i++)
+        {
+            if (_voices[i].HasVolume) Device.SetVolume(_voices[i].Id, Heard(_voices[i].Volume, _voices[i].Music));
+        }
+    }
+
+    private float Heard(float volume, bool music) => _muted ? 0f : volume * (music ? _musicVolume : _effectsVolume);
 
     /// <summary>Plays a clip once where something happened, independent of any object.</summary>
     public void PlayClipAtPoint(AudioClip clip, Vector3 position, float volume = 1f)
@@ -44,20 +74,22 @@ public sealed class AudioSystem
         Play(clip, Math.Clamp(volume, 0f, 1f), false);
     }
 
-    internal int Play(AudioClip clip, float volume, bool loop)
+    internal int Play(AudioClip clip, float volume, bool loop, bool music = false)
     {
-        int voice = Device.Play(clip, _muted ? 0f : volume, loop);
+        int voice = Device.Play(clip, Heard(volume, music), loop);
         ref var v = ref EntryFor(voice);
         v.HasVolume = true;
         v.Volume = volume;
+        v.Music = music;
         return voice;
     }
 
     internal void SetVolume(int voice, float volume)
     {
         int at = IndexOf(voice);
+        bool music = at >= 0 && _voices[at].Music;
         if (at >= 0 && _voices[at].HasVolume) _voices[at].Volume = volume;
-        Device.SetVolume(voice, _muted ? 0f : volume);
+        Device.SetVolume(voice, Heard(volume, music));
     }
 
     internal void Pause(int voice)
@@ -138,5 +170,6 @@ public sealed class AudioSystem
         public float Volume;
         public bool HasVolume;
         public bool Paused;
+        public bool Music;
     }
 }

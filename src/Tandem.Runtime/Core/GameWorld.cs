@@ -120,6 +120,16 @@ public sealed class GameWorld : IDisposable
     /// <summary>Draws frame step 7; null when headless.</summary>
     public IRenderer? Renderer { get; }
 
+    /// <summary>The player asked to leave the game (the menu's QUIT); the shell ends after this frame, as for the window's close control.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Asks the shell to end the game after this frame; the settings are saved now and again as the game ends.</summary>
+    public void Quit()
+    {
+        QuitRequested = true;
+        Settings.SaveChanges();
+    }
+
     /// <summary>The game is in the background (window lost focus, or paused by the player).</summary>
     public bool IsApplicationPaused { get; private set; }
 

@@ -8,10 +8,21 @@ public sealed class FrameInput(IInputSource inner) : IInputSource
 {
     private readonly InputSnapshot _waiting = new();
     private readonly InputSnapshot _scratch = new();
+    private readonly bool[] _pressedInFrame = new bool[(int)Key.Count];
     private bool _read;
 
     /// <summary>A new drawn frame begins: its first step reads the window again.</summary>
-    public void NewFrame() => _read = false;
+    public void NewFrame()
+    {
+        _read = false;
+        Array.Clear(_pressedInFrame);
+    }
+
+    /// <summary>
+    /// Whether the key's press reached a step of this drawn frame, whichever of its steps draws: for the shell's
+    /// own keys, which act on the picture rather than on a step.
+    /// </summary>
+    public bool PressedInFrame(Key key) => _pressedInFrame[(int)key];
 
     /// <summary>A drawn frame that runs no step: what was pressed in it is kept for the next step.</summary>
     public void Keep()
@@ -32,6 +43,7 @@ public sealed class FrameInput(IInputSource inner) : IInputSource
         inner.Read(frame);
         Merge(_waiting, frame);
         _waiting.ClearEdges();
+        Array.Copy(frame.KeysPressed, _pressedInFrame, _pressedInFrame.Length);
     }
 
     private static void Merge(InputSnapshot from, InputSnapshot into)

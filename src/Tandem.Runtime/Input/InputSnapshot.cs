@@ -23,12 +23,17 @@ public sealed class InputSnapshot
     /// <summary>The game pad's left stick across, -1 to 1.</summary>
     public float PadAxisX;
 
+    /// <summary>The game pad's buttons held and pressed this frame, as read (before they stand for keys).</summary>
+    public PadButtons PadHeld;
+    public PadButtons PadPressed;
+
     public int ScreenWidth = 540;
     public int ScreenHeight = 960;
 
     public void ClearEdges()
     {
         Array.Clear(KeysPressed);
+        PadPressed = PadButtons.None;
         PointerPressed = false;
         PointerReleased = false;
         Wheel = 0f;

@@ -79,9 +79,26 @@ public sealed class InputState
         if (_axes.ContainsKey(name)) _axes[name] = Math.Clamp(value, -1f, 1f);
     }
 
+    /// <summary>Which keys and pad buttons stand for the controls; applied as each frame is read.</summary>
+    public InputBindings Bindings { get; } = new();
+
+    /// <summary>The first key that went down this frame, as pressed (before the bindings), or <see cref="Key.None"/>.</summary>
+    public Key FirstKeyPressed { get; private set; }
+
+    /// <summary>The pad buttons pressed this frame, as pressed.</summary>
+    public PadButtons PadPressed => _frame.PadPressed;
+
     internal void Read(bool suppressGameInput)
     {
         _source.Read(_frame);
+        FirstKeyPressed = Key.None;
+        for (int i = 1; i < (int)Key.Count; i++)
+        {
+            if (!_frame.KeysPressed[i]) continue;
+            FirstKeyPressed = (Key)i;
+            break;
+        }
+        Bindings.Apply(_frame);
         _suppressed = suppressGameInput;
     }
 

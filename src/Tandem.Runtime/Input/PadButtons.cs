@@ -16,4 +16,15 @@ public enum PadButtons
     /// <summary>The right face button (B on most pads).</summary>
     East = 1 << 5,
     Start = 1 << 6,
+
+    /// <summary>The left face button (X on most pads).</summary>
+    West = 1 << 7,
+
+    /// <summary>The upper face button (Y on most pads).</summary>
+    North = 1 << 8,
+    LeftShoulder = 1 << 9,
+    RightShoulder = 1 << 10,
+
+    /// <summary>The small button left of the middle (Back, Select, View).</summary>
+    Select = 1 << 11,
 }

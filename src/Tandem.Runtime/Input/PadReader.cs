@@ -32,7 +32,11 @@ public sealed class PadReader
     public void Apply(InputSnapshot frame, PadState? pad)
     {
         frame.PadAxisX = 0f;
+        frame.PadHeld = PadButtons.None;
+        frame.PadPressed = PadButtons.None;
         if (pad is not { } p) return;
+        frame.PadHeld = p.Held;
+        frame.PadPressed = p.Pressed;
         foreach (var (button, key) in KeyMap)
         {
             frame.KeysHeld[(int)key] |= (p.Held & button) != 0;

@@ -23,10 +23,14 @@ public sealed class UrlOpener
     /// <summary>Addresses opened so far, in order; tests read it.</summary>
     public List<string> Opened { get; } = new();
 
+    /// <summary>Why the last address that failed did not open, in short words for the player; null until one fails.</summary>
+    public string? LastFailure { get; private set; }
+
     public bool Open(string? url)
     {
         if (!IsSafeWebAddress(url, out var uri))
         {
+            LastFailure = "its address is not a web address.";
             _log.Error($"Refused to open \"{Printable(url)}\": only http and https addresses are opened.");
             return false;
         }
@@ -35,6 +39,7 @@ public sealed class UrlOpener
         var (program, args) = BrowserCommand(text);
         if (!_launcher.Launch(program, args))
         {
+            LastFailure = "no web browser could be started.";
             // Without the user part: an address may carry a password, and the log is a file.
             _log.Error($"Could not open {uri.GetComponents(UriComponents.HttpRequestUrl, UriFormat.UriEscaped)}: no browser could be started ({program}).");
             return false;

@@ -90,8 +90,18 @@ public sealed class ParticleSystem : Behaviour, ISceneDrawable
 
     public void Stop() => IsPlaying = false;
 
+    private float _carry;
+
     public void Emit(int count)
     {
+        // The player's share of particles; what a fraction leaves over is carried to the next emission.
+        float amount = Math.Clamp(World.Render.ParticleAmount, 0f, 1f);
+        if (amount < 1f)
+        {
+            _carry += count * amount;
+            count = (int)_carry;
+            _carry -= count;
+        }
         var origin = Transform.Position;
         for (int i = 0; i < count; i++)
         {

@@ -8,6 +8,9 @@ public sealed class RenderSettings
     /// <summary>Colour names the sky reads: "_SkyTint" (top), "_HorizonColor", "_GroundColor"; float "_Rotation" in degrees about the vertical axis; sun, moon, clouds and stars come from further properties when the sky has them.</summary>
     public Material? Skybox { get; set; }
 
+    /// <summary>Share of the particles every effect emits, 0 to 1 (the player's reduced motion).</summary>
+    public float ParticleAmount { get; set; } = 1f;
+
     /// <summary>Direction the light travels in (from the light toward the scene).</summary>
     public Vector3 LightDirection { get; set; } = Vector3.Normalize(new Vector3(-0.4f, -1f, 0.5f));
 

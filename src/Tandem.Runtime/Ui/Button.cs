@@ -148,6 +148,6 @@ public sealed class Button : Widget, IUiDrawable
             var shine = new UiRect(r.X + radius * 0.3f, r.Y + r.Height * 0.08f, r.Width - radius * 0.6f, r.Height * 0.38f);
             painter.FillRect(shine, new Color(1f, 1f, 1f, 0.12f * Color.A), radius * 0.7f);
         }
-        if (Label.Length > 0) painter.Text(Label, r, FontSize * ui.Scale, LabelColor * new Color(1f, 1f, 1f, tint.A), TextAlign.Center, true);
+        if (Label.Length > 0) painter.Text(Label, r, FontSize * ui.Scale * ui.TextScale, LabelColor * new Color(1f, 1f, 1f, tint.A), TextAlign.Center, true);
     }
 }

@@ -86,7 +86,7 @@ public sealed class Dropdown : Widget, IUiDrawable, IUiDrawnOnTop
     {
         painter.FillRect(r, Color, 12f * ui.Scale);
         painter.OutlineRect(r, new Color(0f, 0f, 0f, 0.3f), 12f * ui.Scale, 2f);
-        painter.Text(SelectedText ?? "", Pad(r, 16f * ui.Scale), FontSize * ui.Scale, TextColor, TextAlign.Left, false);
+        painter.Text(SelectedText ?? "", Pad(r, 16f * ui.Scale), FontSize * ui.Scale * ui.TextScale, TextColor, TextAlign.Left, false);
         // the arrow that says the box opens
         float s = r.Height * 0.18f;
         var c = new System.Numerics.Vector2(r.X + r.Width - r.Height * 0.5f, r.Y + r.Height * 0.5f);
@@ -102,7 +102,7 @@ public sealed class Dropdown : Widget, IUiDrawable, IUiDrawnOnTop
             var r = ui.CanvasToScreen(OptionRect(i));
             painter.FillRect(r, i == Value ? Color.Scaled(0.85f) : Color, 0f);
             painter.OutlineRect(r, new Color(0f, 0f, 0f, 0.25f), 0f, 1f);
-            painter.Text(Options[i], Pad(r, 16f * ui.Scale), FontSize * ui.Scale, TextColor, TextAlign.Left, false);
+            painter.Text(Options[i], Pad(r, 16f * ui.Scale), FontSize * ui.Scale * ui.TextScale, TextColor, TextAlign.Left, false);
         }
     }
 

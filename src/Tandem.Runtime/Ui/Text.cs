@@ -22,5 +22,5 @@ public sealed class Text : Widget, IUiDrawable
 
     public override string ToString() => Value;
 
-    void IUiDrawable.Draw(IUiPainter painter, UiSystem ui, UiRect r) => painter.Text(Value, r, FontSize * ui.Scale, Color, Align, Shadow, Outline * ui.Scale);
+    void IUiDrawable.Draw(IUiPainter painter, UiSystem ui, UiRect r) => painter.Text(Value, r, FontSize * ui.Scale * ui.TextScale, Color, Align, Shadow, Outline * ui.Scale);
 }

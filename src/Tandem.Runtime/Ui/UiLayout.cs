@@ -10,6 +10,28 @@ public static class UiLayout
     /// <summary>The canvas as designed: 1080 x 1920 at the origin.</summary>
     public static UiRect Canvas { get; } = new(0f, 0f, UiSystem.CanvasWidth, UiSystem.CanvasHeight);
 
+    /// <summary>Width over height at or below which the screens take their portrait arrangement.</summary>
+    public const float PortraitUpTo = 1.1f;
+
+    /// <summary>Width over height from which the screens take their landscape arrangement.</summary>
+    public const float LandscapeFrom = 1.3f;
+
+    /// <summary>The passing bands' place when a screen names none: below the top bar of the portrait column.</summary>
+    public static UiRect DefaultBandArea { get; } = new(40f, 300f, 1000f, 330f);
+
+    /// <summary>
+    /// Whether a window (in canvas coordinates) takes the landscape arrangement. Between the two limits either
+    /// reads well, so the one in use stays: a window dragged about near square does not flip back and forth.
+    /// </summary>
+    public static bool IsLandscape(UiRect window, bool current)
+    {
+        if (window.Height <= 0f) return current;
+        float aspect = window.Width / window.Height;
+        if (aspect >= LandscapeFrom) return true;
+        if (aspect <= PortraitUpTo) return false;
+        return current;
+    }
+
     /// <summary>The scale from canvas pixels to window pixels: the canvas fits the window whole.</summary>
     public static float ScaleFor(int screenWidth, int screenHeight)
     {

@@ -19,6 +19,8 @@ public sealed class UiSystem : IWorldObjectListener
     private readonly List<Widget> _drawList = new();
     private readonly List<SceneObject> _roots = new();
     private readonly List<Joystick> _joysticks = new();
+    private readonly List<ScreenLayout> _layouts = new();
+    private readonly List<ScreenLayout> _arranging = new();
     private Widget? _pressed;
     private bool _dirty = true;
     private Vector2 _pressPosition;
@@ -33,6 +35,9 @@ public sealed class UiSystem : IWorldObjectListener
 
     /// <summary>Canvas pixels to window pixels.</summary>
     public float Scale { get; private set; } = 0.5f;
+
+    /// <summary>The player's text size, 1 to 1.5 of the designed size; text still shrinks to fit its box.</summary>
+    public float TextScale { get; set; } = 1f;
 
     /// <summary>Window position of the canvas's top-left corner.</summary>
     public Vector2 Offset { get; private set; }
@@ -72,12 +77,48 @@ public sealed class UiSystem : IWorldObjectListener
     /// <summary>The whole window in canvas coordinates; anchored widgets follow it.</summary>
     public UiRect WindowRect { get; private set; } = UiLayout.Canvas;
 
+    /// <summary>The window's shape as the screens' arrangements see it (see <see cref="UiLayout.IsLandscape"/>).</summary>
+    public ScreenShape Shape { get; private set; } = new(UiLayout.Canvas, false);
+
+    /// <summary>
+    /// Where passing bands (an ad loading, a notice about the saved game) may sit on the current screen without
+    /// covering a control or a counter: the latest screen's own, else a strip below the top bar of the column.
+    /// </summary>
+    public UiRect BandArea
+    {
+        get
+        {
+            for (int i = _layouts.Count - 1; i >= 0; i--)
+            {
+                if (_layouts[i].BandArea is { } area) return area;
+            }
+            return UiLayout.DefaultBandArea;
+        }
+    }
+
+    internal void AddLayout(ScreenLayout layout)
+    {
+        if (!_layouts.Contains(layout)) _layouts.Add(layout);
+    }
+
+    internal void RemoveLayout(ScreenLayout layout) => _layouts.Remove(layout);
+
     internal void Layout(int screenWidth, int screenHeight)
     {
         float scale = UiLayout.ScaleFor(screenWidth, screenHeight);
         Scale = scale;
         Offset = new Vector2((screenWidth - CanvasWidth * scale) / 2f, (screenHeight - CanvasHeight * scale) / 2f);
         WindowRect = UiLayout.WindowRect(screenWidth, screenHeight);
+        if (WindowRect == Shape.Window) return;
+        Shape = new ScreenShape(WindowRect, UiLayout.IsLandscape(WindowRect, Shape.Landscape));
+        // a layout may add or remove others (a screen built or closed in its arrangement): walk a copy
+        _arranging.Clear();
+        _arranging.AddRange(_layouts);
+        foreach (var layout in _arranging)
+        {
+            if (layout.IsAlive && layout.IsActiveAndEnabled) layout.Apply(Shape);
+        }
+        _arranging.Clear();
     }
 
     /// <summary>
@@ -225,6 +266,19 @@ public sealed class UiSystem : IWorldObjectListener
             _enterUsed = true;
             Focused.Click();
         }
+    }
+
+    /// <summary>Moves the focus to the next button a player can click now, as Tab does (a one-switch press).</summary>
+    public void FocusNext()
+    {
+        _candidates.Clear();
+        foreach (var w in _drawList)
+        {
+            if (w is Button { Focusable: true } b && IsClickable(b)) _candidates.Add(b);
+        }
+        if (_candidates.Count == 0) return;
+        if (Focused is null || !_candidates.Contains(Focused)) SetFocus(MainButton() ?? _candidates[0]);
+        else SetFocus(_candidates[(_candidates.IndexOf(Focused) + 1) % _candidates.Count]);
     }
 
     // The button that Enter clicks on this screen, where one says so.

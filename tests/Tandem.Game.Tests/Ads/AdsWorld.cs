@@ -15,8 +15,8 @@ internal sealed class AdsWorld : WorldFixture
     /// <param name="setUp">Runs before the first frame, e.g. to force failures.</param>
     /// <param name="sceneExtras">Adds more objects to the scene, after the manager's.</param>
     /// <param name="environment">The environment variables the game sees; none when null.</param>
-    public AdsWorld(float fill = 1f, float latency = 0.5f, Action<string>? prepareFolder = null, Action<AdsWorld>? setUp = null, Action<GameWorld>? sceneExtras = null, IReadOnlyDictionary<string, string>? environment = null)
-        : base(environment: environment)
+    public AdsWorld(float fill = 1f, float latency = 0.5f, Action<string>? prepareFolder = null, Action<AdsWorld>? setUp = null, Action<GameWorld>? sceneExtras = null, IReadOnlyDictionary<string, string>? environment = null, bool pacedAds = false)
+        : base(environment: environment, pacedAds: pacedAds)
     {
         prepareFolder?.Invoke(Folder);
         AdUnitAdsSetup.ConfigureNetwork(World, fill, latency);

@@ -117,6 +117,7 @@ public sealed class SkyTests
         game.Frames(2);
         Assert.Equal("Day sky", game.World.Render.Skybox!.Name);
         game.World.FindObject("Open settings")!.GetComponent<Button>()!.Click();
+        SettingsScreen.Instance!.ShowSection(1);
         var dropdown = game.World.FindObject("Sky")!.GetComponent<Dropdown>()!;
         Assert.True(dropdown.Object.ActiveInHierarchy);
         dropdown.Value = Skies.Night;

@@ -18,12 +18,23 @@ public sealed class GameProcessTests : IDisposable
         Assert.Contains("Headless run ended after 600 frames.", File.ReadAllText(Path.Combine(_data, "tandem.log")));
     }
 
+    [Fact]
+    public void QuitInTheMainMenusPauseEndsTheRunAsTheCloseControlDoes()
+    {
+        // the pause card holds RESUME, SOUND, SETTINGS and QUIT on the main menu; QUIT is its last button
+        var r = GameProcess.Run(new[] { "--headless", "--frames", "600", "--data-dir", _data, "--scene", "Menu", "--press", "10:Escape", "--click", "20:540,1300" });
+        Assert.True(r.ExitCode == 0, r.Errors);
+        string log = File.ReadAllText(Path.Combine(_data, "tandem.log"));
+        Assert.Contains("Headless run ended after", log);
+        Assert.DoesNotContain("Headless run ended after 600 frames.", log);
+    }
+
     [Theory]
     [InlineData("--frames", "many", "'--frames' needs a whole number")]
     [InlineData("--ad-fill", "2", "'--ad-fill' needs a number from 0 to 1")]
     [InlineData("--scene", "Moon", "'--scene' needs one of")]
     [InlineData("--warp", null, "Unknown option '--warp'")]
-    [InlineData("--click", "10:2000,5", "'--click' needs FRAME:X,Y")]
+    [InlineData("--click", "10:5000,5", "'--click' needs FRAME:X,Y")]
     [InlineData("--press", "10:Moon", "'--press' needs FRAME:KEY")]
     [InlineData("--msaa", "8x", "'--msaa' needs on or off")]
     [InlineData("--render-scale", "49", "'--render-scale' needs a percent from 50 to 100, or auto")]
@@ -132,6 +143,42 @@ public sealed class GameProcessTests : IDisposable
         Assert.True(r.ExitCode == 0, r.Errors);
         var (width, height, colours) = PngPicture.Sample(shot);
         Assert.True(width > 0 && height > 0 && colours >= PngPicture.RealPictureColours, $"the screenshot ({width} x {height}) shows only {colours} colours in the sample");
+    }
+
+    [WindowFact]
+    public void F12SavesNumberedPicturesInThePicturesFolderBesideOlderOnes()
+    {
+        string pictures = Path.Combine(_data, "pictures");
+        string shots = Path.Combine(pictures, "Tandem");
+        Directory.CreateDirectory(shots);
+        File.WriteAllText(Path.Combine(shots, "tandem-0001.png"), "an older screenshot");
+        var env = new Dictionary<string, string> { ["XDG_PICTURES_DIR"] = pictures };
+
+        var r = GameProcess.Run(new[] { "--data-dir", _data, "--scene", "Menu", "--frames", "40", "--press", "10:F12", "--press", "20:F12" }, environment: env);
+
+        Assert.True(r.ExitCode == 0, r.Errors);
+        Assert.Equal("an older screenshot", File.ReadAllText(Path.Combine(shots, "tandem-0001.png")));
+        foreach (string name in new[] { "tandem-0002.png", "tandem-0003.png" })
+        {
+            var (width, _, colours) = PngPicture.Sample(Path.Combine(shots, name));
+            Assert.True(width > 0 && colours >= PngPicture.RealPictureColours, $"{name} shows {colours} colours");
+        }
+        Assert.Contains("Screenshot saved to " + Path.Combine(shots, "tandem-0003.png"), File.ReadAllText(Path.Combine(_data, "tandem.log")));
+    }
+
+    [WindowFact]
+    public void F12WithNoWritablePicturesFolderSaysWhyAndTheGameGoesOn()
+    {
+        string pictures = Path.Combine(_data, "pictures");
+        Directory.CreateDirectory(pictures);
+        File.WriteAllText(Path.Combine(pictures, "Tandem"), "a file where the folder should be");
+        var env = new Dictionary<string, string> { ["XDG_PICTURES_DIR"] = pictures };
+
+        var r = GameProcess.Run(new[] { "--data-dir", _data, "--scene", "Menu", "--frames", "30", "--press", "10:F12" }, environment: env);
+
+        Assert.True(r.ExitCode == 0, r.Errors);
+        Assert.Contains($"Screenshot not saved: {Path.Combine(pictures, "Tandem")} cannot be written (", File.ReadAllText(Path.Combine(_data, "tandem.log")));
+        Assert.Equal("a file where the folder should be", File.ReadAllText(Path.Combine(pictures, "Tandem")));
     }
 
     /// <summary>

@@ -85,4 +85,17 @@ public sealed class RunUnderAdsTests
         Assert.True(game.World.FindObject("Stars")!.ActiveInHierarchy);
         Assert.True(game.World.FindWithTag("Blast")!.GetComponent<Tandem.Runtime.Rendering.ParticleSystem>()!.IsPlaying);
     }
+
+    [Fact]
+    public void AWinWhoseInterstitialThePacingCapsCelebratesAtOnce()
+    {
+        using var game = new TestGame(levels: new[] { LevelFixtures.Open }, pacedAds: true);
+        for (int i = 0; i < 60 * 20 && game.World.Scenes.ActiveScene != "GameWin"; i++) game.Frames(1);
+        game.Frames(2);
+
+        Assert.True(game.World.FindComponent<CelebrationGate>()!.Opened);
+        game.Seconds(2.5f);
+        Assert.False(AdPresenter.Of(game.World).IsFullScreenAdShowing);
+        Assert.Equal(1, game.Count("Developer callback show fail :" + PlacementAdsManager.Instance!.PLACEMENT_INTERSTITIAL_AD_ID));
+    }
 }

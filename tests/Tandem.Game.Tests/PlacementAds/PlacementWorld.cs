@@ -9,7 +9,8 @@ internal sealed class PlacementWorld : WorldFixture
 {
     public const string SceneName = "Ads";
 
-    public PlacementWorld(float fill = 1f, float latency = 0.5f, bool inEu = false, int? consent = null, Action<string>? prepareFolder = null, Action<PlacementWorld>? setUp = null)
+    public PlacementWorld(float fill = 1f, float latency = 0.5f, bool inEu = false, int? consent = null, Action<string>? prepareFolder = null, Action<PlacementWorld>? setUp = null, bool pacedAds = false)
+        : base(pacedAds: pacedAds)
     {
         prepareFolder?.Invoke(Folder);
         AdUnitAdsSetup.ConfigureNetwork(World, fill, latency);

@@ -1,3 +1,4 @@
+using Tandem.Game.Settings;
 using Tandem.Game.Content.Characters;
 using Tandem.Game.Replays;
 
@@ -74,13 +75,10 @@ public sealed class ReplayTests
     [Fact]
     public void ARunAtAnotherGameSpeedReplaysAtThatSpeed()
     {
-        var fast = RecordedRuns.Play(1, pilot: true, during: (game, frame) =>
-        {
-            if (frame == 0) game.World.GameTime.TimeScale = 1.5f;
-        });
-        Assert.Equal(150, fast.GameSpeedPercent);
-        Assert.True(fast.Steps < RecordedRuns.Autopilot(1).Steps);
-        var replayed = ReplayPlayer.Play(fast, LevelCatalog.Load());
+        var slow = RecordedRuns.Play(1, pilot: true, seed: s => s.SetInt(PlayerSettings.GameSpeed.Key, 50));
+        Assert.Equal(50, slow.GameSpeedPercent);
+        Assert.True(slow.Steps > RecordedRuns.Autopilot(1).Steps);
+        var replayed = ReplayPlayer.Play(slow, LevelCatalog.Load());
         Assert.True(replayed.Matched, replayed.Problem);
     }
 

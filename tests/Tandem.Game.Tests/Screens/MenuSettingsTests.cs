@@ -1,6 +1,6 @@
 namespace Tandem.Game.Tests.Screens;
 
-/// <summary>The menu's settings panel: opened from its corner button, with the sound switch beside the sky.</summary>
+/// <summary>The settings screen as the menu opens it from its corner button.</summary>
 public sealed class MenuSettingsTests
 {
     [Fact]
@@ -9,12 +9,12 @@ public sealed class MenuSettingsTests
         using var game = new TestGame(new GameOptions { FirstScene = "Menu" });
         game.Frames(2);
         var menu = game.World.FindComponent<MenuManager>()!;
-        var panel = menu.SettingPanel!;
-        Assert.False(panel.ActiveSelf);
+        Assert.Null(SettingsScreen.Instance);
         game.World.FindObject("Open settings")!.GetComponent<Button>()!.Click();
+        var panel = menu.SettingPanel!;
         Assert.True(panel.ActiveSelf);
 
-        var sound = game.World.FindObject("Sound switch")!.GetComponent<Button>()!;
+        var sound = game.World.FindObject("Row SOUND")!.GetComponentInChildren<Button>()!;
         game.Frames(1);
         Assert.Equal("SOUND: ON", sound.Label);
         sound.Click();

@@ -74,4 +74,33 @@ public sealed class PauseMenuTests
         Press(game, Key.Escape);
         Assert.False(menu.IsShown);
     }
+
+    [Theory]
+    [InlineData("Menu", true)]
+    [InlineData("Game", false)]
+    [InlineData("Shop", false)]
+    public void OnlyTheMainMenusPauseOffersQuitAndItSaysInPlainWordsHowToGoOn(string scene, bool quit)
+    {
+        using var game = new TestGame(new GameOptions { FirstScene = scene }, levels: new[] { LevelFixtures.Open });
+        game.Frames(2);
+        Press(game, Key.Escape);
+        var menu = PauseMenu.Instance!;
+        Assert.Equal(quit, menu.QuitButton!.Object.ActiveInHierarchy && game.World.Ui.IsClickable(menu.QuitButton));
+        Assert.Equal("Press Esc to resume", menu.Window!.Transform.Find("Frame")!.Find("Card")!.Find("Hint")!.Object.GetComponent<Text>()!.Value);
+    }
+
+    [Fact]
+    public void QuitSavesWhatChangedAndAsksTheShellToEndTheGame()
+    {
+        using var game = new TestGame(new GameOptions { FirstScene = "Menu" });
+        game.Frames(2);
+        Press(game, Key.Escape);
+        game.Store.SetInt("Brimvale_COINS", 77);
+        Assert.False(game.World.QuitRequested);
+
+        Tap(game, PauseMenu.Instance!.QuitButton!);
+
+        Assert.True(game.World.QuitRequested);
+        Assert.Contains("\"Brimvale_COINS\": 77", File.ReadAllText(Path.Combine(game.Folder, "settings.json")));
+    }
 }

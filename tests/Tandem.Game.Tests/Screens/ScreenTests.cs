@@ -92,6 +92,49 @@ public sealed class ScreenTests
         Assert.Equal(new[] { MenuScene.RateUsUrl, MenuScene.MoreGamesUrl }, game.World.Urls.Opened);
     }
 
+    [Theory]
+    [InlineData("https://example.com/rate", false, "no web browser could be started")]
+    [InlineData("ftp://example.com/rate", true, "not a web address")]
+    [InlineData("https://example.com/rate", true, null)]
+    public void AnAddressThatCannotBeOpenedIsSaidOnTheScreenForAWhile(string url, bool browser, string? says)
+    {
+        using var game = new TestGame(new GameOptions { FirstScene = "Menu" });
+        game.Launcher.Succeeds = browser;
+        game.Frames(2);
+        var menu = game.World.FindComponent<MenuManager>()!;
+        menu.RateUsUrl = url;
+        menu.RateUs();
+        game.Frames(1);
+        Assert.Equal(says is not null, menu.Notice!.IsShown);
+        if (says is null) return;
+        Assert.Contains(says, menu.Notice.Message!.Value);
+        Assert.True(game.World.Ui.IsClickable(game.World.FindObject("Play")!.GetComponent<Button>()!), "the notice covers no button");
+        game.Seconds(PassingNotice.Seconds + 0.1f);
+        Assert.False(menu.Notice.IsShown);
+        // the other address, with no browser either, says so again
+        menu.MoreGames();
+        game.Frames(1);
+        Assert.Equal(!browser, menu.Notice.IsShown);
+    }
+
+    [Fact]
+    public void TheResultCardIsOpaqueAndSaysTheCoinsTakenBesideTheStars()
+    {
+        using var game = new TestGame(new GameOptions { FirstScene = "Game" }, levels: new[] { Tandem.Game.Tests.LevelRun.LevelFixtures.Open });
+        game.Seconds(9f);
+        Assert.Equal("GameWin", game.World.Scenes.ActiveScene);
+        game.Frames(1);
+        var run = LevelCoinTally.LastRun!.Value;
+        var card = game.World.FindObject("Stars")!.Transform.Parent!.Object.GetComponent<Panel>()!;
+        Assert.Equal(1f, card.Color.A);
+        var taken = game.World.FindObject("Coins taken")!;
+        Assert.Equal($"{run.Taken}/{run.Total}", taken.Transform.Find("Count")!.Object.GetComponent<Text>()!.Value);
+        // beside the stars: level with them, right of the last one
+        var stars = game.World.FindObject("Stars")!.GetComponent<Panel>()!.CanvasRect;
+        var box = taken.GetComponent<Panel>()!.CanvasRect;
+        Assert.True(box.Y < stars.Bottom && box.Bottom > stars.Y && box.X >= game.World.FindObject("Place 3")!.GetComponent<Image>()!.CanvasRect.Right);
+    }
+
     [Fact]
     public void AfterWinningTheFirstLevelTheResultScreenNamesMissionTwo()
     {

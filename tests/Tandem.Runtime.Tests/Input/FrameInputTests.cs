@@ -37,4 +37,34 @@ public class FrameInputTests
         t.World.Step(Frame);
         Assert.False(t.World.IsApplicationPaused);
     }
+
+    [Fact]
+    public void TheShellSeesAPressInTheFrameWhoseStepsItReachedWhicheverStepDraws()
+    {
+        using var t = new TestWorld();
+        var input = new FrameInput(t.Input);
+        t.World.Input.Source = input;
+
+        // Pressed in a frame of three steps: the drawing (last) step's own input has no press, the frame does.
+        t.Input.Hold(Key.F12);
+        input.NewFrame();
+        for (int i = 0; i < 3; i++) t.World.Step(Frame, draw: i == 2);
+        Assert.False(t.World.Input.GetKeyDownRaw(Key.F12));
+        Assert.True(input.PressedInFrame(Key.F12));
+
+        // Held on: not pressed again. A frame without a step reports the waiting press only once it steps.
+        input.NewFrame();
+        t.World.Step(Frame);
+        Assert.False(input.PressedInFrame(Key.F12));
+        t.Input.Release(Key.F12);
+        input.NewFrame();
+        t.World.Step(Frame);
+        t.Input.Hold(Key.F12);
+        input.NewFrame();
+        input.Keep();
+        Assert.False(input.PressedInFrame(Key.F12));
+        input.NewFrame();
+        t.World.Step(Frame);
+        Assert.True(input.PressedInFrame(Key.F12));
+    }
 }

@@ -29,7 +29,13 @@ public sealed partial class PlacementAdsManager
     }
 
     /// <summary>A show was asked for and its delayed show has not been made yet: an ad is about to cover the screen.</summary>
-    public bool IsShowPending => IsInvoking(nameof(interAdsWithDelay)) || IsInvoking(nameof(videoWithDelay));
+    public bool IsShowPending => IsInterstitialPending || IsVideoPending;
+
+    /// <summary>A delayed rewarded-video show is waiting.</summary>
+    public bool IsVideoPending => IsInvoking(nameof(videoWithDelay));
+
+    /// <summary>A delayed interstitial show is waiting.</summary>
+    public bool IsInterstitialPending => IsInvoking(nameof(interAdsWithDelay));
 
     // A manager built switched off (its settings failed their check) has an SDK that never started:
     // it shows nothing, puts up no panel and says so once per request.

@@ -19,7 +19,7 @@ public sealed partial class PlacementAdsManager : Behaviour
     private const string TestSubChannel = "tandem_test_sub_channel";
     private const string PlacementCustomKey = "placement_custom_key";
     private const string PlacementCustomValue = "placement_custom";
-    private const float ShowDelaySeconds = 2f;
+    public const float ShowDelaySeconds = 2f;
     private const float WatchPopupSeconds = 30f;
     private const int WatchReward = 5;
 

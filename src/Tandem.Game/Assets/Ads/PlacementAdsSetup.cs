@@ -113,11 +113,11 @@ public static class PlacementAdsSetup
         return panel;
     }
 
-    // A small band at the top of the window: the screen behind it stays visible and takes its taps.
+    // A small band where the screen leaves room for one: the screen behind it stays visible and takes its taps.
     private static SceneObject LoadingPanel(SceneObject root)
     {
         var band = SceneKit.Panel(root, LoadAdsPanelName, new UiRect(290, 28, 500, 104), Palette.Ui.WithAlpha(0.94f), 52f);
-        band.Anchor = UiAnchor.Top;
+        band.Object.AddComponent<BandSlot>();
         band.BorderColor = Palette.UiAccent.WithAlpha(0.8f);
         band.BorderWidth = 4f;
         var c = band.Object;

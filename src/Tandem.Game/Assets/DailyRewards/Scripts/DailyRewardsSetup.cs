@@ -55,6 +55,8 @@ public static class DailyRewardsSetup
         dim.Color = new Color(0f, 0f, 0f, 0.6f);
         dim.RaycastTarget = true; // modal: the menu below takes no clicks
         panel.window = window;
+        // above the card, which fills the column below
+        SceneKit.BandArea(window, new UiRect(40, 0, 1000, 228));
 
         var card = SceneKit.Panel(window, "Card", new UiRect(60, 230, 960, 1460), Palette.Ui.WithAlpha(0.97f), 48f);
         card.BorderColor = Palette.UiAccent;

@@ -145,6 +145,18 @@ public static class FortuneWheelSetup
         manager.FreeTurnButton = TurnButton(root, "FreeTurnButton", "FREE SPIN", FreePill, manager, prize);
         manager.PaidTurnButton = TurnButton(root, "PaidTurnButton", "    SPIN", PaidPill, manager, prize);
 
+        // a wide window keeps the wheel in the middle, the way back and the coins in its corners
+        root.AddComponent(new ScreenLayout
+        {
+            // over the top of the wheel, below the hint: the turn button and the counters stay clear
+            BandArea = new UiRect(40, 440, 1000, 300),
+            Arrange = (layout, shape) =>
+            {
+                if (!shape.Landscape) return;
+                layout.Anchor(back, UiAnchor.TopLeft);
+                layout.Anchor(coinPanel, UiAnchor.TopRight);
+            },
+        });
         root.AddComponent(new FortuneWheelHint { wheel = manager, text = hint, freeText = FreeHint, paidText = PaidHint });
         root.AddComponent(manager);
         return root;

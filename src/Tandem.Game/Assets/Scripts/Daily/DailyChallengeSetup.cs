@@ -24,7 +24,8 @@ public static class DailyChallengeSetup
         badge.RaycastTarget = false;
         daily.Status = SceneKit.Label(badge.Object, "ChallengeBadge", new UiRect(0, 2, 180, 48), "", 30f, TextAlign.Center, Palette.Ui);
         SceneKit.Label(button.Object, "Caption", new UiRect(-90, 172, 300, 56), "CHALLENGE", 38f);
-        daily.Countdown = SceneKit.Label(button.Object, "ChallengeCountdown", new UiRect(-140, 222, 330, 44), "", 28f, TextAlign.Center, Color.White.WithAlpha(0.85f));
+        // wide enough that the longest countdown keeps a readable size, and inside the portrait column
+        daily.Countdown = SceneKit.Label(button.Object, "ChallengeCountdown", new UiRect(-150, 222, 350, 44), "", 30f, TextAlign.Center, Color.White.WithAlpha(0.85f));
         if (series is not null)
         {
             // Made while the player looks at the menu, so pressing play finds them ready.

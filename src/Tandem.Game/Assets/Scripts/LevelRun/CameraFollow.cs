@@ -22,7 +22,8 @@ public sealed class CameraFollow : Behaviour
     public void Shake(float seconds = 0.4f, float strength = 0.35f)
     {
         _shakeSeconds = _shakeLeft = seconds;
-        _shakeStrength = strength;
+        // The player's reduced motion makes it smaller, or none.
+        _shakeStrength = strength * Settings.PlayerSettings.ShakeScale(World);
     }
 
     protected override void OnLateUpdate()

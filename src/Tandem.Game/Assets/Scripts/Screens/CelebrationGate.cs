@@ -1,3 +1,4 @@
+using Tandem.Ads.Network;
 using Tandem.Ads.Presentation;
 using Tandem.Game.Assets.Ads;
 using Tandem.Runtime.Core;
@@ -24,12 +25,15 @@ public sealed class CelebrationGate : Behaviour
 
     protected override void OnUpdate() => TryOpen();
 
-    /// <summary>No full-window ad is up and no placement show is pending.</summary>
+    /// <summary>No full-window ad is up and no placement show is pending that the network will let through.</summary>
     public bool IsScreenClear()
     {
         if (AdPresenter.Of(World).IsFullScreenAdShowing) return false;
         var placement = PlacementAdsManager.Instance;
-        return placement is null || !placement.IsAlive || !placement.IsShowPending;
+        if (placement is null || !placement.IsAlive || !placement.IsShowPending) return true;
+        // An interstitial the network's pacing will cap when its delay ends never covers the screen: celebrate now.
+        return !placement.IsVideoPending
+            && AdNetwork.Of(World).SecondsUntilAllowed(AdFormat.Interstitial) > PlacementAdsManager.ShowDelaySeconds + 0.5;
     }
 
     private void TryOpen()

@@ -30,6 +30,9 @@ public sealed class MenuManager : Behaviour
 
     public SceneObject? SettingPanel;
 
+    /// <summary>Says so on the screen when an address cannot be opened.</summary>
+    public PassingNotice? Notice;
+
     private int CurrentLevel;
 
 #pragma warning disable CS0169 // kept as the scene lays it out; nothing reads it
@@ -77,9 +80,15 @@ public sealed class MenuManager : Behaviour
 
     public void Home() => World.Scenes.Load("Menu");
 
-    public void RateUs() => World.Urls.Open(RateUsUrl);
+    public void RateUs() => Open(RateUsUrl);
 
-    public void MoreGames() => World.Urls.Open(MoreGamesURL);
+    public void MoreGames() => Open(MoreGamesURL);
+
+    // The log has the details; the player needs to see that the click was heard and why nothing opened.
+    private void Open(string url)
+    {
+        if (!World.Urls.Open(url)) Notice?.Show("The page could not be opened:\n" + (World.Urls.LastFailure ?? "see the log for why."));
+    }
 
     public void ShareClick() => StartRoutine(StartShare());
 

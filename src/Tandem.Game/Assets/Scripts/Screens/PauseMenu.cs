@@ -7,7 +7,7 @@ namespace Tandem.Game.Assets.Scripts.Screens;
 
 /// <summary>
 /// The pause menu: shown whenever the game pauses (Esc, Start on a pad, or the window losing its focus),
-/// with RESUME, RESTART during a run, MENU away from the menu, and the sound switch. It lives for the
+/// with RESUME, RESTART during a run, MENU away from the menu, the sound switch, and QUIT on the main menu. It lives for the
 /// whole game on the modal layer, the only one that takes input while the game is paused.
 /// </summary>
 public sealed class PauseMenu : Behaviour
@@ -26,6 +26,10 @@ public sealed class PauseMenu : Behaviour
     public Button? MenuButton;
 
     public Button? SoundButton;
+
+    public Button? SettingsButton;
+    /// <summary>Ends the game from the main menu, as the window's close control does.</summary>
+    public Button? QuitButton;
 
     /// <summary>The card the buttons sit on; it fits the buttons shown.</summary>
     public Panel? Card;
@@ -60,6 +64,11 @@ public sealed class PauseMenu : Behaviour
         else World.Scenes.Load("Menu");
     }
 
+    /// <summary>Opens the settings screen over the pause menu; closing it comes back here.</summary>
+    public void Settings() => SettingsScreenSetup.Shared(World).Open(fromPause: true);
+
+    public void Quit() => World.Quit();
+
     public void ToggleSound()
     {
         SoundManager.Instance?.ToggleMute();
@@ -68,6 +77,8 @@ public sealed class PauseMenu : Behaviour
 
     private void Show(bool shown)
     {
+        // The settings screen opened from here closes with the pause; opened from the menu it stays over the pause menu.
+        if (!shown && SettingsScreen.Instance is { IsOpen: true } settings) settings.Close();
         Window?.SetActive(shown);
         if (!shown) return;
         Refresh();
@@ -78,6 +89,7 @@ public sealed class PauseMenu : Behaviour
     {
         RestartButton?.Object.SetActive(InRun(out _));
         MenuButton?.Object.SetActive(World.Scenes.ActiveScene != "Menu");
+        QuitButton?.Object.SetActive(World.Scenes.ActiveScene == "Menu");
         var sound = SoundManager.Instance;
         if (SoundButton is not null) SoundButton.Label = sound is not null && sound.IsMuted() ? "SOUND: OFF" : "SOUND: ON";
         Stack();
@@ -87,7 +99,7 @@ public sealed class PauseMenu : Behaviour
     private void Stack()
     {
         float y = FirstButtonY;
-        foreach (var b in new[] { ResumeButton, RestartButton, MenuButton, SoundButton })
+        foreach (var b in new[] { ResumeButton, RestartButton, MenuButton, SoundButton, SettingsButton, QuitButton })
         {
             if (b is null || !b.Object.ActiveSelf) continue;
             b.Rect = b.Rect with { Y = y };

@@ -19,6 +19,7 @@ public static class ShellSetup
     {
         if (!PauseMenu.Instance.Alive()) BuildPauseMenu(world);
         if (!SceneFade.Instance.Alive()) BuildFade(world);
+        if (!OneSwitch.Instance.Alive()) world.CreateObject("OneSwitch").AddComponent<OneSwitch>();
     }
 
     private static void BuildPauseMenu(GameWorld world)
@@ -35,18 +36,22 @@ public static class ShellSetup
         window.Anchor = UiAnchor.Fill;
         window.RaycastTarget = true; // nothing under the pause menu takes a click
         var frame = SceneKit.Panel(window.Object, "Frame", UiLayout.Canvas, Color.Clear).Object;
-        var card = SceneKit.Panel(frame, "Card", new UiRect(140, 500, 800, 920), Palette.Ui, 48f);
+        var card = SceneKit.Panel(frame, "Card", new UiRect(140, 420, 800, 1080), Palette.Ui, 48f);
         menu.Card = card;
         card.BorderColor = Palette.UiAccent;
         card.BorderWidth = 6f;
         var c = card.Object;
         SceneKit.Label(c, "Title", new UiRect(0, 50, 800, 130), "PAUSED", 110f, TextAlign.Center, Palette.UiAccent);
-        SceneKit.Label(c, "Hint", new UiRect(0, 175, 800, 56), "Esc or Start goes on", 36f, TextAlign.Center, Color.White.WithAlpha(0.7f));
+        SceneKit.Label(c, "Hint", new UiRect(0, 175, 800, 56), "Press Esc to resume", 36f, TextAlign.Center, Color.White.WithAlpha(0.7f));
         menu.ResumeButton = SceneKit.Button(c, "Pause resume", new UiRect(110, 270, 580, 130), "RESUME", Palette.ButtonGreen, menu.Resume, Key.Enter, 60f);
         menu.RestartButton = SceneKit.Button(c, "Pause restart", new UiRect(110, 430, 580, 130), "RESTART", Palette.ButtonOrange, menu.Restart, fontSize: 56f);
         menu.MenuButton = SceneKit.Button(c, "Pause menu", new UiRect(110, 590, 580, 130), "MENU", Palette.ButtonBlue, menu.Menu, fontSize: 56f);
         menu.SoundButton = SceneKit.Button(c, "Pause sound", new UiRect(110, 750, 580, 130), "SOUND: ON", Palette.ButtonPurple, menu.ToggleSound, Key.M, 56f);
+        menu.SettingsButton = SceneKit.Button(c, "Pause settings", new UiRect(110, 910, 580, 130), "SETTINGS", Palette.ButtonOrange, menu.Settings, fontSize: 56f);
+        menu.QuitButton = SceneKit.Button(c, "Pause quit", new UiRect(110, 1070, 580, 130), "QUIT", Palette.Danger, menu.Quit, fontSize: 56f);
         menu.Window = window.Object;
+        // above the card, which grows downward from the middle with its buttons
+        SceneKit.BandArea(window.Object, new UiRect(40, 30, 1000, 320));
         window.Object.SetActive(false);
         root.AddComponent(menu);
         root.SetActive(true);

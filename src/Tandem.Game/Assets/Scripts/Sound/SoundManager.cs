@@ -232,6 +232,8 @@ public sealed class SoundManager : Behaviour
     private AudioSource BindAudioSource()
     {
         audioSource = GetComponent<AudioSource>() ?? Object.AddComponent<AudioSource>();
+        // Its main clip is the music; the effects are its one-shots.
+        audioSource.IsMusic = true;
         audioSource.Mute = IsMuted();
         World.Audio.Muted = audioSource.Mute;
         return audioSource;
