@@ -104,7 +104,13 @@ internal sealed unsafe class ScenePass : IDisposable
         Raylib.BeginMode3D(cam);
         Collect(world);
         _batcher.EndOpaque();
+        // Every corner of the opaque pass has full alpha: blending would give the same pixels, and on software
+        // graphics reading each one back first costs a good share of the frame.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         DrawBatches(_batcher.Opaque, 0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
         Raylib.EndMode3D();
         if (world.Render.Skybox is not null) DrawSkyBehind(world, camera, width, height, sky);
         Raylib.BeginMode3D(cam);

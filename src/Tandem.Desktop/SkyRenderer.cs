@@ -35,7 +35,19 @@ public sealed class SkyRenderer
         var top = sky.GetColor("_SkyTint");
         var horizon = sky.GetColor("_HorizonColor");
         var ground = sky.GetColor("_GroundColor");
+        // An opaque gradient covers what is under it: drawn without blending, no pixel is read back first.
+        bool opaque = top.A >= 0.999f && horizon.A >= 0.999f && ground.A >= 0.999f;
+        if (opaque)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
+        }
         DrawGradient(view, top, horizon, ground);
+        if (opaque)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+        }
 
         float turn = sky.GetFloat("_Rotation");
         int stars = (int)sky.GetFloat("_Stars");
