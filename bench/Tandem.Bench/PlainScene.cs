@@ -29,6 +29,7 @@ internal sealed unsafe class PlainScene : IDisposable
     private readonly List<Drawn> _shapes = new();
     private readonly List<Action> _ui = new();
     private readonly Action? _sky;
+    private readonly SkyRenderer? _skyRenderer;
     private readonly RColor _background;
     private readonly Camera3D _camera;
     private readonly bool _has3D;
@@ -62,7 +63,7 @@ internal sealed unsafe class PlainScene : IDisposable
             var view = ViewVolume.Of(camera, (float)Raylib.GetScreenWidth() / Math.Max(1, Raylib.GetScreenHeight()), world.Render);
             TakeShapes(world, view);
             // The sky is drawn by the shell's own sky code, the same work on both sides.
-            var skyRenderer = new SkyRenderer();
+            var skyRenderer = _skyRenderer = new SkyRenderer();
             if (world.Render.Skybox is not null) _sky = () => skyRenderer.Draw(world, camera, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         }
         TakeWidgets(world.Ui);
@@ -308,5 +309,6 @@ internal sealed unsafe class PlainScene : IDisposable
         if (_ownFont) Raylib.UnloadFont(_font);
         Raylib.UnloadShader(_shader);
         foreach (var m in _meshes) Raylib.UnloadMesh(m);
+        _skyRenderer?.Dispose();
     }
 }

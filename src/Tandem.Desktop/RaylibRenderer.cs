@@ -126,5 +126,6 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         ReleaseTarget();
         _text.Dispose();
         _scene?.Dispose();
+        _sky.Dispose();
     }
 }

@@ -14,13 +14,40 @@ namespace Tandem.Desktop;
 /// the material's "_Rotation" (degrees). Everything sits at infinity, so it moves with the
 /// camera's turn but never with its position.
 /// </summary>
-public sealed class SkyRenderer
+public sealed class SkyRenderer : IDisposable
 {
+    // Raylib draws flat shapes through its default shader, which reads a white texture at every pixel; the sky's
+    // shapes are plain colours, and on software graphics that reading is most of what a sky pixel costs.
+    private const string FlatVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec4 fragColor;
+        void main()
+        {
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FlatFragment = """
+        #version 330
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = fragColor;
+        }
+        """;
+
     private const int Bands = 48;
     private const float Deg = MathF.PI / 180f;
 
     private readonly Dictionary<int, Star[]> _stars = new();
     private readonly Dictionary<int, Cloud[]> _clouds = new();
+    // Made at the first sky drawn, once the window's graphics are up.
+    private Shader _flat;
 
     private readonly record struct Star(float Azimuth, float Elevation, float Size, float Brightness, float Phase, float Speed, int Tint);
 
@@ -31,6 +58,20 @@ public sealed class SkyRenderer
     {
         var sky = world.Render.Skybox;
         if (sky is null) return;
+        if (_flat.Id == 0) _flat = Raylib.LoadShaderFromMemory(FlatVertex, FlatFragment);
+        Raylib.BeginShaderMode(_flat);
+        DrawAll(world, sky, camera, width, height);
+        Raylib.EndShaderMode();
+    }
+
+    public void Dispose()
+    {
+        if (_flat.Id != 0) Raylib.UnloadShader(_flat);
+        _flat = default;
+    }
+
+    private void DrawAll(GameWorld world, TMaterial sky, Camera camera, int width, int height)
+    {
         var view = new View(camera, width, height);
         var top = sky.GetColor("_SkyTint");
         var horizon = sky.GetColor("_HorizonColor");
