@@ -48,7 +48,55 @@ public static class ShapeMeshes
             var indices = m.Indices is null ? ReadOnlySpan<ushort>.Empty : new ReadOnlySpan<ushort>(m.Indices, m.TriangleCount * 3);
             units[s] = (Shape)s == Shape.Blob ? Blob() : UnitMesh.Welded(positions, normals, indices, Placement((Shape)s));
         }
+        units[(int)Shape.Cylinder] = OneStack(units[(int)Shape.Cylinder]!);
         return units;
+    }
+
+    /// <summary>
+    /// Raylib's cylinder has its side cut into eight stacks, rings of corners that only repeat the light of the rings
+    /// above and below (the light is worked out at the corners and changes only around the side): the bottom stack
+    /// stretched to the top draws the same outline and shading with a third of the corners. The caps stay as they are.
+    /// </summary>
+    public static UnitMesh OneStack(UnitMesh cylinder)
+    {
+        const float Eps = 1e-4f;
+        var p = cylinder.Positions;
+        var n = cylinder.Normals;
+        float low = float.PositiveInfinity, high = float.NegativeInfinity;
+        foreach (var v in p)
+        {
+            low = MathF.Min(low, v.Y);
+            high = MathF.Max(high, v.Y);
+        }
+        bool Side(int v) => MathF.Abs(n[v].Y) < 0.5f;
+        bool Bottom(int v) => MathF.Abs(p[v].Y - low) < Eps;
+        var positions = new List<Vector3>();
+        var normals = new List<Vector3>();
+        var renumber = new Dictionary<(int, bool), ushort>();
+        var indices = new List<ushort>();
+        void Keep(int v, bool raised)
+        {
+            if (!renumber.TryGetValue((v, raised), out var at))
+            {
+                at = (ushort)positions.Count;
+                renumber.Add((v, raised), at);
+                positions.Add(raised ? new Vector3(p[v].X, high, p[v].Z) : p[v]);
+                normals.Add(n[v]);
+            }
+            indices.Add(at);
+        }
+        var source = cylinder.Indices;
+        for (int t = 0; t < source.Length; t += 3)
+        {
+            int a = source[t], b = source[t + 1], c = source[t + 2];
+            bool side = Side(a) && Side(b) && Side(c);
+            if (side && !(Bottom(a) || Bottom(b) || Bottom(c))) continue;
+            // A triangle of the bottom stack reaches the top: its upper corners are raised there.
+            Keep(a, side && !Bottom(a));
+            Keep(b, side && !Bottom(b));
+            Keep(c, side && !Bottom(c));
+        }
+        return new UnitMesh(positions.ToArray(), normals.ToArray(), indices.ToArray(), cylinder.Placement);
     }
 
     private static UnitMesh Blob() => UnitMesh.Blob(BlobSegments, Mirror);
