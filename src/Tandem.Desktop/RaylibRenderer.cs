@@ -71,6 +71,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             PictureFinished();
         }
         Overlay?.Invoke(this, world);
+        _ui.Textured();
         if (FrameFinished is not null)
         {
             Rlgl.DrawRenderBatchActive();
@@ -127,5 +128,6 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         _text.Dispose();
         _scene?.Dispose();
         _sky.Dispose();
+        _ui.Dispose();
     }
 }

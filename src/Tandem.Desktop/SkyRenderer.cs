@@ -16,38 +16,12 @@ namespace Tandem.Desktop;
 /// </summary>
 public sealed class SkyRenderer : IDisposable
 {
-    // Raylib draws flat shapes through its default shader, which reads a white texture at every pixel; the sky's
-    // shapes are plain colours, and on software graphics that reading is most of what a sky pixel costs.
-    private const string FlatVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec4 vertexColor;
-        uniform mat4 mvp;
-        out vec4 fragColor;
-        void main()
-        {
-            fragColor = vertexColor;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    private const string FlatFragment = """
-        #version 330
-        in vec4 fragColor;
-        out vec4 finalColor;
-        void main()
-        {
-            finalColor = fragColor;
-        }
-        """;
-
     private const int Bands = 48;
     private const float Deg = MathF.PI / 180f;
 
     private readonly Dictionary<int, Star[]> _stars = new();
     private readonly Dictionary<int, Cloud[]> _clouds = new();
-    // Made at the first sky drawn, once the window's graphics are up.
-    private Shader _flat;
+    private readonly FlatShader _flat = new();
 
     private readonly record struct Star(float Azimuth, float Elevation, float Size, float Brightness, float Phase, float Speed, int Tint);
 
@@ -58,17 +32,12 @@ public sealed class SkyRenderer : IDisposable
     {
         var sky = world.Render.Skybox;
         if (sky is null) return;
-        if (_flat.Id == 0) _flat = Raylib.LoadShaderFromMemory(FlatVertex, FlatFragment);
-        Raylib.BeginShaderMode(_flat);
+        _flat.Begin();
         DrawAll(world, sky, camera, width, height);
-        Raylib.EndShaderMode();
+        FlatShader.End();
     }
 
-    public void Dispose()
-    {
-        if (_flat.Id != 0) Raylib.UnloadShader(_flat);
-        _flat = default;
-    }
+    public void Dispose() => _flat.Dispose();
 
     private void DrawAll(GameWorld world, TMaterial sky, Camera camera, int width, int height)
     {

@@ -11,10 +11,14 @@ namespace Tandem.Desktop;
 /// Draws the UI canvas over the 3D picture: every widget of the runtime's draw list paints itself through
 /// this painter, turned to its drawn pose, and open lists of options come last, over everything.
 /// </summary>
-internal sealed class UiPass : IUiPainter
+internal sealed class UiPass : IUiPainter, IDisposable
 {
     private readonly TextPainter _text;
     private readonly List<IUiDrawnOnTop> _onTop = new();
+    // Panels, icons and rings are plain colours; text needs Raylib's own shader. The switch is made only where
+    // one follows the other.
+    private readonly FlatShader _flatShader = new();
+    private bool _flat;
 
     public UiPass(TextPainter text)
     {
@@ -37,7 +41,25 @@ internal sealed class UiPass : IUiPainter
             if (turned) Rlgl.PopMatrix();
         }
         foreach (var top in _onTop) top.DrawOnTop(this, ui);
+        Textured();
     }
+
+    /// <summary>Ends plain-colour drawing, so that what Raylib draws next is drawn with its own shader.</summary>
+    public void Textured()
+    {
+        if (!_flat) return;
+        FlatShader.End();
+        _flat = false;
+    }
+
+    private void Flat()
+    {
+        if (_flat) return;
+        _flatShader.Begin();
+        _flat = true;
+    }
+
+    public void Dispose() => _flatShader.Dispose();
 
     /// <summary>Turns what follows to the widget's drawn pose (a wheel and its labels); false when it is not turned.</summary>
     private static bool BeginTurn(UiSystem ui, Widget w)
@@ -60,6 +82,7 @@ internal sealed class UiPass : IUiPainter
         var r = ToRaylib(rect);
         if (color.A <= 0f || r.Width <= 0 || r.Height <= 0) return;
         var c = ToRaylib(color);
+        Flat();
         if (radius <= 0.5f) Raylib.DrawRectangleRec(r, c);
         else Raylib.DrawRectangleRounded(r, Math.Clamp(2f * radius / MathF.Min(r.Width, r.Height), 0f, 1f), 16, c);
     }
@@ -69,16 +92,37 @@ internal sealed class UiPass : IUiPainter
         var r = ToRaylib(rect);
         var c = ToRaylib(color);
         float roundness = radius <= 0.5f ? 0f : Math.Clamp(2f * radius / MathF.Min(r.Width, r.Height), 0f, 1f);
+        Flat();
         Raylib.DrawRectangleRoundedLinesEx(r, roundness, 16, width, c);
     }
 
-    public void Text(string text, UiRect r, float size, TColor color, TextAlign align, bool shadow, float outline = 0f) => _text.Draw(text, ToRaylib(r), size, color, align, shadow, outline);
+    public void Text(string text, UiRect r, float size, TColor color, TextAlign align, bool shadow, float outline = 0f)
+    {
+        Textured();
+        _text.Draw(text, ToRaylib(r), size, color, align, shadow, outline);
+    }
 
-    public void Sprite(Sprite sprite, UiRect r, TColor tint) => SpritePainter.Draw(sprite, ToRaylib(r), tint);
+    public void Sprite(Sprite sprite, UiRect r, TColor tint)
+    {
+        Flat();
+        SpritePainter.Draw(sprite, ToRaylib(r), tint);
+    }
 
-    public void Circle(Vector2 center, float radius, TColor color) => Raylib.DrawCircleV(center, radius, ToRaylib(color));
+    public void Circle(Vector2 center, float radius, TColor color)
+    {
+        Flat();
+        Raylib.DrawCircleV(center, radius, ToRaylib(color));
+    }
 
-    public void Ring(Vector2 center, float innerRadius, float outerRadius, TColor color) => Raylib.DrawRing(center, innerRadius, outerRadius, 0f, 360f, 48, ToRaylib(color));
+    public void Ring(Vector2 center, float innerRadius, float outerRadius, TColor color)
+    {
+        Flat();
+        Raylib.DrawRing(center, innerRadius, outerRadius, 0f, 360f, 48, ToRaylib(color));
+    }
 
-    public void Triangle(Vector2 a, Vector2 b, Vector2 c, TColor color) => SpritePainter.Triangle(a, b, c, color);
+    public void Triangle(Vector2 a, Vector2 b, Vector2 c, TColor color)
+    {
+        Flat();
+        SpritePainter.Triangle(a, b, c, color);
+    }
 }
