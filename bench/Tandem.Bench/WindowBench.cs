@@ -148,8 +148,11 @@ internal static class WindowBench
         using var game = new BenchGame("Game", input: new RaylibInput(), renderer: shell);
         for (int i = 0; i < WarmUpFrames; i++) game.Step();
         var series = new LevelSeries(LevelCatalog.Load());
-        // One level made before the rounds, so neither side pays for the level maker's first compilation.
-        series.For(series.HandMade.Count);
+        // Levels made for a second and a half before the rounds, so that the level maker's code is compiled in full
+        // before the rounds: the game ships compiled ahead of time, and a player never pays the JIT's tiers.
+        var warm = System.Diagnostics.Stopwatch.StartNew();
+        for (int i = series.HandMade.Count; warm.Elapsed.TotalSeconds < 1.5; i++) series.Make(1_000_000 + i);
+        Thread.Sleep(500);
         var without = new FrameTimes();
         var beside = new FrameTimes();
         int made = 0;
