@@ -13,11 +13,13 @@ internal sealed class BenchGame : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "tandem-bench-" + Guid.NewGuid().ToString("N"));
 
-    public BenchGame(string scene, string? level = null, IInputSource? input = null, IAudioDevice? audio = null, LevelDefinition? made = null, IRenderer? renderer = null, Action<Tandem.Game.Replays.RunRecord>? runEnded = null)
+    /// <param name="more">Further level files, played after the first.</param>
+    public BenchGame(string scene, string? level = null, IInputSource? input = null, IAudioDevice? audio = null, LevelDefinition? made = null, IRenderer? renderer = null, Action<Tandem.Game.Replays.RunRecord>? runEnded = null, IReadOnlyList<string>? more = null)
     {
         string levels = Path.Combine(_folder, "levels");
         Directory.CreateDirectory(levels);
         File.WriteAllText(Path.Combine(levels, "01.level"), level ?? LevelMaker.Tour(150f));
+        for (int i = 0; more is not null && i < more.Count; i++) File.WriteAllText(Path.Combine(levels, $"{i + 2:00}.level"), more[i]);
         Log = new Log();
         World = new GameWorld(new GameWorldOptions
         {

@@ -8,6 +8,7 @@ internal sealed class FrameTimes
     private readonly List<double> _wall = new();
     private readonly List<double> _roundMeans = new();
     private double _cpuSeconds;
+    private double _processCpuSeconds;
 
     public long Bytes { get; private set; }
 
@@ -19,6 +20,12 @@ internal sealed class FrameTimes
 
     /// <summary>Mean CPU milliseconds the main thread spent per frame.</summary>
     public double CpuMean => _cpuSeconds * 1000.0 / Math.Max(1, _wall.Count);
+
+    /// <summary>Mean CPU milliseconds the whole process (the rasteriser's threads too) spent per frame.</summary>
+    public double ProcessCpuMean => _processCpuSeconds * 1000.0 / Math.Max(1, _wall.Count);
+
+    /// <summary>The median of the rounds' mean frame times: one slow round on a busy machine does not carry it.</summary>
+    public double RoundMedian => HeadlessMath.Median(_roundMeans);
 
     public double BytesPerFrame => (double)Bytes / Math.Max(1, Frames);
 
@@ -37,6 +44,9 @@ internal sealed class FrameTimes
     public void Round<T>(int frames, T state, Action<T> frame)
     {
         var times = new double[frames];
+        // Read around the frames, and outside the bytes counted: reading the process's times allocates.
+        var process = System.Diagnostics.Process.GetCurrentProcess();
+        var processCpu = process.TotalProcessorTime;
         long bytes = GC.GetAllocatedBytesForCurrentThread();
         double cpu = ThreadCpu.Seconds();
         for (int i = 0; i < frames; i++)
@@ -47,6 +57,8 @@ internal sealed class FrameTimes
         }
         _cpuSeconds += ThreadCpu.Seconds() - cpu;
         Bytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
+        process.Refresh();
+        _processCpuSeconds += (process.TotalProcessorTime - processCpu).TotalSeconds;
         _wall.AddRange(times);
         _roundMeans.Add(times.Average());
     }

@@ -18,8 +18,7 @@ namespace Tandem.Bench;
 /// </summary>
 internal sealed unsafe class PlainScene : IDisposable
 {
-    private static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(-1f, 1f, 1f);
-    private static readonly Matrix4x4 CylinderOffset = Matrix4x4.CreateTranslation(0f, -0.5f, 0f);
+    private static readonly Matrix4x4 Mirror = ShapeMeshes.Mirror;
 
     private readonly Mesh[] _meshes;
     private readonly Shader _shader;
@@ -36,9 +35,9 @@ internal sealed unsafe class PlainScene : IDisposable
     private readonly float _near;
     private readonly float _far;
 
-    public PlainScene(GameWorld world, string? fontPath)
+    public PlainScene(GameWorld world, string fontPath)
     {
-        _meshes = [Raylib.GenMeshCube(1f, 1f, 1f), Raylib.GenMeshSphere(0.5f, 18, 18), Raylib.GenMeshCylinder(0.5f, 1f, 20), Raylib.GenMeshPlane(1f, 1f, 1, 1), StarMesh.Create()];
+        _meshes = ShapeMeshes.CreateMeshes();
         _shader = Raylib.LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment);
         _shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(_shader, "matModel");
         _shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(_shader, "matNormal");
@@ -46,7 +45,7 @@ internal sealed unsafe class PlainScene : IDisposable
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader;
         // The same atlas as the shell's (packing, smaller sizes, filter), so both sides sample the same texture.
-        _ownFont = FontAtlas.Start(() => fontPath).TryUpload(out _font) && Raylib.IsFontValid(_font) && _font.GlyphCount > 0;
+        _ownFont = FontAtlas.TryLoad(fontPath, out _font) && Raylib.IsFontValid(_font) && _font.GlyphCount > 0;
         if (!_ownFont) _font = Raylib.GetFontDefault();
 
         var camera = world.MainCamera;
@@ -64,12 +63,15 @@ internal sealed unsafe class PlainScene : IDisposable
             TakeShapes(world, view);
             // The sky is drawn by the shell's own sky code, the same work on both sides.
             var skyRenderer = new SkyRenderer();
-            if (world.Render.Skybox is not null) _sky = () => skyRenderer.Draw(world, camera);
+            if (world.Render.Skybox is not null) _sky = () => skyRenderer.Draw(world, camera, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         }
         TakeWidgets(world.Ui);
     }
 
     public int ShapeCount => _shapes.Count(d => !d.IsParticle);
+
+    /// <summary>The 3D draw calls of a frame: one a shape, and the particles' batch.</summary>
+    public int DrawCalls => ShapeCount + (_shapes.Any(d => d.IsParticle) ? 1 : 0);
 
     public int UiCalls => _ui.Count;
 
@@ -156,18 +158,13 @@ internal sealed unsafe class PlainScene : IDisposable
     {
         public bool SeeThroughPass { get; set; }
 
-        public bool InView(Shape shape, in Matrix4x4 localToWorld)
+        public void Shape(object owner, in ShapeLook look)
         {
-            var (center, radius) = ViewVolume.Bounds(shape, localToWorld);
-            return view.Sees(center, radius);
-        }
-
-        public void Shape(Shape shape, in Matrix4x4 localToWorld, TColor color, bool unlit)
-        {
-            var drawn = Mirror * localToWorld * Mirror;
-            if (shape == Tandem.Runtime.Rendering.Shape.Cylinder) drawn = CylinderOffset * drawn;
-            int mesh = shape switch { Tandem.Runtime.Rendering.Shape.Sphere => 1, Tandem.Runtime.Rendering.Shape.Cylinder => 2, Tandem.Runtime.Rendering.Shape.Plane => 3, Tandem.Runtime.Rendering.Shape.Star => 4, _ => 0 };
-            into.Add(new Drawn(false, SeeThroughPass, mesh, Matrix4x4.Transpose(drawn), ToRaylib(color), unlit ? 1f : 0f, default, 0f, false));
+            if (look.Shape == Tandem.Runtime.Rendering.Shape.None) return;
+            var (center, radius) = ViewVolume.Bounds(look.Shape, look.LocalToWorld);
+            if (!view.Sees(center, radius)) return;
+            var drawn = ShapeMeshes.Placement(look.Shape) * look.LocalToWorld * Mirror;
+            into.Add(new Drawn(false, SeeThroughPass, (int)look.Shape, Matrix4x4.Transpose(drawn), ToRaylib(look.Color), look.Unlit ? 1f : 0f, default, 0f, false));
         }
 
         public void Particle(Vector3 position, float size, TColor color, bool round) =>

@@ -31,8 +31,7 @@ internal static class Plots
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
         Raylib.InitWindow(320, 200, "Tandem plots");
-        string? fontPath = FontLocator.Find();
-        var font = fontPath is null ? Raylib.GetFontDefault() : Raylib.LoadFontEx(fontPath, 48, null!, 0);
+        var font = Raylib.LoadFontEx(FontAtlas.ShippedPath, 48, null!, 0);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         try
         {
@@ -44,7 +43,7 @@ internal static class Plots
         }
         finally
         {
-            if (fontPath is not null) Raylib.UnloadFont(font);
+            Raylib.UnloadFont(font);
             Raylib.CloseWindow();
         }
         return 0;

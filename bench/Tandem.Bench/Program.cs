@@ -2,8 +2,9 @@ namespace Tandem.Bench;
 
 /// <summary>
 /// Entry point. <c>all</c> (the default) runs every part; <c>headless</c>, <c>replay</c> (the replay part of
-/// <c>headless</c>), <c>levels</c>, <c>economy</c>, <c>window</c> and <c>startup</c> run one, and <c>plots</c> draws the
-/// README's pictures. <c>bare-window</c> and <c>trivial</c> are the yardsticks the start-up
+/// <c>headless</c>), <c>levels</c>, <c>economy</c>, <c>window</c>, <c>startup</c> and <c>player</c> (frames a second with no
+/// cap at two sizes and core counts, memory after ten levels of play) run one, and <c>plots</c> draws the README's
+/// pictures; <c>fps</c> and <c>play-levels</c> are the processes the player part starts. <c>bare-window</c> and <c>trivial</c> are the yardsticks the start-up
 /// part starts as processes of their own.
 /// </summary>
 internal static class Program
@@ -23,7 +24,18 @@ internal static class Program
                 Console.WriteLine();
                 StartupBench.Run(Console.Out);
                 Console.WriteLine();
-                return WindowBench.Run(Console.Out, msaa);
+                int window = WindowBench.Run(Console.Out, msaa);
+                if (window != 0) return window;
+                Console.WriteLine();
+                PlayerMachineBench.Run(Console.Out);
+                return 0;
+            case "player":
+                PlayerMachineBench.Run(Console.Out);
+                return 0;
+            case "fps":
+                return PlayerMachineBench.Fps(args[1..]);
+            case "play-levels":
+                return PlayerMachineBench.PlayLevels();
             case "headless":
                 HeadlessBench.Run(Console.Out);
                 return 0;
@@ -48,7 +60,7 @@ internal static class Program
             case "trivial":
                 return 0;
             default:
-                Console.Error.WriteLine("usage: Tandem.Bench [all | headless | replay | window [--generation] | startup | levels [LAST] | economy | plots [FOLDER]] [--msaa]   (window and startup need a display; under xvfb-run -a when there is none)");
+                Console.Error.WriteLine("usage: Tandem.Bench [all | headless | replay | window [--generation] | startup | player | levels [LAST] | economy | plots [FOLDER]] [--msaa]   (window and startup need a display; under xvfb-run -a when there is none)");
                 return 2;
         }
     }

@@ -18,7 +18,10 @@ internal static class WindowBench
     private const int FramesPerRound = 300;
     private const int Rounds = 5;
     private const double PlainGoal = 1.15;
+    private const double PlainMedianGoal = 1.0;
     private const double BareGoal = 2.0;
+    private const double CappedCpuGoal = 2.0;
+    private const int DrawCallGoal = 40;
     private const double FrameBudgetMs = 1000.0 / 60.0;
 
     public static int Run(TextWriter o, bool msaa, bool generationOnly = false)
@@ -36,19 +39,21 @@ internal static class WindowBench
         Raylib.SetConfigFlags(Yardsticks.WindowFlags(msaa));
         Raylib.InitWindow(Width, Height, "Tandem bench");
         Raylib.SetExitKey(KeyboardKey.Null);
-        string? fontPath = FontLocator.Find();
+        string fontPath = FontAtlas.ShippedPath;
         var shell = new RaylibRenderer(fontPath, _ => { });
         try
         {
             o.WriteLine("Window frames");
-            o.WriteLine($"Window {Width}x{Height}, MSAA {(msaa ? "4x" : "off")} (the game's default here: {(msaa ? "" : "off on a software renderer")}), vsync as the game asks, no frame cap, rlgl {Rlgl.GetVersion()}, font {fontPath ?? "built-in"}.");
+            o.WriteLine($"Window {Width}x{Height}, MSAA {(msaa ? "4x" : "off")} (the game's default here: {(msaa ? "" : "off on a software renderer")}), vsync as the game asks, no frame cap, rlgl {Rlgl.GetVersion()}, font {fontPath}.");
             o.WriteLine("shell: GameWorld.Step with the Desktop renderer (input, simulation, UI, drawing, buffer swap); the autopilot drives.");
             o.WriteLine("plain: the same shapes (mesh, shader, colour, matrix), sky, widgets and texts, taken apart once, drawn by plain Raylib calls.");
             o.WriteLine("bare:  a window that only clears and swaps.");
             o.WriteLine($"{Rounds} rounds of {FramesPerRound} frames of each side, the order turning each round, after {WarmUpFrames} warm-up frames.");
             o.WriteLine("wall ms: mean time a frame takes; cpu ms: the main thread's own CPU per frame (on a software renderer the wall time is mostly rasterising).");
             o.WriteLine();
-            o.WriteLine("scene  side   wall ms   cpu ms    p99 ms  bytes/frame  shapes");
+            o.WriteLine("draws: the 3D pass's draw calls a frame (the plain loop makes one a shape).");
+            o.WriteLine();
+            o.WriteLine("scene  side   wall ms   cpu ms    p99 ms  bytes/frame  shapes   draws");
             if (!generationOnly)
             {
                 foreach (var scene in new[] { "Game", "Menu" }) Scene(o, scene, shell, fontPath);
@@ -64,7 +69,7 @@ internal static class WindowBench
         return 0;
     }
 
-    private static void Scene(TextWriter o, string name, RaylibRenderer shell, string? fontPath)
+    private static void Scene(TextWriter o, string name, RaylibRenderer shell, string fontPath)
     {
         using var game = new BenchGame(name, input: new RaylibInput(), renderer: shell);
         for (int i = 0; i < WarmUpFrames; i++) game.Step();
@@ -97,28 +102,36 @@ internal static class WindowBench
                 }
             }
         }
-        // With the shipped frame cap (60 a second) on both, as a player runs it: the game against a bare window.
+        // With the shipped frame cap (60 a second), as a player runs it: the game against a bare window, and the
+        // process's CPU (the rasteriser's threads too) against the plain loop drawing the same picture.
         var cappedShell = new FrameTimes();
+        var cappedPlain = new FrameTimes();
         var cappedBare = new FrameTimes();
         Raylib.SetTargetFPS(60);
         for (int r = 0; r < 2; r++)
         {
             cappedShell.Round(120, game, static g => g.Step());
+            cappedPlain.Round(120, plain, static p => p.Draw());
             cappedBare.Round(120, 0, static _ => Bare());
         }
         Raylib.SetTargetFPS(0);
         var (_, dirty, steady, steadyBytes) = Garbage.Measure(game, 600);
 
-        Line(o, name, "shell", shellTimes, tally.Mean.ToString("0", System.Globalization.CultureInfo.InvariantCulture));
-        Line(o, name, "plain", plainTimes, plain.ShapeCount.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        Line(o, name, "bare", bareTimes, "0");
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
+        Line(o, name, "shell", shellTimes, tally.Mean.ToString("0", inv), tally.DrawCalls.ToString("0.0", inv));
+        Line(o, name, "plain", plainTimes, plain.ShapeCount.ToString(inv), plain.DrawCalls.ToString(inv));
+        Line(o, name, "bare", bareTimes, "0", "0");
         double toPlain = shellTimes.Mean / plainTimes.Mean;
+        double toPlainMedian = shellTimes.RoundMedian / plainTimes.RoundMedian;
         double toBare = shellTimes.Mean / bareTimes.Mean;
         double cpuToPlain = shellTimes.CpuMean / Math.Max(1e-9, plainTimes.CpuMean);
-        o.WriteLine($"       shell / plain: wall {toPlain:0.00}x, cpu {cpuToPlain:0.00}x (goal: wall at most {PlainGoal:0.00}x: {(toPlain <= PlainGoal ? "met" : "NOT met")})");
+        o.WriteLine($"       shell / plain: wall {toPlain:0.00}x by the mean (goal at most {PlainGoal:0.00}x: {(toPlain <= PlainGoal ? "met" : "NOT met")}), {toPlainMedian:0.00}x by the median of rounds (goal at most {PlainMedianGoal:0.00}x: {(toPlainMedian <= PlainMedianGoal ? "met" : "NOT met")}); main-thread cpu {cpuToPlain:0.00}x");
+        if (name == "Game") o.WriteLine($"       draw calls a frame: {tally.DrawCalls:0.0} (at most {tally.MostDrawCalls}; goal at most {DrawCallGoal}: {(tally.MostDrawCalls <= DrawCallGoal ? "met" : "NOT met")}), against {plain.DrawCalls} for the plain loop; {tally.Vertices:0} corners a frame");
         double capped = cappedShell.Mean / cappedBare.Mean;
+        double cappedCpu = cappedShell.ProcessCpuMean / Math.Max(1e-9, cappedPlain.ProcessCpuMean);
         o.WriteLine($"       shell / bare, no cap: wall {toBare:0.00}x (a bare window draws nothing)");
         o.WriteLine($"       shell / bare, capped at 60 a second as shipped: {cappedShell.Mean:0.00} ms / {cappedBare.Mean:0.00} ms = {capped:0.00}x (goal at most {BareGoal:0.00}x: {(capped <= BareGoal ? "met" : "NOT met")})");
+        o.WriteLine($"       process cpu a capped frame, shell / plain loop: {cappedShell.ProcessCpuMean:0.00} ms / {cappedPlain.ProcessCpuMean:0.00} ms = {cappedCpu:0.00}x (goal at most {CappedCpuGoal:0.00}x: {(cappedCpu <= CappedCpuGoal ? "met" : "NOT met")}); a bare window {cappedBare.ProcessCpuMean:0.00} ms");
         o.WriteLine($"       garbage: {shellTimes.BytesPerFrame:0.0} bytes a frame over all frames (pickups, horn, saves); {steadyBytes / (double)Math.Max(1, steady):0.0} bytes a steady frame over {steady} of 600, {dirty} frames made any (goal 0: {(steadyBytes == 0 ? "met" : "NOT met")})");
         o.WriteLine($"       rounds (shell/plain): {string.Join("  ", shellTimes.RoundMeans.Zip(plainTimes.RoundMeans, (a, b) => (a / b).ToString("0.00", System.Globalization.CultureInfo.InvariantCulture)))}");
     }
@@ -168,20 +181,33 @@ internal static class WindowBench
     private sealed class ShapeTally(BenchGame game, RaylibRenderer shell)
     {
         private long _sum;
+        private long _draws;
+        private long _vertices;
         private int _frames;
 
         public double Mean => (double)_sum / Math.Max(1, _frames);
+
+        /// <summary>The 3D pass's draw calls a frame, on average.</summary>
+        public double DrawCalls => (double)_draws / Math.Max(1, _frames);
+
+        public int MostDrawCalls { get; private set; }
+
+        /// <summary>Corners the 3D pass drew a frame, on average.</summary>
+        public double Vertices => (double)_vertices / Math.Max(1, _frames);
 
         public void Step()
         {
             game.Step();
             _sum += shell.ShapesDrawn;
+            _draws += shell.DrawCalls3D;
+            _vertices += shell.VerticesDrawn;
+            MostDrawCalls = Math.Max(MostDrawCalls, shell.DrawCalls3D);
             _frames++;
         }
     }
 
-    private static void Line(TextWriter o, string scene, string side, FrameTimes t, string shapes) =>
-        o.WriteLine($"{scene,-6} {side,-5} {t.Mean,8:0.000} {t.CpuMean,8:0.000} {t.Percentile(0.99),9:0.000} {t.BytesPerFrame,12:0.0}  {shapes,6}");
+    private static void Line(TextWriter o, string scene, string side, FrameTimes t, string shapes, string draws) =>
+        o.WriteLine($"{scene,-6} {side,-5} {t.Mean,8:0.000} {t.CpuMean,8:0.000} {t.Percentile(0.99),9:0.000} {t.BytesPerFrame,12:0.0}  {shapes,6}  {draws,6}");
 
     private static void Bare()
     {

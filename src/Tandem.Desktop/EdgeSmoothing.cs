@@ -52,7 +52,7 @@ internal static class EdgeSmoothing
     }
 
     /// <summary>The OpenGL renderer's name, read through the loader Raylib carries; null when it cannot be read.</summary>
-    private static unsafe string? RendererName()
+    internal static unsafe string? RendererName()
     {
         try
         {

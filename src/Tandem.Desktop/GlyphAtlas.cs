@@ -1,5 +1,4 @@
 using Raylib_cs;
-using Tandem.Runtime.Rendering;
 
 namespace Tandem.Desktop;
 
@@ -9,10 +8,11 @@ namespace Tandem.Desktop;
 /// </summary>
 internal static unsafe class GlyphAtlas
 {
+    private const int BytesPerPixel = 2;
     private static readonly int[] Widths = [1024, 2048];
 
     /// <summary>
-    /// The atlas as a one-channel image raylib owns (each glyph's coverage, one byte a pixel), and each glyph's
+    /// The atlas as a grey-and-alpha image raylib owns (white, each glyph's coverage as alpha), and each glyph's
     /// rectangle in it.
     /// </summary>
     public static Image Pack(GlyphInfo* glyphs, int count, int padding, out Rectangle* recs)
@@ -21,10 +21,11 @@ internal static unsafe class GlyphAtlas
         for (int g = 0; g < count; g++) sizes[g] = (glyphs[g].Image.Width, glyphs[g].Image.Height);
         var plan = GlyphAtlasLayout.Plan(sizes, padding, Widths);
         int width = plan.Width, height = plan.Height;
-        long bytes = GlyphAtlasLayout.ChainBytes(width, height, 1);
-        // Zeroed: the space around the glyphs has no coverage.
+        long bytes = GlyphAtlasLayout.ChainBytes(width, height, BytesPerPixel);
         byte* data = (byte*)Raylib.MemAlloc((uint)bytes);
         var chain = new Span<byte>(data, checked((int)bytes));
+        // White everywhere; the space around the glyphs has no coverage.
+        for (int i = 0; i < width * height; i++) chain[i * BytesPerPixel] = 255;
         recs = (Rectangle*)Raylib.MemAlloc((uint)(count * sizeof(Rectangle)));
         for (int g = 0; g < count; g++)
         {
@@ -35,31 +36,15 @@ internal static unsafe class GlyphAtlas
             if (src != null)
             {
                 for (int y = 0; y < slot.Height; y++)
-                    new ReadOnlySpan<byte>(src + y * slot.Width, slot.Width).CopyTo(chain.Slice((slot.Y + y) * width + slot.X));
+                {
+                    var row = chain.Slice(((slot.Y + y) * width + slot.X) * BytesPerPixel);
+                    for (int x = 0; x < slot.Width; x++) row[x * BytesPerPixel + 1] = src[y * slot.Width + x];
+                }
             }
             Raylib.UnloadImage(image);
             glyphs[g].Image = default;
         }
-        GlyphAtlasLayout.FillSmallerSizes(chain, width, height, 1);
-        return new Image { Data = data, Width = width, Height = height, Mipmaps = GlyphAtlasLayout.Levels(width, height), Format = PixelFormat.UncompressedGrayscale };
-    }
-
-    /// <summary>
-    /// The same atlas as a grey-and-alpha image (white, the coverage as alpha), for graphics that cannot draw a
-    /// one-channel texture as alpha; the one-channel image is freed.
-    /// </summary>
-    public static Image WithWhite(Image coverage)
-    {
-        long pixels = GlyphAtlasLayout.ChainBytes(coverage.Width, coverage.Height, 1);
-        var from = new ReadOnlySpan<byte>(coverage.Data, checked((int)pixels));
-        byte* data = (byte*)Raylib.MemAlloc((uint)(pixels * 2));
-        var to = new Span<byte>(data, checked((int)(pixels * 2)));
-        for (int i = 0; i < from.Length; i++)
-        {
-            to[i * 2] = 255;
-            to[i * 2 + 1] = from[i];
-        }
-        Raylib.UnloadImage(coverage);
-        return coverage with { Data = data, Format = PixelFormat.UncompressedGrayAlpha };
+        GlyphAtlasLayout.FillSmallerSizes(chain, width, height, BytesPerPixel);
+        return new Image { Data = data, Width = width, Height = height, Mipmaps = GlyphAtlasLayout.Levels(width, height), Format = PixelFormat.UncompressedGrayAlpha };
     }
 }

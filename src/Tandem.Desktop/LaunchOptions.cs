@@ -37,12 +37,15 @@ internal sealed class LaunchOptions
     /// <summary>Edge smoothing asked for on the command line (remembered); null leaves the stored or automatic choice.</summary>
     public bool? Msaa { get; private set; }
 
+    /// <summary>The 3D scene's share of the window's pixels asked for (a percent, or <see cref="Tandem.Runtime.Rendering.RenderScale.Fit"/>); null leaves the stored or automatic choice.</summary>
+    public int? RenderScale { get; private set; }
+
     public GameOptions Game { get; } = new();
 
     /// <summary>The level index to write out as a level file, and the file, when asked; nothing else runs then.</summary>
     public (int Index, string File)? ExportLevel { get; private set; }
 
-    // Made when first asked for: a list of a struct is code the runtime compiles at start-up, and most starts script nothing.
+    // Made when first asked for: most starts script nothing.
     private List<(long Frame, System.Numerics.Vector2 Canvas)>? _clicks;
     private List<ScriptedActions.Drag>? _drags;
     private List<(long Frame, Tandem.Runtime.Input.Key Key)>? _presses;
@@ -84,6 +87,10 @@ internal sealed class LaunchOptions
           --no-pause            keep running when the window loses focus (Esc still pauses)
           --msaa on|off         smooth edges (4x multisampling) or not; remembered. Without it the
                                 game decides on its first start (off on software-drawn graphics)
+          --render-scale N|auto draw the 3D scene at N % (50 to 100) of the window's pixels and scale it
+                                up (the buttons and texts stay sharp); auto draws at most a portrait
+                                window's worth of pixels. Remembered; without it the game decides on
+                                its first start (auto on software-drawn graphics, else 100)
           --record FILE         write the record of each run (its steering, step by step) to FILE
           --replay FILE         play a run record back (in the window, or with --headless print how it
                                 ended and exit 0 when it played exactly as recorded)
@@ -173,6 +180,12 @@ internal sealed class LaunchOptions
                 case "--ad-latency": o.Game.AdLatency = Float(a, Value(args, ref i), 0f, 60f); break;
                 case "--ad-consent": o.Game.AdConsent = Int(a, Value(args, ref i), -1, 1); break;
                 case "--msaa": o.Msaa = OnOff(a, Value(args, ref i)); break;
+                case "--render-scale":
+                    string scale = Value(args, ref i);
+                    o.RenderScale = scale == "auto" ? Tandem.Runtime.Rendering.RenderScale.Fit
+                        : int.TryParse(scale, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int percent) && percent >= Tandem.Runtime.Rendering.RenderScale.Min && percent <= Tandem.Runtime.Rendering.RenderScale.Max ? percent
+                        : throw new OptionException($"Option '--render-scale' needs a percent from {Tandem.Runtime.Rendering.RenderScale.Min} to {Tandem.Runtime.Rendering.RenderScale.Max}, or auto; '{scale}' is not one.");
+                    break;
                 case "--click":
                     string click = Value(args, ref i);
                     if (!ScriptedActions.TryParseClick(click, out var c)) throw new OptionException($"Option '--click' needs FRAME:X,Y with X from -2000 to 3080 and Y from -1000 to 2920; '{click}' is not that.");

@@ -9,10 +9,6 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
-        // First uses of the runtime's code and the levels are made on workers from the very start, while the
-        // main thread checks the command line, opens the data folder and the window; the session checks the
-        // levels before any world starts, and a bad level file stops the game before a window shows.
-        var levels = StartupWarmup.Begin();
         LaunchOptions options;
         try
         {
@@ -20,16 +16,16 @@ internal static class Program
         }
         catch (OptionException e)
         {
-            StandardError.Writer.WriteLine($"tandem: {e.Message}");
+            Terminal.Error($"tandem: {e.Message}");
             return 2;
         }
         if (options.Help) return PrintHelp();
-        if (options.ExportLevel is { } export) return ExportLevel(levels, export.Index, export.File);
+        if (options.ExportLevel is { } export) return ExportLevel(export.Index, export.File);
         DisplayCheck? display = null;
         if (!options.Headless && DisplayCheck.Problem(Environment.GetEnvironmentVariable("DISPLAY"), Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"), out display) is string displayProblem)
         {
             // Raylib would abort the whole process without a working display, so say what to do instead.
-            StandardError.Writer.WriteLine($"tandem: {displayProblem}");
+            Terminal.Error($"tandem: {displayProblem}");
             return 2;
         }
         // Closed once the window has its own connection (or on any way out before that).
@@ -42,20 +38,20 @@ internal static class Program
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            StandardError.Writer.WriteLine($"tandem: cannot use the data folder {folder}: {e.Message}");
+            Terminal.Error($"tandem: cannot use the data folder {folder}: {e.Message}");
             return 3;
         }
         using var folderLock = DataFolderLock.TryAcquire(folder, out string lockMessage);
         if (folderLock is null)
         {
-            StandardError.Writer.WriteLine($"tandem: {lockMessage}");
+            Terminal.Error($"tandem: {lockMessage}");
             return 3;
         }
 
         using var log = new Log { Verbose = options.Verbose };
         AttachLogFile(log, folder);
         var store = new SettingsStore(folder, log);
-        var session = new Session(options, store, log, levels);
+        var session = new Session(options, store, log);
         // A terminated game keeps what it had: save first, then let the loop end normally. Closing the terminal
         // or logging out (SIGHUP) and SIGQUIT end a game as surely as SIGTERM does.
         InheritedSignals.RestoreDefaults();
@@ -73,7 +69,7 @@ internal static class Program
         {
             return CrashGuard.Run(
                 () => options.Headless ? session.RunHeadless() : session.RunWindow(displayHeld),
-                store, log, StandardError.Writer, Path.Combine(folder, "tandem.log"));
+                store, log, Console.Error, Path.Combine(folder, "tandem.log"));
         }
         finally
         {
@@ -115,7 +111,7 @@ internal static class Program
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            StandardError.Writer.WriteLine($"tandem: cannot keep the previous log as {path}.1: {e.Message}; adding to {path}.");
+            Terminal.Error($"tandem: cannot keep the previous log as {path}.1: {e.Message}; adding to {path}.");
         }
         try
         {
@@ -123,25 +119,25 @@ internal static class Program
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            StandardError.Writer.WriteLine($"tandem: cannot write the log file {path}: {e.Message}; going on without it.");
+            Terminal.Error($"tandem: cannot write the log file {path}: {e.Message}; going on without it.");
         }
     }
 
     /// <summary>Writes one level as a level file, which the game reads back as the same level.</summary>
-    private static int ExportLevel(Task<IReadOnlyList<Tandem.Game.Levels.LevelDefinition>> levels, int index, string file)
+    private static int ExportLevel(int index, string file)
     {
         IReadOnlyList<Tandem.Game.Levels.LevelDefinition> handMade;
         try
         {
-            handMade = levels.GetAwaiter().GetResult();
+            handMade = Tandem.Game.Levels.LevelCatalog.Load();
         }
         catch (Tandem.Game.Levels.LevelFormatException e)
         {
-            StandardError.Writer.WriteLine($"tandem: {e.Message}");
+            Terminal.Error($"tandem: {e.Message}");
             return 4;
         }
         var level = new Tandem.Game.Levels.LevelSeries(handMade).For(index);
-        if (level.Note is { } note) StandardError.Writer.WriteLine($"tandem: {note}");
+        if (level.Note is { } note) Terminal.Error($"tandem: {note}");
         string comment = level.Generated
             ? $"Mission {index + 1L}, generated (generator version {Tandem.Game.Levels.LevelGenerator.Version}, difficulty {level.Difficulty:0})."
             : $"Mission {index + 1L}, hand-made ({level.Definition.FileName}).";
@@ -151,10 +147,10 @@ internal static class Program
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            StandardError.Writer.WriteLine($"tandem: cannot write the level to {file}: {e.Message}");
+            Terminal.Error($"tandem: cannot write the level to {file}: {e.Message}");
             return 3;
         }
-        StandardError.Writer.WriteLine($"tandem: mission {index + 1L} '{level.Definition.Name}' written to {file}");
+        Terminal.Error($"tandem: mission {index + 1L} '{level.Definition.Name}' written to {file}");
         return 0;
     }
 }

@@ -57,10 +57,24 @@ internal sealed class RaylibWindow : IWindowControl, IDisplayControl
             Raylib.InitWindow(width, height, title);
         }
         Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
+        SetIcon();
         var place = WindowPlacement.Restore(stored, Monitors(), Math.Max(0, Raylib.GetCurrentMonitor()));
         if (place.Width != width || place.Height != height) Resize(place.Width, place.Height);
         Raylib.SetWindowPosition(place.X, place.Y);
         return new RaylibWindow(store, place, fullscreen);
+    }
+
+    /// <summary>The game's icon on its window (the task bar, the window switcher); a missing file leaves the system's.</summary>
+    private static void SetIcon()
+    {
+        string path = Path.Combine(AppContext.BaseDirectory, "Icon", "tandem.png");
+        if (!File.Exists(path)) return;
+        var icon = Raylib.LoadImage(path);
+        if (!Raylib.IsImageValid(icon)) return;
+        // The window system takes the icon as four bytes a pixel.
+        Raylib.ImageFormat(ref icon, PixelFormat.UncompressedR8G8B8A8);
+        Raylib.SetWindowIcon(icon);
+        Raylib.UnloadImage(icon);
     }
 
     private static void Resize(int width, int height)
@@ -131,7 +145,6 @@ internal sealed class RaylibWindow : IWindowControl, IDisplayControl
         return new ScreenArea((int)p.X, (int)p.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     }
 
-    // An array, not a list: a list of a struct is code the runtime would compile at start-up.
     private static ScreenArea[] Monitors()
     {
         var monitors = new ScreenArea[Math.Max(0, Raylib.GetMonitorCount())];

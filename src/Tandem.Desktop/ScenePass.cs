@@ -9,20 +9,13 @@ using TColor = Tandem.Runtime.Rendering.Color;
 namespace Tandem.Desktop;
 
 /// <summary>
-/// The 3D pass: lit, fogged primitive shapes and particles as the main camera sees them. Every component
-/// that shows in the scene says what it draws through this painter, once for the opaque pass and once for
-/// the see-through one.
+/// The 3D pass: lit, fogged primitive shapes and particles as the main camera sees them. Every component that shows
+/// in the scene says what it draws, once for the opaque pass and once for the see-through one, to a
+/// <see cref="ShapeBatcher"/>, which merges what stands still into a few batches; each batch is one draw call.
 /// </summary>
-internal sealed unsafe class ScenePass : IScenePainter, IDisposable
+internal sealed unsafe class ScenePass : IDisposable
 {
-    private static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(-1f, 1f, 1f);
-    private static readonly Matrix4x4 CylinderOffset = Matrix4x4.CreateTranslation(0f, -0.5f, 0f);
-
-    private readonly Mesh _cube;
-    private readonly Mesh _sphere;
-    private readonly Mesh _cylinder;
-    private readonly Mesh _plane;
-    private readonly Mesh _star;
+    private readonly Mesh[] _meshes;
     private readonly Shader _shader;
     private Material _material;
     private readonly int _locLightDir;
@@ -32,19 +25,24 @@ internal sealed unsafe class ScenePass : IScenePainter, IDisposable
     private readonly int _locFogColor;
     private readonly int _locFogStart;
     private readonly int _locFogEnd;
-    private readonly int _locUnlit;
-    // What the camera sees this frame, and the lighting switch last given to the shader.
-    private ViewVolume _view;
+    private readonly ShapeBatcher _batcher;
     private readonly List<ISceneDrawable> _drawables = new();
-    private float _unlitSet = float.NaN;
+    private readonly List<GpuBatch> _streams = new();
+    // Kept ready, so that a merged batch coming into view for the first time takes one without making garbage.
+    private readonly Stack<GpuBatch> _spare = new(SpareBatches);
+    private const int SpareBatches = 96;
 
     public ScenePass()
     {
-        _cube = Raylib.GenMeshCube(1f, 1f, 1f);
-        _sphere = Raylib.GenMeshSphere(0.5f, 18, 18);
-        _cylinder = Raylib.GenMeshCylinder(0.5f, 1f, 20);
-        _plane = Raylib.GenMeshPlane(1f, 1f, 1, 1);
-        _star = StarMesh.Create();
+        for (int i = 0; i < SpareBatches; i++) _spare.Push(new GpuBatch());
+        _meshes = ShapeMeshes.CreateMeshes();
+        _batcher = new ShapeBatcher(ShapeMeshes.Units(_meshes), ShapeMeshes.Mirror);
+        _batcher.Released = batch =>
+        {
+            if (batch.DeviceData is not GpuBatch gpu) return;
+            gpu.Dispose();
+            _spare.Push(gpu);
+        };
         _shader = Raylib.LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment);
         _shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(_shader, "matModel");
         _shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(_shader, "matNormal");
@@ -55,17 +53,28 @@ internal sealed unsafe class ScenePass : IScenePainter, IDisposable
         _locFogColor = Raylib.GetShaderLocation(_shader, "fogColor");
         _locFogStart = Raylib.GetShaderLocation(_shader, "fogStart");
         _locFogEnd = Raylib.GetShaderLocation(_shader, "fogEnd");
-        _locUnlit = Raylib.GetShaderLocation(_shader, "unlit");
+        // Batches carry their own colours and lighting switch; the uniforms stay white and lit.
+        float lit = 0f;
+        Raylib.SetShaderValue(_shader, Raylib.GetShaderLocation(_shader, "unlit"), &lit, ShaderUniformDataType.Float);
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader;
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
     }
 
     /// <summary>Shapes the last frame drew (the rest were out of view or lost in the fog).</summary>
-    public int ShapesDrawn { get; private set; }
+    public int ShapesDrawn => _batcher.ShapesDrawn;
 
-    public bool SeeThroughPass { get; private set; }
+    /// <summary>Corners the last frame's batches held.</summary>
+    public int VerticesDrawn => _batcher.VerticesDrawn;
 
-    public void Draw(GameWorld world, Camera camera)
+    /// <summary>Draw calls the last frame's 3D pass made (a batch each, and the particles').</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>
+    /// Draws the scene into a picture of the given size (the window's, or the smaller one of a render scale): the
+    /// opaque shapes nearest first, then the sky only where none of them stands, then what is see-through.
+    /// </summary>
+    public void Draw(GameWorld world, Camera camera, int width, int height, SkyRenderer sky)
     {
         var t = camera.Transform;
         var pos = MirrorPoint(t.Position);
@@ -88,30 +97,30 @@ internal sealed unsafe class ScenePass : IScenePainter, IDisposable
         float fogEnd = r.FogEnd;
         Raylib.SetShaderValue(_shader, _locFogStart, &fogStart, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(_shader, _locFogEnd, &fogEnd, ShaderUniformDataType.Float);
-
         Rlgl.SetClipPlanes(camera.Near, camera.Far);
-        _view = ViewVolume.Of(camera, (float)Raylib.GetScreenWidth() / Math.Max(1, Raylib.GetScreenHeight()), r);
-        ShapesDrawn = 0;
+        var view = ViewVolume.Of(camera, (float)width / Math.Max(1, height), r);
+        _batcher.Begin(view, t.Position);
+        DrawCalls = 0;
         Raylib.BeginMode3D(cam);
-        DrawPass(world, seeThrough: false);
-        Rlgl.DrawRenderBatchActive();
+        Collect(world);
+        _batcher.EndOpaque();
+        DrawBatches(_batcher.Opaque, 0);
+        Raylib.EndMode3D();
+        if (world.Render.Skybox is not null) DrawSkyBehind(world, camera, width, height, sky);
+        Raylib.BeginMode3D(cam);
         Rlgl.DisableDepthMask();
-        DrawPass(world, seeThrough: true);
+        foreach (var drawable in _drawables) drawable.Draw(_batcher);
+        _drawables.Clear();
+        DrawBatches(_batcher.SeeThrough, CountStreams(_batcher.Opaque));
+        DrawParticles(_batcher.Particles);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Raylib.EndMode3D();
     }
 
-    private void DrawPass(GameWorld world, bool seeThrough)
+    /// <summary>The opaque pass: every shown component that draws, in creation order, kept for the see-through pass.</summary>
+    private void Collect(GameWorld world)
     {
-        SeeThroughPass = seeThrough;
-        if (seeThrough)
-        {
-            // The same drawables, in the same order, as the opaque pass found: nothing changes between the passes.
-            foreach (var drawable in _drawables) drawable.Draw(this);
-            _drawables.Clear();
-            return;
-        }
         _drawables.Clear();
         var objects = world.Objects;
         for (int i = 0; i < objects.Count; i++)
@@ -124,58 +133,79 @@ internal sealed unsafe class ScenePass : IScenePainter, IDisposable
                 if (components[c] is ISceneDrawable drawable)
                 {
                     _drawables.Add(drawable);
-                    drawable.Draw(this);
+                    drawable.Draw(_batcher);
                 }
             }
         }
     }
 
-    public bool InView(Shape shape, in Matrix4x4 localToWorld)
+    /// <summary>
+    /// The sky as a flat picture at the far end of the depth range, tested against what the opaque pass drew: its
+    /// pixels are worked out only where no shape stands.
+    /// </summary>
+    private static void DrawSkyBehind(GameWorld world, Camera camera, int width, int height, SkyRenderer sky)
     {
-        var (center, radius) = ViewVolume.Bounds(shape, localToWorld);
-        return _view.Sees(center, radius);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        // Flat drawing puts its corners at depths just above -1; this range takes them all to the far end, a hair short of it.
+        Rlgl.Ortho(0, width, height, 0, -1e6, 1.0001);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableDepthMask();
+        sky.Draw(world, camera, width, height);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableDepthTest();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
     }
 
-    public void Shape(Shape shape, in Matrix4x4 localToWorld, TColor color, bool unlit)
+    private static int CountStreams(IReadOnlyList<ShapeBatch> batches)
     {
-        ShapesDrawn++;
-        var m = Mirror * localToWorld * Mirror;
-        Mesh mesh;
-        switch (shape)
+        int n = 0;
+        for (int i = 0; i < batches.Count; i++)
         {
-            case Runtime.Rendering.Shape.Sphere:
-                mesh = _sphere;
-                break;
-            case Runtime.Rendering.Shape.Cylinder:
-                mesh = _cylinder;
-                m = CylinderOffset * m;
-                break;
-            case Runtime.Rendering.Shape.Plane:
-                mesh = _plane;
-                break;
-            case Runtime.Rendering.Shape.Star:
-                mesh = _star;
-                break;
-            default:
-                mesh = _cube;
-                break;
+            if (!batches[i].Merged) n++;
         }
-        // The shader's own switch is set only when it changes, not for every shape.
-        float unlitValue = unlit ? 1f : 0f;
-        if (unlitValue != _unlitSet)
-        {
-            Raylib.SetShaderValue(_shader, _locUnlit, &unlitValue, ShaderUniformDataType.Float);
-            _unlitSet = unlitValue;
-        }
-        _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(color);
-        Raylib.DrawMesh(mesh, _material, Matrix4x4.Transpose(m));
+        return n;
     }
 
-    public void Particle(Vector3 position, float size, TColor color, bool round)
+    /// <summary>Draws batches; stream batches use the graphics meshes kept for streams, from <paramref name="firstStream"/> on.</summary>
+    private void DrawBatches(IReadOnlyList<ShapeBatch> batches, int firstStream)
     {
-        var pos = MirrorPoint(position);
-        if (round) Raylib.DrawSphereEx(pos, size * 0.5f, 6, 6, ToRaylib(color));
-        else Raylib.DrawCubeV(pos, new Vector3(size), ToRaylib(color));
+        int stream = firstStream;
+        for (int i = 0; i < batches.Count; i++)
+        {
+            var batch = batches[i];
+            GpuBatch gpu;
+            if (batch.Merged)
+            {
+                if (batch.DeviceData is not GpuBatch kept) batch.DeviceData = kept = _spare.Count > 0 ? _spare.Pop() : new GpuBatch();
+                gpu = kept;
+            }
+            else
+            {
+                if (stream == _streams.Count) _streams.Add(new GpuBatch());
+                gpu = _streams[stream++];
+            }
+            gpu.Draw(batch, _material);
+            DrawCalls++;
+        }
+    }
+
+    private void DrawParticles(IReadOnlyList<ParticleDraw> particles)
+    {
+        for (int i = 0; i < particles.Count; i++)
+        {
+            var p = particles[i];
+            var at = MirrorPoint(p.Position);
+            if (p.Round) Raylib.DrawSphereEx(at, p.Size * 0.5f, 6, 6, ToRaylib(p.Color));
+            else Raylib.DrawCubeV(at, new Vector3(p.Size), ToRaylib(p.Color));
+        }
+        if (particles.Count > 0) DrawCalls++;
     }
 
     private void SetVec3(int loc, Vector3 v) => Raylib.SetShaderValue(_shader, loc, &v, ShaderUniformDataType.Vec3);
@@ -183,10 +213,8 @@ internal sealed unsafe class ScenePass : IScenePainter, IDisposable
     public void Dispose()
     {
         Raylib.UnloadShader(_shader);
-        Raylib.UnloadMesh(_cube);
-        Raylib.UnloadMesh(_sphere);
-        Raylib.UnloadMesh(_cylinder);
-        Raylib.UnloadMesh(_plane);
-        Raylib.UnloadMesh(_star);
+        foreach (var mesh in _meshes) Raylib.UnloadMesh(mesh);
+        foreach (var stream in _streams) stream.Dispose();
+        foreach (var batch in _batcher.Merged) (batch.DeviceData as GpuBatch)?.Dispose();
     }
 }

@@ -30,18 +30,15 @@ internal sealed class Session
     private readonly LaunchOptions _options;
     private readonly SettingsStore _store;
     private readonly Log _log;
-    private readonly Task<IReadOnlyList<LevelDefinition>> _levels;
     private volatile bool _quit;
     private RunRecord? _replay;
     private ReplayPlayer.Result? _windowReplay;
 
-    /// <param name="levels">The levels being read; a bad level file ends the session before any world starts.</param>
-    public Session(LaunchOptions options, SettingsStore store, Log log, Task<IReadOnlyList<LevelDefinition>> levels)
+    public Session(LaunchOptions options, SettingsStore store, Log log)
     {
         _options = options;
         _store = store;
         _log = log;
-        _levels = levels;
     }
 
     public void RequestQuit() => _quit = true;
@@ -83,12 +80,12 @@ internal sealed class Session
         var result = ReplayPlayer.Play(record, _options.Game.Series!, _log);
         if (result.Played is null)
         {
-            StandardError.Writer.WriteLine($"tandem: cannot replay {_options.ReplayPath}: {result.Problem}.");
+            Terminal.Error($"tandem: cannot replay {_options.ReplayPath}: {result.Problem}.");
             return ReplayRefused;
         }
         Console.Out.WriteLine(ReplayPlayer.Summary(result.Played) + (result.Matched ? $"; every state hash matched ({HashesChecked(record)})" : ""));
         if (result.Matched) return 0;
-        StandardError.Writer.WriteLine($"tandem: the replay of {_options.ReplayPath} went differently from its record: {result.Problem}.");
+        Terminal.Error($"tandem: the replay of {_options.ReplayPath} went differently from its record: {result.Problem}.");
         return ReplayDiffered;
     }
 
@@ -104,7 +101,7 @@ internal sealed class Session
         string? problem = RunRecord.TryRead(path, out var record, out string unread) ? ReplayPlayer.Refusal(record, series) : unread;
         if (problem is not null)
         {
-            StandardError.Writer.WriteLine($"tandem: cannot replay {path}: {problem}.");
+            Terminal.Error($"tandem: cannot replay {path}: {problem}.");
             exitCode = ReplayRefused;
             return false;
         }
@@ -130,7 +127,7 @@ internal sealed class Session
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                StandardError.Writer.WriteLine($"tandem: could not write the run record {path}: {e.Message}");
+                Terminal.Error($"tandem: could not write the run record {path}: {e.Message}");
             }
         };
     }
@@ -138,40 +135,33 @@ internal sealed class Session
     /// <param name="displayCheck">The display check's connection, closed as soon as the window has opened; it knows the screen's size.</param>
     public int RunWindow(DisplayCheck? displayCheck = null)
     {
-        // Found and rasterised on a worker while the window opens.
-        var font = FontAtlas.Start(FontLocator.Find);
-        var rehearsal = StartupWarmup.RehearseFirstFrame(_levels, _options.Game);
+        // A bad level file or a record this game will not play is said before any window opens.
+        if (!LevelsRead(out int exitCode) || !ReplayReady(out exitCode)) return exitCode;
         NativeLogRouting.Install(_log, _options.Verbose);
-        // The sound card opens on a worker while the window opens here: neither needs the other.
-        var soundCard = StartupThread.Run("sound card", OpenSoundCard);
-        // Opened hidden: it shows once the first frame is ready to draw, and never when the levels are bad.
+        // Opened hidden: it shows once the first frame is ready to draw.
         var window = RaylibWindow.Open(_store, "Tandem", _options.Msaa, _log, displayCheck?.ScreenWidth ?? 0, displayCheck?.ScreenHeight ?? 0);
         displayCheck?.Dispose();
+        RenderScaleChoice.Settle(_options.RenderScale, _store, _log);
         // Esc pauses the game; the window's close control and the menu's QUIT end it.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
         LoadPadMappings();
 
-        // A bad level file is the one thing said, before anything about the sound.
-        bool levelsRead = LevelsRead(out int exitCode);
-        IAudioDevice audio = soundCard.GetAwaiter().GetResult() ?? (IAudioDevice)new SilentAudioDevice();
+        IAudioDevice audio = RaylibAudioDevice.TryOpen() ?? (IAudioDevice)new SilentAudioDevice();
         RaylibRenderer? renderer = null;
         SettingsStore? replayStore = null;
         try
         {
-            if (!levelsRead || !ReplayReady(out exitCode)) return exitCode;
             if (audio is SilentAudioDevice)
             {
                 _log.Info("No sound card could be opened; the game runs silent.");
                 // The one word on the terminal about it (the verbose log already echoes the line above).
-                if (!_options.Verbose) StandardError.Writer.WriteLine("tandem: no sound card could be opened; the game runs silent.");
+                if (!_options.Verbose) Terminal.Error("tandem: no sound card could be opened; the game runs silent.");
             }
-            // Synthesised on workers while the first frames draw; a sound asked for earlier starts when ready.
+            // Synthesised on the thread pool while the first frames draw; a sound asked for earlier starts when ready.
             else Tandem.Game.Assets.Scripts.Sound.GameSounds.Library.PrepareAll();
 
-            // The rehearsal's world is gone before the real one starts: one world at a time, as always.
-            rehearsal.Wait();
-            renderer = new RaylibRenderer(font, _log.Info);
+            renderer = new RaylibRenderer(FontAtlas.ShippedPath, _log.Info);
             PrepareRecording();
             // A replay plays on a store of its own, so nothing it wins or stores reaches the player's progress.
             if (_replay is not null) replayStore = ReplayStore();
@@ -226,14 +216,6 @@ internal sealed class Session
         _log.Info($"Game pad mappings: {added} added from {GamepadMappings.FileName}.");
     }
 
-    private static RaylibAudioDevice? OpenSoundCard()
-    {
-        var card = RaylibAudioDevice.TryOpen();
-        // Sounds are synthesised on the thread pool once there is a card: its start is made here, off the main thread.
-        if (card is not null) ThreadPool.UnsafeQueueUserWorkItem(static _ => { }, null);
-        return card;
-    }
-
     private int Loop(GameWorld world, RaylibRenderer renderer, RaylibWindow window, FrameInput input)
     {
         long frame = 0;
@@ -277,7 +259,7 @@ internal sealed class Session
             Raylib.UnloadImage(image);
             if (!ok)
             {
-                StandardError.Writer.WriteLine($"tandem: could not write the screenshot {path}.");
+                Terminal.Error($"tandem: could not write the screenshot {path}.");
                 return 4;
             }
             _log.Info($"Screenshot written to {path}");
@@ -285,23 +267,23 @@ internal sealed class Session
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            StandardError.Writer.WriteLine($"tandem: could not write the screenshot {path}: {e.Message}");
+            Terminal.Error($"tandem: could not write the screenshot {path}: {e.Message}");
             return 4;
         }
     }
 
-    /// <summary>Takes the levels read at start into the game's options; false (with the line said and the exit code) when a level file is bad.</summary>
+    /// <summary>Reads the levels into the game's options, once for the session; false (with the line said and the exit code) when a level file is bad.</summary>
     private bool LevelsRead(out int exitCode)
     {
         exitCode = 0;
         try
         {
-            _options.Game.Levels = _levels.GetAwaiter().GetResult();
+            _options.Game.Levels = LevelCatalog.Load();
             return true;
         }
         catch (LevelFormatException e)
         {
-            StandardError.Writer.WriteLine($"tandem: {e.Message}");
+            Terminal.Error($"tandem: {e.Message}");
             exitCode = 4;
             return false;
         }
@@ -327,7 +309,7 @@ internal sealed class Session
                 return;
             }
             Console.Out.WriteLine(ReplayPlayer.Summary(result.Played!) + (result.Matched ? "; every state hash matched" : ""));
-            if (!result.Matched) StandardError.Writer.WriteLine($"tandem: the replay of {_options.ReplayPath} went differently from its record: {result.Problem}.");
+            if (!result.Matched) Terminal.Error($"tandem: the replay of {_options.ReplayPath} went differently from its record: {result.Problem}.");
         };
         return new SettingsStore(folder, _log);
     }

@@ -26,11 +26,12 @@ public sealed class SkyRenderer
 
     private readonly record struct Cloud(float Azimuth, float Elevation, float Width, int Seed);
 
-    public void Draw(GameWorld world, Camera camera)
+    /// <summary>Draws the sky over a picture of the given size (the window's, or the smaller one the 3D scene is drawn at).</summary>
+    public void Draw(GameWorld world, Camera camera, int width, int height)
     {
         var sky = world.Render.Skybox;
         if (sky is null) return;
-        var view = new View(camera, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var view = new View(camera, width, height);
         var top = sky.GetColor("_SkyTint");
         var horizon = sky.GetColor("_HorizonColor");
         var ground = sky.GetColor("_GroundColor");

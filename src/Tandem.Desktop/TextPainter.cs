@@ -13,13 +13,13 @@ public sealed class TextPainter : IDisposable
     private readonly bool _ownFont;
     private readonly System.Runtime.CompilerServices.ConditionalWeakTable<string, string[]> _lines = new();
 
-    public TextPainter(FontAtlas fontAtlas, Action<string> log)
+    /// <summary>The text of the font at <paramref name="fontPath"/>, loaded now (the window must be open).</summary>
+    public TextPainter(string fontPath, Action<string> log)
     {
-        string? fontPath = fontAtlas.Path;
-        _ownFont = fontAtlas.TryUpload(out _font) && Raylib.IsFontValid(_font) && _font.GlyphCount > 0;
+        _ownFont = FontAtlas.TryLoad(fontPath, out _font) && Raylib.IsFontValid(_font) && _font.GlyphCount > 0;
         if (!_ownFont)
         {
-            log(fontPath is null ? "No TrueType font found; using the built-in font." : $"Font {fontPath} did not load; using the built-in font.");
+            log($"Font {fontPath} did not load; using the built-in font.");
             _font = Raylib.GetFontDefault();
         }
     }
@@ -35,17 +35,17 @@ public sealed class TextPainter : IDisposable
     }
 
     /// <summary>Draws text centred vertically in a rectangle, aligned horizontally; lines split at '\n'.</summary>
-    public void Draw(string text, Rectangle r, float size, TColor color, TextAlign align, bool shadow)
+    public void Draw(string text, Rectangle r, float size, TColor color, TextAlign align, bool shadow, float outline = 0f)
     {
         if (text.Length == 0 || size < 1f) return;
         if (text.Contains('\n'))
         {
             // Split once per text value; labels keep their text across frames.
             var lines = _lines.GetValue(text, static t => t.Split('\n'));
-            for (int i = 0; i < lines.Length; i++) DrawLine(lines[i], LineBox(r, size, i, lines.Length), size, color, align, shadow);
+            for (int i = 0; i < lines.Length; i++) DrawLine(lines[i], LineBox(r, size, i, lines.Length), size, color, align, shadow, outline);
             return;
         }
-        DrawLine(text, r, size, color, align, shadow);
+        DrawLine(text, r, size, color, align, shadow, outline);
     }
 
     /// <summary>The box of line <paramref name="index"/> of <paramref name="count"/>, the lines centred together in <paramref name="r"/>.</summary>
@@ -83,9 +83,29 @@ public sealed class TextPainter : IDisposable
     /// <summary>The colour of a text's shadow.</summary>
     public static TColor ShadowColor(TColor color) => new(0f, 0f, 0f, 0.45f * color.A);
 
-    private void DrawLine(string text, Rectangle r, float size, TColor color, TextAlign align, bool shadow)
+    /// <summary>The colour of a text's outline: a deep blue-black, as see-through as the text.</summary>
+    public static TColor OutlineColor(TColor color) => new(0.05f, 0.06f, 0.12f, 0.9f * color.A);
+
+    // Eight copies round the letters make the edge; enough at the sizes an outline is asked for.
+    private static readonly Vector2[] OutlineSteps =
+    [
+        new(1f, 0f), new(-1f, 0f), new(0f, 1f), new(0f, -1f),
+        new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
+    ];
+
+    private void DrawLine(string text, Rectangle r, float size, TColor color, TextAlign align, bool shadow, float outline)
     {
         var p = Place(_font, text, r, size, align);
+        if (outline > 0f)
+        {
+            // Shrunk to fit, the edge shrinks with the letters.
+            float width = outline * p.Size / size;
+            var edge = ToRaylib(OutlineColor(color));
+            if (shadow) Raylib.DrawTextEx(_font, text, p.Position + new Vector2(p.ShadowOffset + width), p.Size, p.Spacing, ToRaylib(ShadowColor(color)));
+            foreach (var step in OutlineSteps) Raylib.DrawTextEx(_font, text, p.Position + step * width, p.Size, p.Spacing, edge);
+            Raylib.DrawTextEx(_font, text, p.Position, p.Size, p.Spacing, ToRaylib(color));
+            return;
+        }
         if (shadow) Raylib.DrawTextEx(_font, text, p.Position + new Vector2(p.ShadowOffset), p.Size, p.Spacing, ToRaylib(ShadowColor(color)));
         Raylib.DrawTextEx(_font, text, p.Position, p.Size, p.Spacing, ToRaylib(color));
     }

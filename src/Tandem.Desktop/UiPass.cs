@@ -72,7 +72,7 @@ internal sealed class UiPass : IUiPainter
         Raylib.DrawRectangleRoundedLinesEx(r, roundness, 16, width, c);
     }
 
-    public void Text(string text, UiRect r, float size, TColor color, TextAlign align, bool shadow) => _text.Draw(text, ToRaylib(r), size, color, align, shadow);
+    public void Text(string text, UiRect r, float size, TColor color, TextAlign align, bool shadow, float outline = 0f) => _text.Draw(text, ToRaylib(r), size, color, align, shadow, outline);
 
     public void Sprite(Sprite sprite, UiRect r, TColor tint) => SpritePainter.Draw(sprite, ToRaylib(r), tint);
 

@@ -42,7 +42,4 @@ public sealed class GameOptions
 
     /// <summary>Told how a replay went, once its record has played to the end.</summary>
     public Action<Replays.ReplayPlayer.Result>? ReplayEnded { get; set; }
-
-    /// <summary>A copy to change without changing these.</summary>
-    public GameOptions Copy() => (GameOptions)MemberwiseClone();
 }

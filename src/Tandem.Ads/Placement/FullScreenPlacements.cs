@@ -91,7 +91,7 @@ internal sealed class FullScreenPlacements
         Slot(placementId).LocalExtras = AsValues(extras);
     }
 
-    /// <summary>Extras as the records keep them; a loop where the start runs, which would otherwise load System.Linq.</summary>
+    /// <summary>Extras as the records keep them.</summary>
     internal static Dictionary<string, object?> AsValues(IReadOnlyDictionary<string, string> extras)
     {
         var values = new Dictionary<string, object?>(extras.Count);

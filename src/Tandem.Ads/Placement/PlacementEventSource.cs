@@ -9,8 +9,7 @@ namespace Tandem.Ads.Placement;
 /// </summary>
 public abstract class PlacementEventSource
 {
-    // Tables indexed by the event, not dictionaries keyed by it: a dictionary keyed by an enum is code the
-    // runtime compiles at start-up.
+    // Tables indexed by the event.
     private const int EventCount = (int)PlacementEvent.AdSourceBiddingFailed + 1;
 
     private static readonly Type?[] Shared = Table(

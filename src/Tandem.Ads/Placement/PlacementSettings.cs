@@ -69,7 +69,6 @@ public sealed class PlacementSettings
 
     private readonly IReadOnlyDictionary<string, string> _values;
 
-    // Loops where the start runs: it would otherwise load System.Linq (about 0.7 MB) for a few calls.
     private static Dictionary<string, string> DevelopmentValues()
     {
         var values = new Dictionary<string, string>(All.Count);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tandem.Game.Art;
 using Tandem.Game.Settings;
 using Tandem.Game.Assets.Model;
+using Tandem.Game.Assets.Scripts.Decoration;
 using Tandem.Game.Assets.Scripts.LevelRun;
 using Tandem.Game.Assets.Scripts.Sound;
 using Tandem.Game.Content.Characters;
@@ -24,6 +25,9 @@ public static class LevelBuilder
         Color.FromHex("#FF6B35"), Color.FromHex("#EF476F"), Color.FromHex("#7B61FF"),
         Color.FromHex("#06D6A0"), Color.FromHex("#F77F00"), Color.FromHex("#118AB2"),
     };
+
+    /// <summary>How much darker a wall's foot is than its top.</summary>
+    public const float WallGradient = 0.38f;
 
     public static SceneTemplate ToTemplate(LevelDefinition level, int index) =>
         new($"Level {index + 1L}", world => Build(world, level, index));
@@ -83,6 +87,7 @@ public static class LevelBuilder
         box.Size = new Vector3(LevelGeometry.CarWidth, LevelGeometry.CarHeight, LevelGeometry.CarLength);
         car.AddComponent<StopRotation>().Explosion = Effects.Explosion;
         design.Build(car, paint);
+        car.AddComponent<GroundShadow>();
         var collector = car.CreateChild("Collector");
         collector.Tag = "Player";
         collector.AddComponent<SphereCollider>().Radius = 0.55f;
@@ -98,6 +103,7 @@ public static class LevelBuilder
         if (o.Spin != 0f) root.AddComponent<RotateDash>().RotateAmount = new Vector3(0f, 0f, o.Spin);
         root.AddComponent<ObstacleInfo>().Definition = o;
         var fade = root.AddComponent<ObstacleFade>();
+        root.AddComponent<GroundShadow>();
         var paint = o.Spin != 0f ? Palette.Spinner : o.HasBlocker ? Palette.BlockerTint : color;
         // In the colour-blind palette every obstacle is dark with bright stripes, so it never hides by hue alone.
         bool striped = PlayerSettings.IsOn(parent.World, PlayerSettings.ColorBlind);
@@ -124,7 +130,7 @@ public static class LevelBuilder
             case ObstacleKind.Bar:
                 Panel(root, "Bar", Vector3.Zero, new Vector3(o.Length, o.Width, o.Depth), paint, o.HasBlocker);
                 if (striped) Stripes(root, Vector3.Zero, new Vector3(o.Length, o.Width, o.Depth));
-                Shapes.Add(root, "Hub", Shape.Cylinder, Vector3.Zero, new Vector3(o.Width * 1.4f, o.Depth + 0.1f, o.Width * 1.4f), paint.Scaled(0.7f), MathUtil.Euler(90f, 0f, 0f));
+                Shapes.Add(root, "Hub", Shape.Cylinder, Vector3.Zero, new Vector3(o.Width * 1.4f, o.Depth + 0.1f, o.Width * 1.4f), paint.Scaled(0.7f), MathUtil.Euler(90f, 0f, 0f)).GetComponent<MeshRenderer>()!.Material.Gradient = WallGradient;
                 break;
             default:
                 Panel(root, "Block", Vector3.Zero, new Vector3(o.Width, o.Height, o.Depth), paint, o.HasBlocker);
@@ -147,6 +153,8 @@ public static class LevelBuilder
     private static void Panel(SceneObject root, string name, Vector3 local, Vector3 size, Color paint, bool blocker)
     {
         var panel = Shapes.Add(root, name, Shape.Box, local, size, paint);
+        // Lit from above: the foot of a wall is darker than its top, so its faces never read as one flat colour.
+        panel.GetComponent<MeshRenderer>()!.Material.Gradient = WallGradient;
         panel.Tag = "Blocker";
         panel.AddComponent<BoxCollider>().Size = Vector3.One;
         if (blocker) panel.AddComponent<Blocker>();
@@ -221,6 +229,7 @@ public static class LevelBuilder
                 var tree = env.CreateChild("Tree", new Vector3(x, 0f, z + (float)rng.NextDouble() * 4f));
                 Shapes.Add(tree, "Trunk", Shape.Cylinder, new Vector3(0f, h * 0.35f, 0f), new Vector3(0.35f, h * 0.7f, 0.35f), Color.FromHex("#8B5A2B"));
                 Shapes.Add(tree, "Crown", Shape.Sphere, new Vector3(0f, h * 0.85f, 0f), new Vector3(h * 0.9f), Color.FromHex("#2E8B57").Scaled(0.85f + (float)rng.NextDouble() * 0.3f));
+                Shapes.Add(tree, "Shadow", Shape.Blob, Vector3.Zero, new Vector3(h * 1.1f, 1f, h * 1.1f), Color.Black.WithAlpha(0.38f), unlit: true);
             }
         }
     }

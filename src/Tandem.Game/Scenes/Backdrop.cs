@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tandem.Game.Art;
+using Tandem.Game.Assets.Scripts.Decoration;
 using Tandem.Game.Assets.Scripts.LevelRun;
 using Tandem.Game.Content.Characters;
 using Tandem.Game.Levels;
@@ -34,6 +35,7 @@ public static class Backdrop
             var car = pivot.CreateChild("Car", new Vector3(x, 0f, 0f));
             car.AddComponent<StopRotation>();
             design.Build(car, paint);
+            car.AddComponent<GroundShadow>();
         }
         return camera;
     }

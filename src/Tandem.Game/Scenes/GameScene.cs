@@ -71,6 +71,8 @@ public static class GameScene
         dpad.SetActive(false);
 
         var countdown = SceneKit.Label(canvas, "Countdown", new UiRect(240, 560, 600, 300), "3", 220f, TextAlign.Center, Palette.UiAccent);
+        // A dark edge keeps the digits clear against a wall of any colour, the accent's own orange too.
+        countdown.Outline = 10f;
         canvas.CreateChild("StartCountdown").AddComponent<StartCountdown>().Label = countdown;
 
         if (options.Replay is not null)

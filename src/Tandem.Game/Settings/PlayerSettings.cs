@@ -24,7 +24,6 @@ public sealed class IntSetting
         _choices = choices;
     }
 
-    // Loops, not System.Linq: the settings are read before the first frame, where the game loads no Linq.
     private static int Lowest(int[] values)
     {
         int low = int.MaxValue;

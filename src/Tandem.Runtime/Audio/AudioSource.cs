@@ -8,8 +8,7 @@ namespace Tandem.Runtime.Audio;
 /// </summary>
 public sealed class AudioSource : Component
 {
-    // The one-shots still playing: voice and volume scale side by side. Plain arrays, not a list of pairs: a
-    // list of a struct is code the runtime compiles at start-up.
+    // The one-shots still playing: voice and volume scale side by side.
     private int[] _shotVoices = new int[4];
     private float[] _shotScales = new float[4];
     private int _shots;

@@ -9,8 +9,7 @@ namespace Tandem.Runtime.Audio;
 public sealed class AudioSystem
 {
     // Each voice the game plays or paused: the volume it was asked for (so un-muting gives every voice back
-    // its own) and whether it is paused. A few at a time, in the order they began, so a plain array does;
-    // a table keyed by numbers is code the runtime compiles at start-up.
+    // its own) and whether it is paused. A few at a time, in the order they began, so a plain array does.
     private Voice[] _voices = new Voice[8];
     private int _count;
     private bool _muted;

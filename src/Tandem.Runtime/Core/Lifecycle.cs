@@ -248,7 +248,7 @@ internal sealed class Lifecycle
             var m = NamedMethods.Find(c.GetType(), methodName);
             if (m is null) continue;
             any = true;
-            NamedMethods.Invoke(world, c, m);
+            NamedMethods.Invoke(world, c, methodName, m);
         }
         if (!any) _log.Error($"SendMessage {methodName} has no receiver on '{obj.Name}'.");
         return any;

@@ -53,9 +53,9 @@ public static class CrashGuard
             errors.WriteLine(line);
             errors.Flush();
         }
-        catch (IOException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // nowhere left to say it
+            // nowhere left to say it (a closed descriptor reads as a refused access)
         }
     }
 }

@@ -109,7 +109,7 @@ public sealed class Log : IDisposable
         {
             _lines.Add(line);
             _file.Write(line);
-            if (Verbose) StandardError.Writer.WriteLine(line);
+            if (Verbose) Terminal.Error(line);
         }
         // Listeners are rare (tests); only they pay for a string.
         LineWritten?.Invoke(line.ToString());

@@ -30,6 +30,9 @@ public sealed class Material
     /// <summary>Drawn without lighting (lights, glowing signs).</summary>
     public bool Unlit { get; set; }
 
+    /// <summary>How much darker the shape's lowest point is than its highest, 0 (flat) to 1 (black): a light from above on tall walls.</summary>
+    public float Gradient { get; set; }
+
     public bool HasProperty(string name) => _floats.ContainsKey(name) || _colors.ContainsKey(name);
 
     public float GetFloat(string name) => _floats.TryGetValue(name, out var v) ? v : 0f;
@@ -53,7 +56,7 @@ public sealed class Material
 
     public Material Clone(string? name = null)
     {
-        var m = new Material(name ?? Name, Color) { Unlit = Unlit };
+        var m = new Material(name ?? Name, Color) { Unlit = Unlit, Gradient = Gradient };
         foreach (var kv in _floats) m._floats[kv.Key] = kv.Value;
         foreach (var kv in _colors) m._colors[kv.Key] = kv.Value;
         return m;

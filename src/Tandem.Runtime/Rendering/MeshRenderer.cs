@@ -65,7 +65,6 @@ public sealed class MeshRenderer : Component, ISceneDrawable
         // Each shape belongs to one pass: settle that before the view test.
         var color = DrawColor;
         if ((color.A < 0.999f) != painter.SeeThroughPass) return;
-        var pose = Transform.LocalToWorld;
-        if (painter.InView(Shape, pose)) painter.Shape(Shape, pose, color, Material.Unlit);
+        painter.Shape(this, new ShapeLook(Shape, Transform.LocalToWorld, color, _material.Unlit, _material.Gradient));
     }
 }

@@ -18,6 +18,9 @@ public enum Shape
     /// <summary>A faceted five-pointed star of unit diameter in the object's x-y plane, point up, a little thick along z.</summary>
     Star,
 
+    /// <summary>A soft round shadow of unit diameter in the object's x-z plane, facing +y: its colour at the centre, fading to nothing at the rim.</summary>
+    Blob,
+
     /// <summary>Nothing: the renderer on a model's root that only carries the material tinting the model.</summary>
     None,
 }

@@ -66,7 +66,7 @@ public readonly struct ViewVolume
     {
         float unit = shape switch
         {
-            Shape.Sphere => 0.5f,
+            Shape.Sphere or Shape.Blob => 0.5f,
             Shape.Star => 0.55f,     // unit diameter, with room for its thickness
             Shape.Box => 0.8660254f, // half the diagonal of the unit cube
             Shape.None => 0f,

@@ -1,52 +1,50 @@
 using System.Collections;
-using System.Reflection;
 using Tandem.Runtime.Core;
 
 namespace Tandem.Runtime.Routines;
 
-/// <summary>Finds and calls argument-free methods by name, as buttons and scheduled calls name them.</summary>
-internal static class NamedMethods
+/// <summary>
+/// The argument-free methods of components by name, as scheduled calls and messages name them. Each assembly's
+/// table is written at compile time (the Tandem.NamedMethods generator) and registered as the assembly loads.
+/// </summary>
+public static class NamedMethods
 {
-    private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.FlattenHierarchy;
-    // By type, then by name: a cache keyed by a pair holding a reference is code the runtime would
-    // compile at start-up; dictionaries of references are compiled ahead of time. Under a lock, as worlds
-    // may run on several threads (one at a time in the game, side by side in tests).
+    // Under a lock: worlds may run on several threads (one at a time in the game, side by side in tests).
     [ProcessWide("what a type's methods are is the same in every world; under a lock")]
-    private static readonly Dictionary<Type, Dictionary<string, MethodInfo?>> Cache = new();
+    private static readonly Dictionary<Type, Func<string, Func<Component, object?>?>> Tables = new();
 
-    public static MethodInfo? Find(Type type, string name)
+    /// <summary>Called by the generated tables: the methods a type declares, by name.</summary>
+    public static void Register(Type type, Func<string, Func<Component, object?>?> methods)
     {
-        lock (Cache)
-        {
-            if (!Cache.TryGetValue(type, out var byName)) Cache[type] = byName = new Dictionary<string, MethodInfo?>(StringComparer.Ordinal);
-            if (!byName.TryGetValue(name, out var method)) byName[name] = method = Lookup(type, name);
-            return method;
-        }
+        ArgumentNullException.ThrowIfNull(type);
+        ArgumentNullException.ThrowIfNull(methods);
+        lock (Tables) Tables[type] = methods;
     }
 
-    private static MethodInfo? Lookup(Type type, string name)
+    /// <summary>The method of that name of the type or its bases (the type's own first); null when none has one.</summary>
+    internal static Func<Component, object?>? Find(Type type, string name)
     {
-        for (var t = type; t is not null; t = t.BaseType)
+        lock (Tables)
         {
-            foreach (var m in t.GetMethods(Flags | BindingFlags.DeclaredOnly))
+            for (var t = type; t is not null; t = t.BaseType)
             {
-                if (m.Name == name && m.GetParameters().Length == 0 && !m.IsGenericMethodDefinition) return m;
+                if (Tables.TryGetValue(t, out var methods) && methods(name) is { } method) return method;
             }
         }
         return null;
     }
 
     /// <summary>Calls the method; a method returning an iterator is started as a routine.</summary>
-    public static void Invoke(GameWorld world, Component target, MethodInfo method)
+    internal static void Invoke(GameWorld world, Component target, string name, Func<Component, object?> method)
     {
         try
         {
-            var result = method.Invoke(target, null);
+            var result = method(target);
             if (result is IEnumerator routine && target is Behaviour b) b.StartRoutine(routine);
         }
-        catch (TargetInvocationException e)
+        catch (Exception e)
         {
-            world.Log.Error($"{target.GetType().Name}.{method.Name} failed: {e.InnerException}");
+            world.Log.Error($"{target.GetType().Name}.{name} failed: {e}");
         }
     }
 }

@@ -1,4 +1,3 @@
-using System.Reflection;
 using Tandem.Runtime.Core;
 
 namespace Tandem.Runtime.Routines;
@@ -65,19 +64,19 @@ public sealed class Schedule
             else e.Cancelled = true;
             if (!e.Target.Object.ActiveInHierarchy) continue;
             CallsMade++;
-            NamedMethods.Invoke(_world, e.Target, e.Method);
+            NamedMethods.Invoke(_world, e.Target, e.Name, e.Method);
         }
         _entries.RemoveAll(static e => e.Cancelled);
     }
 
-    private sealed class Entry(Behaviour target, string name, MethodInfo method, double due, float interval, bool unscaled)
+    private sealed class Entry(Behaviour target, string name, Func<Component, object?> method, double due, float interval, bool unscaled)
     {
         /// <summary>Counts real time, which goes on while game time stands still.</summary>
         public bool Unscaled { get; } = unscaled;
 
         public Behaviour Target { get; } = target;
         public string Name { get; } = name;
-        public MethodInfo Method { get; } = method;
+        public Func<Component, object?> Method { get; } = method;
         public double Due { get; set; } = due;
         public float Interval { get; } = interval;
         public bool Cancelled { get; set; }

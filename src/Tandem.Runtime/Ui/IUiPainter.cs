@@ -15,8 +15,11 @@ public interface IUiPainter
     /// <summary>The outline of a box, <paramref name="width"/> pixels wide.</summary>
     void OutlineRect(UiRect r, Color color, float radius, float width);
 
-    /// <summary>Text centred vertically in the box and aligned across it; lines split at '\n'; shrunk to fit.</summary>
-    void Text(string text, UiRect r, float size, Color color, TextAlign align, bool shadow);
+    /// <summary>
+    /// Text centred vertically in the box and aligned across it; lines split at '\n'; shrunk to fit; with a dark edge
+    /// <paramref name="outline"/> pixels wide round its letters when above 0.
+    /// </summary>
+    void Text(string text, UiRect r, float size, Color color, TextAlign align, bool shadow, float outline = 0f);
 
     /// <summary>A sprite's shapes scaled into the box and tinted.</summary>
     void Sprite(Sprite sprite, UiRect r, Color tint);

@@ -37,6 +37,8 @@ public sealed class GameProcessTests : IDisposable
     [InlineData("--click", "10:5000,5", "'--click' needs FRAME:X,Y")]
     [InlineData("--press", "10:Moon", "'--press' needs FRAME:KEY")]
     [InlineData("--msaa", "8x", "'--msaa' needs on or off")]
+    [InlineData("--render-scale", "49", "'--render-scale' needs a percent from 50 to 100, or auto")]
+    [InlineData("--render-scale", "+75", "'--render-scale' needs a percent from 50 to 100, or auto")]
     [InlineData("--ghosts", "maybe", "'--ghosts' needs on or off")]
     [InlineData("--replay", null, "'--replay' needs a value")]
     [InlineData("--drag", "10:5,5:5:6,6", "'--drag' needs FRAME:X,Y:FRAME:X,Y")]

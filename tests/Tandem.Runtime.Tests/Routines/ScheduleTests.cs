@@ -69,9 +69,11 @@ public class ScheduleTests
         using var t = new TestWorld();
         var r = t.AddRecorder("r", new List<string>());
 
-        r.Invoke("NoSuchMethod", 0.5f);
+        // A name made at run time: a constant one that no behaviour has does not build.
+        string name = "NoSuchMethod";
+        r.Invoke(name, 0.5f);
 
-        Assert.False(r.IsInvoking("NoSuchMethod"));
+        Assert.False(r.IsInvoking(name));
         Assert.Contains("ERROR Recorder has no method named 'NoSuchMethod' to call.", t.Log.Lines);
     }
 
@@ -91,5 +93,53 @@ public class ScheduleTests
 
         Assert.False(obj.SendMessage("Missing"));
         Assert.Contains("ERROR SendMessage Missing has no receiver on 'target'.", t.Log.Lines);
+    }
+
+    // The table of names is written at compile time: it must reach what reflection reached, private and
+    // protected methods, those of a base class, and methods that run as routines, each on the kind it was made on.
+    [Fact]
+    public void NamedCallsReachPrivateProtectedInheritedAndRoutineMethods()
+    {
+        using var t = new TestWorld();
+        var obj = t.World.CreateObject("calls");
+        var heard = obj.AddComponent<Heard>();
+
+        heard.Invoke("Private", 0f);
+        Assert.True(obj.SendMessage("Protected"));
+        Assert.True(obj.SendMessage("FromBase"));
+        Assert.True(obj.SendMessage("Overridden"));
+        Assert.True(obj.SendMessage("Steps"));
+        Assert.Equal(["protected", "base", "override", "step 1"], heard.Calls);
+        t.Step(3);
+
+        Assert.Equal(["private", "step 2", "step 3"], heard.Calls.Skip(4).Order());
+        Assert.DoesNotContain(t.Log.Lines, l => l.StartsWith("ERROR"));
+    }
+
+    private class Base : Behaviour
+    {
+        public List<string> Calls { get; } = new();
+
+        public void FromBase() => Calls.Add("base");
+
+        protected virtual void Overridden() => Calls.Add("base override");
+    }
+
+    private sealed class Heard : Base
+    {
+        protected override void Overridden() => Calls.Add("override");
+
+        private void Private() => Calls.Add("private");
+
+        private void Protected() => Calls.Add("protected");
+
+        private IEnumerator Steps()
+        {
+            for (int i = 1; i <= 3; i++)
+            {
+                Calls.Add($"step {i}");
+                yield return null;
+            }
+        }
     }
 }

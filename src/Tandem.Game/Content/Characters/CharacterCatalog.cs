@@ -62,7 +62,6 @@ public static class CharacterCatalog
     /// <summary>The shop's templates: each car's model under a root that carries its <see cref="Character"/> and tint.</summary>
     public static SceneTemplate[] Templates()
     {
-        // A loop: the start would otherwise load System.Linq (about 0.7 MB) for this alone.
         var templates = new SceneTemplate[Designs.Count];
         for (int i = 0; i < templates.Length; i++) templates[i] = ToTemplate(Designs[i]);
         return templates;

@@ -5,7 +5,7 @@ namespace Tandem.Game.Content.Sounds;
 
 /// <summary>
 /// Every sound and tune the game plays, synthesised in code so no recorded audio ships with it.
-/// A clip is synthesised when first needed; the window starts them all on worker threads at start-up.
+/// A clip is synthesised when first needed; with a sound card the window starts them all on the thread pool.
 /// </summary>
 public sealed class SoundLibrary
 {

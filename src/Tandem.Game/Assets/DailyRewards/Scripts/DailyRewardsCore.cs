@@ -7,7 +7,7 @@ namespace Tandem.Game.Assets.DailyRewards.Scripts;
 /// Timer base of the reward calendar: the controller's own notion of the local time, read from
 /// the device clock and advanced by the frame clock in between, and the lookup of the one controller.
 /// </summary>
-public abstract class DailyRewardsCore<T> : Behaviour where T : DailyRewardsCore<T>
+public abstract class DailyRewardsCore<T> : Behaviour where T : DailyRewardsCore<T>, new()
 {
     private static readonly PerWorld<T?> s_instance = new();
 
@@ -41,7 +41,7 @@ public abstract class DailyRewardsCore<T> : Behaviour where T : DailyRewardsCore
         if (found is null)
         {
             // An object with no widgets, so nothing of it shows.
-            found = world.CreateObject(typeof(T).Name).AddComponent(Activator.CreateInstance<T>());
+            found = world.CreateObject(typeof(T).Name).AddComponent<T>();
         }
         s_instance.Set(world, found);
         return found;

@@ -1,4 +1,4 @@
-namespace Tandem.Runtime.Rendering;
+namespace Tandem.Desktop;
 
 /// <summary>A glyph's place in a font atlas: its bitmap's top-left corner and size, in pixels.</summary>
 public readonly record struct AtlasSlot(int X, int Y, int Width, int Height);

@@ -1,4 +1,4 @@
-namespace Tandem.Runtime.Tests.Rendering;
+namespace Tandem.Desktop.Tests;
 
 public class GlyphAtlasLayoutTests
 {
