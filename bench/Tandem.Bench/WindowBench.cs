@@ -141,7 +141,7 @@ internal static class WindowBench
     /// Game frames while the game's own level maker works beside them, as the menu and the result screen have it
     /// (here a level a second, some twenty times as often as a player who wins a level every twenty seconds),
     /// against the same frames without: rounds of each side alternate, the side that goes first turning each
-    /// round, and the frames over 16.7 ms are counted per round; the goal is judged on the median of rounds.
+    /// round, and the frames over 16.7 ms are counted per round; the goal is judged on the median of the rounds' differences.
     /// </summary>
     private static void GenerationBeside(TextWriter o, RaylibRenderer shell)
     {
@@ -182,11 +182,14 @@ internal static class WindowBench
         var overBeside = beside.RoundsOver(FrameBudgetMs);
         double medianWithout = HeadlessMath.Median(overWithout.Select(c => (double)c));
         double medianBeside = HeadlessMath.Median(overBeside.Select(c => (double)c));
+        // Each round's two sides ran one after the other under the same load of the machine: the goal is judged on
+        // the median of their differences.
+        double extra = HeadlessMath.Median(overBeside.Zip(overWithout, (b, w) => (double)(b - w)));
         o.WriteLine($"Game frames beside the level maker: {GenerationRounds} rounds of {FramesPerRound} frames a side, {made} levels made during the rounds beside it");
         o.WriteLine($"       beside:  mean {beside.Mean:0.000} ms, p99 {beside.Percentile(0.99):0.000} ms, collector pauses {beside.GcPauseMs:0.0} ms in {beside.Collections} collections");
         o.WriteLine($"       without: mean {without.Mean:0.000} ms, p99 {without.Percentile(0.99):0.000} ms, collector pauses {without.GcPauseMs:0.0} ms in {without.Collections} collections");
-        o.WriteLine($"       frames over 16.7 ms a round: beside {string.Join(" ", overBeside)}; without {string.Join(" ", overWithout)}");
-        o.WriteLine($"       frames over 16.7 ms, median of rounds: {medianBeside:0.#} beside the level maker, {medianWithout:0.#} without (goal: no more beside: {(medianBeside <= medianWithout ? "met" : "NOT met")}); in all {overBeside.Sum()} and {overWithout.Sum()} of {beside.Frames}");
+        o.WriteLine($"       frames over 16.7 ms a round: beside {string.Join(" ", overBeside)}; without {string.Join(" ", overWithout)}; median of rounds {medianBeside:0.#} and {medianWithout:0.#}; in all {overBeside.Sum()} and {overWithout.Sum()} of {beside.Frames}");
+        o.WriteLine($"       frames over 16.7 ms that the level maker adds, median of the rounds' differences: {extra:0.#} (goal at most 0: {(extra <= 0 ? "met" : "NOT met")})");
     }
 
     /// <summary>Steps the shell's game and counts the shapes each frame drew (the level moves on, so the count varies).</summary>
