@@ -13,6 +13,9 @@ public sealed class PlayerSettingsTests
         { "UiScale", 130, w => w.Ui.TextScale, 1.3f },
         { "GameSpeed", 60, w => w.GameTime.TimeScale, 0.6f },
         { "CameraShake", 20, PlayerSettings.ShakeScale, 0.2f },
+        // What the renderer makes of the stored key in each frame.
+        { "RenderScale", 70, w => RenderScale.Share(w.Settings.GetInt(RenderScale.Key, RenderScale.Max), 1080, 1920), 0.7f },
+        { "RenderScale", 0, w => RenderScale.Share(w.Settings.GetInt(RenderScale.Key, RenderScale.Max), 1920, 1080), MathF.Sqrt(540f * 960f / (1920f * 1080f)) },
     };
 
     [Theory]
@@ -99,6 +102,8 @@ public sealed class PlayerSettingsTests
     [InlineData("FrameCap", 90, 60)]
     [InlineData("UiScale", 300, 150)]
     [InlineData("MusicVolume", -20, 0)]
+    [InlineData("RenderScale", 30, 50)]
+    [InlineData("ShowGhosts", 2, 1)]
     public void AStoredValueOutOfRangeIsCorrectedStoredAndSaidOnce(string key, int stored, int used)
     {
         using var game = new TestGame(new GameOptions { FirstScene = "Menu" }, seed: s => s.SetInt(key, stored));
@@ -108,6 +113,17 @@ public sealed class PlayerSettingsTests
         Assert.Equal(used, PlayerSettings.Get(game.World, setting));
         Assert.Equal(used, game.Store.GetInt(key, -1));
         Assert.Single(game.Log.Lines, l => l.Contains($"Setting \"{key}\" holds {stored}", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(0, 50, 0, 50)]
+    [InlineData(75, 80, 70, 80)]
+    [InlineData(100, 100, 90, 0)]
+    public void TheRenderScaleStepsFromAutoThroughItsPercentsAndKeepsOneBetweenSteps(int stored, int plus, int minus, int next)
+    {
+        var s = PlayerSettings.SceneScale;
+        Assert.Equal(stored, s.Nearest(stored));
+        Assert.Equal((plus, minus, next), (s.Following(stored), s.Preceding(stored), s.Next(stored)));
     }
 
     [Fact]

@@ -94,6 +94,7 @@ public static class SettingsScreenSetup
         Toggle(card, "FULLSCREEN", w => w.Window is null ? "NOT IN A WINDOW" : OnOff(w.Window.IsFullscreen), () => world.Window?.ToggleFullscreen()),
         Cycle(world, card, "V-SYNC", PlayerSettings.VSync, v => OnOff(v != 0)),
         Cycle(world, card, "FRAME CAP", PlayerSettings.FrameCap, v => v == 0 ? "NONE" : v.ToString(CultureInfo.InvariantCulture) + " A SECOND"),
+        Stepped(world, card, "RENDER SCALE", PlayerSettings.SceneScale, v => v == RenderScale.Fit ? "AUTO" : Percent(v)),
         SkyRow(world, card),
         Toggle(card, "EDGE SMOOTHING", w => OnOff(w.Settings.GetInt(MsaaKey, 0) != 0) + " (NEXT START)", () =>
         {
@@ -101,6 +102,7 @@ public static class SettingsScreenSetup
             world.Settings.SetInt(MsaaKey, on ? 0 : 1);
             screen.Say(on ? "Edge smoothing is off from the next start." : "Edge smoothing (4x MSAA) is on from the next start.");
         }),
+        Cycle(world, card, "GHOST OF BEST RUN", PlayerSettings.Ghosts, v => OnOff(v != 0)),
     ];
 
     // The sky keeps the menu's dropdown and its sky changer, which set the sky a scene wears at once.
@@ -187,10 +189,10 @@ public static class SettingsScreenSetup
     private static SettingsRow Stepped(GameWorld world, SceneObject card, string name, IntSetting setting, Func<int, string> show)
     {
         var row = Row(card, name, w => show(PlayerSettings.Get(w, setting)));
-        row.Minus = ValueButton(row.Root, "Less", () => PlayerSettings.Set(world, setting, PlayerSettings.Get(world, setting) - setting.Step));
+        row.Minus = ValueButton(row.Root, "Less", () => PlayerSettings.Set(world, setting, setting.Preceding(PlayerSettings.Get(world, setting))));
         row.Minus.Label = "-";
         row.Value = ValueButton(row.Root, "Value", () => PlayerSettings.Set(world, setting, setting.Next(PlayerSettings.Get(world, setting))));
-        row.Plus = ValueButton(row.Root, "More", () => PlayerSettings.Set(world, setting, PlayerSettings.Get(world, setting) + setting.Step));
+        row.Plus = ValueButton(row.Root, "More", () => PlayerSettings.Set(world, setting, setting.Following(PlayerSettings.Get(world, setting))));
         row.Plus.Label = "+";
         return row;
     }
