@@ -154,7 +154,7 @@ public static class SettingsScreenSetup
         Stepped(world, card, "UI SCALE", PlayerSettings.UiScale, Percent),
         Cycle(world, card, "SOUND CUES", PlayerSettings.VisualCues, v => v != 0 ? "SHOWN ON SCREEN" : "OFF"),
         Note(card, "Access note", w => PlayerSettings.IsOn(w, PlayerSettings.OneSwitch)
-            ? "One switch: Space, Enter or a click. In a run a press turns the other way; elsewhere a press moves on, a long press chooses."
+            ? "One switch: Space or a click. In a run a press turns the other way, a long hold pauses; elsewhere a press moves on, a long press chooses."
             : "Nothing in the game flashes more than three times a second."),
     ];
 
