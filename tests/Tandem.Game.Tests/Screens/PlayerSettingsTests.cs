@@ -81,6 +81,33 @@ public sealed class PlayerSettingsTests
         Assert.NotEqual(a.Shape, b.Shape);
     }
 
+    [Fact]
+    public void TheColourBlindShopTellsAnOwnedCarFromALockedOneByBrightnessAndShape()
+    {
+        using var game = new TestGame(new GameOptions { FirstScene = "Shop" }, seed: s => s.SetInt(PlayerSettings.ColorBlind.Key, 1));
+        game.Frames(2);
+        var shop = game.World.FindComponent<CharacterScroller>()!;
+        static float Light(Color c) => 0.2126f * c.R + 0.7152f * c.G + 0.0722f * c.B;
+        static bool Marked(Button b, string mark) => b.Object.ActiveInHierarchy && b.Object.Transform.Find(mark)!.Object.ActiveInHierarchy;
+
+        Assert.True(Marked(shop.selectButon!, "Check"), "the owned car's SELECT has its check mark");
+        shop.ShowNext();
+        game.Seconds(1f);
+        Assert.True(Marked(shop.lockButton!, "Padlock"), "the locked car's button has its padlock");
+        Assert.True(Light(shop.selectButon!.Color) - Light(shop.lockButton!.Color) > 0.5f);
+        CoinManager.Instance!.AddCoins(100000);
+        shop.ShowNext();
+        game.Seconds(1f);
+        Assert.True(Marked(shop.unlockButton!, "Padlock"), "a car to buy is still locked, and shows it");
+        Assert.True(Light(shop.selectButon.Color) - Light(shop.unlockButton!.Color) > 0.5f);
+
+        // the plain palette keeps the shop as it was
+        PlayerSettings.Set(game.World, PlayerSettings.ColorBlind, 0);
+        game.Frames(1);
+        Assert.False(shop.unlockButton.Object.Transform.Find("Padlock")!.Object.ActiveSelf);
+        Assert.Equal(Palette.ButtonGreen, shop.selectButon.Color);
+    }
+
     private sealed class RecordingWindow : IWindowControl, IDisplayControl
     {
         public bool VSync { get; private set; } = true;
