@@ -190,7 +190,7 @@ public static class PlayerSettings
     /// <summary>Particles, 0 to 1 of their designed amount.</summary>
     public static float ParticleScale(GameWorld world) => Get(world, Particles) / 100f;
 
-    /// <summary>Text size, 1 to 1.5 of the designed size.</summary>
+    /// <summary>The UI scale, 1 to 1.5 of the designed size: of the text, and of the buttons and panels as far as they fit.</summary>
     public static float TextScale(GameWorld world) => Get(world, UiScale) / 100f;
 
     /// <summary>Reads the stored key bindings into the world's input; a stored set that cannot be used is dropped with one line, for the defaults.</summary>
@@ -242,6 +242,7 @@ public static class PlayerSettings
         world.Audio.EffectsVolume = Get(world, EffectsVolume) / 100f;
         world.Render.ParticleAmount = ParticleScale(world);
         world.Ui.TextScale = TextScale(world);
+        world.Ui.ControlScale = TextScale(world);
         if (world.Window is IDisplayControl display)
         {
             display.SetVSync(IsOn(world, VSync));

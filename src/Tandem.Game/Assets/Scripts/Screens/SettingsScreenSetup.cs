@@ -40,6 +40,8 @@ public static class SettingsScreenSetup
         canvas.Rect = UiLayout.Canvas;
         canvas.Anchor = UiAnchor.Fill;
         canvas.Layer = SettingsScreen.Layer;
+        // The screen sizes its rows by the UI scale itself.
+        canvas.KeepsOwnSize = true;
         var screen = new SettingsScreen();
         // Its place for passing bands is kept free of rows; the screen sets it as it lays itself out.
         screen.Bands = root.AddComponent<ScreenLayout>();
