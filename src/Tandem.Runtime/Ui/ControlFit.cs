@@ -8,7 +8,9 @@ namespace Tandem.Runtime.Ui;
 /// as far as it fits: it stays inside the window and inside the card it sits on, and covers nothing it did not
 /// cover as placed. A control with no room grows less, down to its placed size, so the screens' builders need know
 /// nothing of the scale. Panels that only group (clear ones, those stretched over their parent, large cards) do not
-/// grow themselves; the controls on them do.
+/// grow themselves; the controls on them do. Then a text that the larger text size would run into a neighbour, or
+/// out of the window, is drawn as much smaller as that takes (never below its designed size). Where a text's words
+/// lie is estimated (about 0.55 of its size a letter): the runtime knows no font.
 /// </summary>
 internal sealed class ControlFit
 {
@@ -67,10 +69,18 @@ internal sealed class ControlFit
         _unitOf.Clear();
         if (!(wanted > 1f) && !(textScale > 1f)) return;
 
+        // What lies under a dim that takes the pointer over the whole window (a window over the screen) is out of play: it neither grows
+        // nor holds back what is over it.
+        int first = 0;
+        for (int i = 0; i < drawList.Count; i++)
+        {
+            if (drawList[i] is Panel { Color.A: >= 0.3f, RaycastTarget: true } dim && Within(window, dim.PlacedRect)) first = i;
+        }
         // Parents come before their children in the draw list, so a widget finds its unit, if any, among its
         // parents' objects already seen.
-        foreach (var w in drawList)
+        for (int i = first; i < drawList.Count; i++)
         {
+            var w = drawList[i];
             if (KeepsSize(w)) continue;
             var o = w.Object;
             if (!_unitOf.TryGetValue(o, out int at))

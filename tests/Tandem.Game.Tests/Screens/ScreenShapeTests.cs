@@ -70,6 +70,12 @@ public sealed class ScreenShapeTests
             if (w is Text t) Assert.True(FittedSize(t) >= LegibleText, $"{screen} at {shapeName}: {Describe(w)} is drawn at {FittedSize(t):0} canvas pixels");
             else Assert.True(r.Width >= LegibleButton && r.Height >= LegibleButton, $"{screen} at {shapeName}: {Describe(w)} is only {r.Width:0} x {r.Height:0}");
         }
+        // the larger scale grows the screen's controls where there is room (not only its texts)
+        if (uiScale > 100 && screen != "Settings" && widgets.Any(w => w is Button))
+        {
+            float largest = widgets.Max(w => w is Button ? w.Zoom : 1f);
+            Assert.True(largest > 1.05f, $"{screen} at {shapeName}: no button grew past {largest:0.00}");
+        }
         // a text is drawn centred up and down in its box, as wide as its words, aligned across
         for (int i = 0; i < widgets.Count; i++)
         {
