@@ -75,6 +75,12 @@ public sealed class Button : Widget, IUiDrawable
 
     public int ClickCount { get; private set; }
 
+    /// <summary>
+    /// The text scale of the label when the UI scale grew the button less than the text (so the label keeps its
+    /// place beside an icon on the button); null for the player's text scale.
+    /// </summary>
+    public float? LabelScale { get; internal set; }
+
     public void AddListener(Action handler) => _onClick.Add(handler);
 
     public void RemoveAllListeners() => _onClick.Clear();
@@ -148,6 +154,6 @@ public sealed class Button : Widget, IUiDrawable
             var shine = new UiRect(r.X + radius * 0.3f, r.Y + r.Height * 0.08f, r.Width - radius * 0.6f, r.Height * 0.38f);
             painter.FillRect(shine, new Color(1f, 1f, 1f, 0.12f * Color.A), radius * 0.7f);
         }
-        if (Label.Length > 0) painter.Text(Label, r, FontSize * ui.Scale * ui.TextScale, LabelColor * new Color(1f, 1f, 1f, tint.A), TextAlign.Center, true);
+        if (Label.Length > 0) painter.Text(Label, r, FontSize * ui.Scale * (LabelScale ?? ui.TextScale), LabelColor * new Color(1f, 1f, 1f, tint.A), TextAlign.Center, true);
     }
 }

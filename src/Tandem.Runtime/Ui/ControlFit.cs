@@ -10,7 +10,7 @@ namespace Tandem.Runtime.Ui;
 /// nothing of the scale. Panels that only group (clear ones, those stretched over their parent, large cards) do not
 /// grow themselves; the controls on them do. Then a text that the larger text size would run into a neighbour, or
 /// out of the window, is drawn as much smaller as that takes (never below its designed size). Where a text's words
-/// lie is estimated (about 0.55 of its size a letter): the runtime knows no font.
+/// lie is estimated from its size and letters: the runtime knows no font.
 /// </summary>
 internal sealed class ControlFit
 {
@@ -18,14 +18,20 @@ internal sealed class ControlFit
     private const float Gap = 6f;
 
     // A panel at least this share of the canvas's width (or height) is a card that holds controls, not one.
-    private const float CardWidth = 0.6f;
+    private const float CardWidth = 0.7f;
     private const float CardHeight = 0.5f;
+
+    // A letter's width for a share of the text size: about right as placed, and a bold capital's width for judging
+    // what the larger size may take, so a grown text keeps clear even in capitals.
+    private const float Advance = 0.55f;
+    private const float WideAdvance = 0.62f;
 
     // A text that would still run into a neighbour gives up its scale in steps of this much.
     private const float TextStep = 0.05f;
 
     private readonly List<Widget> _zoomed = new();
     private readonly List<Text> _shared = new();
+    private readonly List<Button> _labelled = new();
     private readonly List<Unit> _units = new();
     private readonly List<Entry> _entries = new();
     private readonly Dictionary<SceneObject, int> _unitOf = new();
@@ -62,6 +68,11 @@ internal sealed class ControlFit
         {
             if (!t.IsDestroyed) t.ScaleShare = 1f;
         }
+        foreach (var b in _labelled)
+        {
+            if (!b.IsDestroyed) b.LabelScale = null;
+        }
+        _labelled.Clear();
         _zoomed.Clear();
         _shared.Clear();
         _units.Clear();
@@ -95,8 +106,14 @@ internal sealed class ControlFit
                 _unitOf[o] = at;
             }
             var box = w.PlacedRect;
-            if (Ink(w, box, 1f) is not { } plain) continue;
-            var scaled = Ink(w, box, textScale)!.Value;
+            if (w is Button button && wanted > 1f)
+            {
+                // grown with its button, set right by the zoom below
+                button.LabelScale = 1f;
+                _labelled.Add(button);
+            }
+            if (Ink(w, box, 1f, Advance) is not { } plain) continue;
+            var scaled = Ink(w, box, textScale, WideAdvance)!.Value;
             _entries.Add(new Entry { Widget = w, Unit = at, Placed = plain, Scaled = scaled });
             if (at < 0) continue;
             _units[at].Placed = Union(_units[at].Placed, plain);
@@ -113,7 +130,7 @@ internal sealed class ControlFit
         foreach (var u in _units)
         {
             u.Limit = MathF.Min(u.Limit, Inside(u, window, Gap));
-            if (u.Card is { } card) u.Limit = MathF.Min(u.Limit, Inside(u, card, 0f));
+            if (u.Card is { } card) u.Limit = MathF.Min(u.Limit, Inside(u, card, Gap));
         }
         // Piece by piece (a button, its caption, its badge), so two units whose outlines interlock still part cleanly.
         for (int i = 0; i < _entries.Count; i++)
@@ -139,6 +156,7 @@ internal sealed class ControlFit
         foreach (var u in _units)
         {
             float zoom = Math.Clamp(u.Limit, 1f, wanted);
+            u.Limit = zoom;
             if (zoom <= 1.001f) continue;
             var widgets = u.Object.ComponentList;
             for (int i = 0; i < widgets.Count; i++)
@@ -147,6 +165,11 @@ internal sealed class ControlFit
                 w.Zoom = zoom;
                 _zoomed.Add(w);
             }
+        }
+        // A button's label grows as far as its button does, so it keeps its place beside the button's icon.
+        foreach (var b in _labelled)
+        {
+            if (_unitOf.TryGetValue(b.Object, out int at) && at >= 0) b.LabelScale = MathF.Min(_units[at].Limit, b.World.Ui.TextScale);
         }
     }
 
@@ -180,7 +203,7 @@ internal sealed class ControlFit
         for (int i = 0; i < _entries.Count; i++)
         {
             var e = _entries[i];
-            e.Now = Ink(e.Widget, e.Widget.CanvasRect, textScale)!.Value;
+            e.Now = Ink(e.Widget, e.Widget.CanvasRect, textScale, WideAdvance)!.Value;
             _entries[i] = e;
         }
         if (!(textScale > 1f)) return;
@@ -194,7 +217,7 @@ internal sealed class ControlFit
             while (share * textScale > 1f + 0.001f && Crowded(i, e.Now, inWindow, window))
             {
                 share = MathF.Max(1f / textScale, share - TextStep);
-                e.Now = Ink(text, box, share * textScale)!.Value;
+                e.Now = Ink(text, box, share * textScale, WideAdvance)!.Value;
             }
             if (share == 1f) continue;
             text.ScaleShare = share;
@@ -284,8 +307,8 @@ internal sealed class ControlFit
         return null;
     }
 
-    // Where a widget puts ink in a box: a text's words (about 0.55 of its size a letter) at a text scale, anything else its box.
-    private static UiRect? Ink(Widget w, UiRect box, float textScale)
+    // Where a widget puts ink in a box: a text's words (letters of the advance given) at a text scale, anything else its box.
+    private static UiRect? Ink(Widget w, UiRect box, float textScale, float advance)
     {
         switch (w)
         {
@@ -305,10 +328,11 @@ internal sealed class ControlFit
                     longest = Math.Max(longest, run);
                 }
                 float size = t.FontSize * textScale;
-                float wide = longest * 0.55f * size;
-                if (wide > box.Width && wide > 0f) size *= box.Width / wide;
-                float width = MathF.Min(box.Width, longest * 0.55f * size);
-                float height = MathF.Min(box.Height, lines * size * 1.15f);
+                // the narrower letters shrink a long line least, so its height is judged by them
+                float narrow = longest * Advance * size;
+                float tall = narrow > box.Width && narrow > 0f ? size * box.Width / narrow : size;
+                float width = MathF.Min(box.Width, longest * advance * size);
+                float height = MathF.Min(box.Height, lines * tall * 1.15f);
                 float x = t.Align switch
                 {
                     TextAlign.Left => box.X,
