@@ -85,7 +85,8 @@ public static class ShopScene
         var nextArrow = shop.nextButton = Arrow(canvas, "Next", 900, ArrowRight, shop.ShowNext);
 
         // a wide window sets the car's name, price and button on a card beside it, over the line of cars
-        var infoCard = SceneKit.Panel(canvas, "Info card", new UiRect(0, 0, 0, 0), Palette.Ui.WithAlpha(0.96f), 48f);
+        // opaque: the line of cars passes behind it
+        var infoCard = SceneKit.Panel(canvas, "Info card", new UiRect(0, 0, 0, 0), Palette.Ui, 48f);
         infoCard.Object.SetActive(false);
         shop.nameText = SceneKit.Label(canvas, "Car name", new UiRect(0, 1225, 1080, 120), "", 96f);
         shop.priceImg = SceneKit.Image(canvas, "Price icon", new UiRect(405, 1362, 76, 76), Faces.Coin);

@@ -17,7 +17,7 @@ public sealed class ScreenShapeTests
 
     public static readonly string[] Screens =
     [
-        "Splash", "Menu", "Wheel", "Daily", "Settings", "Menu pause", "Run", "Run pause", "Game over", "Result", "Shop", "Interstitial", "Rewarded",
+        "Splash", "Menu", "Wheel", "Daily", "Settings", "Menu pause", "Run", "Run pause", "Game over", "Result", "Result after a ghost", "Shop", "Interstitial", "Rewarded",
         "Free coins", "Share", "Consent",
     ];
 
@@ -232,6 +232,7 @@ public sealed class ScreenShapeTests
     // Builds the screen in a window of the given size and returns the root whose widgets the player sees on top.
     private static TestGame Open(string screen, int width, int height, out SceneObject root, int uiScale = 100)
     {
+        if (screen == "Result after a ghost") return WinAgainstGhost(width, height, out root);
         string scene = screen switch
         {
             "Splash" => "Splash",
@@ -309,6 +310,28 @@ public sealed class ScreenShapeTests
                 root = Find("Canvas");
                 break;
         }
+        return game;
+    }
+
+    // The result of a second win of the first level at a slower game speed: the ghost's verdict and the speed
+    // line are on it too.
+    private static TestGame WinAgainstGhost(int width, int height, out SceneObject root)
+    {
+        string first = WorldFixture.NewFolder();
+        Action<SettingsStore> slower = s => s.SetInt(Tandem.Game.Settings.PlayerSettings.GameSpeed.Key, 80);
+        Replays.RecordedRuns.Play(0, pilot: true, folder: first, seed: slower);
+        var game = new TestGame(new GameOptions { FirstScene = "Game", Level = 0, Autoplay = true, AdFill = 0f }, seed: slower);
+        // the first run's ghost goes into the second game's own folder, which the game cleans up
+        var ghosts = Directory.CreateDirectory(Path.Combine(game.Folder, Tandem.Game.Replays.GhostStore.FolderName));
+        foreach (var file in Directory.GetFiles(Path.Combine(first, Tandem.Game.Replays.GhostStore.FolderName))) File.Copy(file, Path.Combine(ghosts.FullName, Path.GetFileName(file)));
+        Directory.Delete(first, recursive: true);
+        game.Input.ScreenWidth = width;
+        game.Input.ScreenHeight = height;
+        for (int frame = 0; game.World.FindComponent<UIManager>() is null && frame < Replays.RecordedRuns.FrameLimit; frame++) game.Frames(1);
+        game.Frames(2);
+        Assert.NotNull(game.World.FindObject("Ghost"));
+        Assert.NotNull(game.World.FindObject("Speed"));
+        root = game.World.FindObject("Canvas")!;
         return game;
     }
 

@@ -114,7 +114,7 @@ public static class SettingsScreenSetup
         var skyObject = row.Root.CreateChild("Sky");
         var dropdown = skyObject.AddComponent<Dropdown>();
         dropdown.Rect = new UiRect(0, 0, 400, 100);
-        dropdown.FontSize = 42f;
+        dropdown.FontSize = SettingsRow.NameSize;
         dropdown.Options.AddRange(Skies.Names);
         dropdown.Value = Skies.StoredChoice(world);
         var changer = skyObject.AddComponent<SkyboxChanger>();
@@ -167,13 +167,13 @@ public static class SettingsScreenSetup
     private static SettingsRow Row(SceneObject card, string name, Func<GameWorld, string> value)
     {
         var frame = SceneKit.Panel(card, "Row " + name, new UiRect(0, 0, 1020, 1860), Color.Clear);
-        var label = SceneKit.Label(frame.Object, "Name", new UiRect(0, 0, 400, 100), name, 42f, TextAlign.Left, Dim);
+        var label = SceneKit.Label(frame.Object, "Name", new UiRect(0, 0, 400, 100), name, SettingsRow.NameSize, TextAlign.Left, Dim);
         return new SettingsRow(frame, label, value);
     }
 
     private static Button ValueButton(SceneObject row, string name, Action click)
     {
-        var b = SceneKit.Button(row, name, new UiRect(0, 0, 400, 100), "", RowColor, click, fontSize: 42f);
+        var b = SceneKit.Button(row, name, new UiRect(0, 0, 400, 100), "", RowColor, click, fontSize: SettingsRow.NameSize);
         b.CornerRadius = 24f;
         return b;
     }
@@ -202,7 +202,7 @@ public static class SettingsScreenSetup
     private static SettingsRow Note(SceneObject card, string name, Func<GameWorld, string> text)
     {
         var frame = SceneKit.Panel(card, "Row " + name, new UiRect(0, 0, 1020, 1860), Color.Clear);
-        var label = SceneKit.Label(frame.Object, "Text", new UiRect(0, 0, 900, 70), "", 36f, TextAlign.Center, Dim);
+        var label = SceneKit.Label(frame.Object, "Text", new UiRect(0, 0, 900, 70), "", SettingsRow.NoteSize, TextAlign.Center, Dim);
         return new SettingsRow(frame, label, text) { IsNote = true };
     }
 }
