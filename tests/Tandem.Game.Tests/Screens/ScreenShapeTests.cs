@@ -232,7 +232,7 @@ public sealed class ScreenShapeTests
     // Builds the screen in a window of the given size and returns the root whose widgets the player sees on top.
     private static TestGame Open(string screen, int width, int height, out SceneObject root, int uiScale = 100)
     {
-        if (screen == "Result after a ghost") return WinAgainstGhost(width, height, out root);
+        if (screen == "Result after a ghost") return WinAgainstGhost(width, height, out root, uiScale);
         string scene = screen switch
         {
             "Splash" => "Splash",
@@ -315,12 +315,16 @@ public sealed class ScreenShapeTests
 
     // The result of a second win of the first level at a slower game speed: the ghost's verdict and the speed
     // line are on it too.
-    private static TestGame WinAgainstGhost(int width, int height, out SceneObject root)
+    private static TestGame WinAgainstGhost(int width, int height, out SceneObject root, int uiScale)
     {
         string first = WorldFixture.NewFolder();
         Action<SettingsStore> slower = s => s.SetInt(Tandem.Game.Settings.PlayerSettings.GameSpeed.Key, 80);
         Replays.RecordedRuns.Play(0, pilot: true, folder: first, seed: slower);
-        var game = new TestGame(new GameOptions { FirstScene = "Game", Level = 0, Autoplay = true, AdFill = 0f }, seed: slower);
+        var game = new TestGame(new GameOptions { FirstScene = "Game", Level = 0, Autoplay = true, AdFill = 0f }, seed: s =>
+        {
+            slower(s);
+            s.SetInt(PlayerSettings.UiScale.Key, uiScale);
+        });
         // the first run's ghost goes into the second game's own folder, which the game cleans up
         var ghosts = Directory.CreateDirectory(Path.Combine(game.Folder, Tandem.Game.Replays.GhostStore.FolderName));
         foreach (var file in Directory.GetFiles(Path.Combine(first, Tandem.Game.Replays.GhostStore.FolderName))) File.Copy(file, Path.Combine(ghosts.FullName, Path.GetFileName(file)));
