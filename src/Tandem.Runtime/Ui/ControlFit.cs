@@ -33,12 +33,15 @@ internal sealed class ControlFit
     private readonly List<Text> _shared = new();
     private readonly List<Button> _labelled = new();
     private readonly List<Unit> _units = new();
+
+    // Units of earlier frames, taken again so a frame at a large scale makes no garbage.
+    private readonly List<Unit> _spare = new();
     private readonly List<Entry> _entries = new();
     private readonly Dictionary<SceneObject, int> _unitOf = new();
 
     private sealed class Unit
     {
-        public required SceneObject Object;
+        public SceneObject? Object;
         public Vector2 Pivot;
 
         // Everything the unit holds, with its texts at their designed size (what it covered as placed) and at the player's scale.
@@ -75,6 +78,7 @@ internal sealed class ControlFit
         _labelled.Clear();
         _zoomed.Clear();
         _shared.Clear();
+        _spare.AddRange(_units);
         _units.Clear();
         _entries.Clear();
         _unitOf.Clear();
@@ -101,7 +105,18 @@ internal sealed class ControlFit
                 {
                     var placed = o.GetComponent<Widget>()!.PlacedRect;
                     at = _units.Count;
-                    _units.Add(new Unit { Object = o, Pivot = placed.Center, Placed = placed, Box = placed, Card = CardUnder(o, placed), Limit = wanted });
+                    Unit unit;
+                    if (_spare.Count > 0)
+                    {
+                        unit = _spare[^1];
+                        _spare.RemoveAt(_spare.Count - 1);
+                    }
+                    else
+                    {
+                        unit = new Unit();
+                    }
+                    (unit.Object, unit.Pivot, unit.Placed, unit.Box, unit.Card, unit.Limit) = (o, placed.Center, placed, placed, CardUnder(o, placed), wanted);
+                    _units.Add(unit);
                 }
                 _unitOf[o] = at;
             }
@@ -158,7 +173,7 @@ internal sealed class ControlFit
             float zoom = Math.Clamp(u.Limit, 1f, wanted);
             u.Limit = zoom;
             if (zoom <= 1.001f) continue;
-            var widgets = u.Object.ComponentList;
+            var widgets = u.Object!.ComponentList;
             for (int i = 0; i < widgets.Count; i++)
             {
                 if (widgets[i] is not Widget w) continue;
