@@ -21,6 +21,9 @@ internal sealed class ControlFit
     private const float CardWidth = 0.7f;
     private const float CardHeight = 0.5f;
 
+    // A card grows whole when the window has room for it this much larger; else only its controls grow, on it.
+    private const float CardRoom = 1.25f;
+
     // A letter's width for a share of the text size: about right as placed, and a bold capital's width for judging
     // what the larger size may take, so a grown text keeps clear even in capitals.
     private const float Advance = 0.55f;
@@ -101,7 +104,7 @@ internal sealed class ControlFit
             if (!_unitOf.TryGetValue(o, out int at))
             {
                 at = OwnerUnit(o);
-                if (at < 0 && wanted > 1f && Grows(o))
+                if (at < 0 && wanted > 1f && Grows(o, window))
                 {
                     var placed = o.GetComponent<Widget>()!.PlacedRect;
                     at = _units.Count;
@@ -290,8 +293,9 @@ internal sealed class ControlFit
         return -1;
     }
 
-    // A control, or a panel that is a small piece of the screen of its own (a counter, a badge).
-    private static bool Grows(SceneObject o)
+    // A control, a panel that is a small piece of the screen of its own (a counter, a badge), or a card with room
+    // round it in the window to grow whole (a window over the screen), which keeps its controls' places on it.
+    private static bool Grows(SceneObject o, UiRect window)
     {
         var widgets = o.ComponentList;
         for (int i = 0; i < widgets.Count; i++)
@@ -300,9 +304,14 @@ internal sealed class ControlFit
             {
                 case Button or Slider or Dropdown:
                     return true;
-                case Panel p when p.Color.A > 0f && p.Anchor.Horizontal != UiAnchorMode.Stretch && p.Anchor.Vertical != UiAnchorMode.Stretch
-                    && p.Rect.Width < UiSystem.CanvasWidth * CardWidth && p.Rect.Height < UiSystem.CanvasHeight * CardHeight:
-                    return true;
+                case Panel p when p.Color.A > 0f && p.Anchor.Horizontal != UiAnchorMode.Stretch && p.Anchor.Vertical != UiAnchorMode.Stretch:
+                    if (p.Rect.Width < UiSystem.CanvasWidth * CardWidth && p.Rect.Height < UiSystem.CanvasHeight * CardHeight) return true;
+                    var placed = p.PlacedRect;
+                    var c = placed.Center;
+                    float room = MathF.Min(
+                        MathF.Min(Room(c.X - window.X - Gap, placed.Width / 2f), Room(window.Right - Gap - c.X, placed.Width / 2f)),
+                        MathF.Min(Room(c.Y - window.Y - Gap, placed.Height / 2f), Room(window.Bottom - Gap - c.Y, placed.Height / 2f)));
+                    return room >= CardRoom;
             }
         }
         return false;

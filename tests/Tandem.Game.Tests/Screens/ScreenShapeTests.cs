@@ -73,7 +73,8 @@ public sealed class ScreenShapeTests
         // the larger scale grows the screen's controls where there is room (not only its texts)
         if (uiScale > 100 && screen != "Settings" && widgets.Any(w => w is Button))
         {
-            float largest = widgets.Max(w => w is Button ? w.Zoom : 1f);
+            // grown itself, or with the card it is on
+            float largest = widgets.Max(w => w is Button ? w.CanvasRect.Width / w.DesignedRect.Width : 1f);
             Assert.True(largest > 1.05f, $"{screen} at {shapeName}: no button grew past {largest:0.00}");
         }
         // a text is drawn centred up and down in its box, as wide as its words, aligned across
