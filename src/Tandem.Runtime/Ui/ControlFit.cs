@@ -7,8 +7,8 @@ namespace Tandem.Runtime.Ui;
 /// Grows the shown buttons and panels by the player's UI scale, each about its own centre with everything under it,
 /// as far as it fits: it stays inside the window and inside the card it sits on, and covers nothing it did not
 /// cover as placed. A control with no room grows less, down to its placed size, so the screens' builders need know
-/// nothing of the scale. Panels that only group (clear ones, those stretched over their parent, large cards) do not
-/// grow themselves; the controls on them do. Then a text that the larger text size would run into a neighbour, or
+/// nothing of the scale. Panels that only group (clear ones, those stretched over their parent, large cards without
+/// room round them to grow whole) do not grow themselves; the controls on them do. Then a text that the larger text size would run into a neighbour, or
 /// out of the window, is drawn as much smaller as that takes (never below its designed size). Where a text's words
 /// lie is estimated from its size and letters: the runtime knows no font.
 /// </summary>
