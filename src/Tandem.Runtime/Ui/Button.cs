@@ -133,12 +133,14 @@ public sealed class Button : Widget, IUiDrawable
     {
         var tint = CurrentTint;
         r = StateRect(r);
+        // a round button grown by the UI scale stays round
+        float corner = CornerRadius * DrawZoom;
         if (IsFocused)
         {
             // the focus ring shows where the arrow keys or a pad are
             float pad = 10f * ui.Scale;
             var ring = new UiRect(r.X - pad, r.Y - pad, r.Width + 2 * pad, r.Height + 2 * pad);
-            painter.OutlineRect(ring, Color.White, CornerRadius * ui.Scale + pad, MathF.Max(2f, 7f * ui.Scale));
+            painter.OutlineRect(ring, Color.White, corner * ui.Scale + pad, MathF.Max(2f, 7f * ui.Scale));
         }
         if (Sprite is not null)
         {
@@ -146,7 +148,7 @@ public sealed class Button : Widget, IUiDrawable
         }
         else if (Color.A > 0f)
         {
-            float radius = CornerRadius * ui.Scale;
+            float radius = corner * ui.Scale;
             var shadow = new UiRect(r.X, r.Y + 6f * ui.Scale, r.Width, r.Height);
             painter.FillRect(shadow, new Color(0f, 0f, 0f, 0.25f * Color.A), radius);
             painter.FillRect(r, Color * tint, radius);

@@ -51,6 +51,16 @@ public abstract class Widget : Behaviour
         }
     }
 
+    /// <summary>How much larger the widget is drawn than placed, its own zoom or that of a widget above it (rounded corners grow with it).</summary>
+    public float DrawZoom
+    {
+        get
+        {
+            Resolve(out _, out _, out float zoom);
+            return zoom;
+        }
+    }
+
     /// <summary>Rectangle on the canvas as placed, before the UI scale grows it.</summary>
     internal UiRect PlacedRect => Resolve(out _, out _, out _);
 
