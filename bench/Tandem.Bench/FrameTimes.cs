@@ -7,6 +7,7 @@ internal sealed class FrameTimes
 {
     private readonly List<double> _wall = new();
     private readonly List<double> _roundMeans = new();
+    private readonly List<int> _roundStarts = new();
     private double _cpuSeconds;
     private double _processCpuSeconds;
 
@@ -29,10 +30,28 @@ internal sealed class FrameTimes
 
     public double BytesPerFrame => (double)Bytes / Math.Max(1, Frames);
 
-    /// <summary>The nearest-rank percentile (p in 0..1) of every frame measured.</summary>
+    /// <summary>The collector's pauses (every thread stopped) during the rounds, in milliseconds.</summary>
+    public double GcPauseMs { get; private set; }
+
+    /// <summary>Collections of any generation during the rounds.</summary>
+    public int Collections { get; private set; }
+
     /// <summary>Frames whose wall time passed <paramref name="ms"/>.</summary>
     public int CountOver(double ms) => _wall.Count(w => w > ms);
 
+    /// <summary>Frames over <paramref name="ms"/> in each round, in the order the rounds ran.</summary>
+    public int[] RoundsOver(double ms)
+    {
+        var counts = new int[_roundStarts.Count];
+        for (int r = 0; r < counts.Length; r++)
+        {
+            int end = r + 1 < _roundStarts.Count ? _roundStarts[r + 1] : _wall.Count;
+            for (int i = _roundStarts[r]; i < end; i++) if (_wall[i] > ms) counts[r]++;
+        }
+        return counts;
+    }
+
+    /// <summary>The nearest-rank percentile (p in 0..1) of every frame measured.</summary>
     public double Percentile(double p)
     {
         var sorted = _wall.OrderBy(v => v).ToArray();
@@ -49,6 +68,8 @@ internal sealed class FrameTimes
         var processCpu = process.TotalProcessorTime;
         long bytes = GC.GetAllocatedBytesForCurrentThread();
         double cpu = ThreadCpu.Seconds();
+        var pause = GC.GetTotalPauseDuration();
+        int collections = GC.CollectionCount(0);
         for (int i = 0; i < frames; i++)
         {
             long start = Stopwatch.GetTimestamp();
@@ -56,9 +77,12 @@ internal sealed class FrameTimes
             times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         }
         _cpuSeconds += ThreadCpu.Seconds() - cpu;
+        GcPauseMs += (GC.GetTotalPauseDuration() - pause).TotalMilliseconds;
+        Collections += GC.CollectionCount(0) - collections;
         Bytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
         process.Refresh();
         _processCpuSeconds += (process.TotalProcessorTime - processCpu).TotalSeconds;
+        _roundStarts.Add(_wall.Count);
         _wall.AddRange(times);
         _roundMeans.Add(times.Average());
     }

@@ -17,6 +17,7 @@ internal static class WindowBench
     private const int WarmUpFrames = 240;
     private const int FramesPerRound = 300;
     private const int Rounds = 5;
+    private const int GenerationRounds = 8;
     private const double PlainGoal = 1.15;
     private const double PlainMedianGoal = 1.0;
     private const double BareGoal = 2.0;
@@ -137,44 +138,58 @@ internal static class WindowBench
     }
 
     /// <summary>
-    /// Game frames while levels are generated on a worker, as the menu and the result screen have them made
-    /// (here one a second), against the same frames without: rounds alternate, and the frames over 16.7 ms
-    /// are counted on each side.
+    /// Game frames while the game's own level maker works beside them, as the menu and the result screen have it
+    /// (here a level a second, some twenty times as often as a player who wins a level every twenty seconds),
+    /// against the same frames without: rounds of each side alternate, the side that goes first turning each
+    /// round, and the frames over 16.7 ms are counted per round; the goal is judged on the median of the rounds' differences.
     /// </summary>
     private static void GenerationBeside(TextWriter o, RaylibRenderer shell)
     {
         using var game = new BenchGame("Game", input: new RaylibInput(), renderer: shell);
         for (int i = 0; i < WarmUpFrames; i++) game.Step();
         var series = new LevelSeries(LevelCatalog.Load());
+        // Levels made for a second and a half before the rounds, so that the level maker's code is compiled in full
+        // before the rounds: the game ships compiled ahead of time, and a player never pays the JIT's tiers.
+        var warm = System.Diagnostics.Stopwatch.StartNew();
+        for (int i = series.HandMade.Count; warm.Elapsed.TotalSeconds < 1.5; i++) series.Make(1_000_000 + i);
+        Thread.Sleep(500);
         var without = new FrameTimes();
         var beside = new FrameTimes();
         int made = 0;
-        for (int r = 0; r < Rounds; r++)
+        for (int r = 0; r < GenerationRounds; r++)
         {
-            without.Round(FramesPerRound, game, static g => g.Step());
+            if (r % 2 == 0) without.Round(FramesPerRound, game, static g => g.Step());
             using var stop = new CancellationTokenSource();
-            var worker = new Thread(() =>
+            int first = series.HandMade.Count + 1 + r * 1000;
+            var pacer = new Thread(() =>
             {
-                // A level a second: some twenty times as often as a player who wins a level every twenty seconds.
-                for (int i = 15 + r * 1000; !stop.IsCancellationRequested; i++)
+                // Asks the series as the game does; the series makes each level on a worker of its own.
+                for (int i = first; !stop.IsCancellationRequested; i++)
                 {
-                    series.Make(i);
+                    series.For(i);
                     Interlocked.Increment(ref made);
                     stop.Token.WaitHandle.WaitOne(1000);
                 }
             })
-            {
-                IsBackground = true,
-                Priority = ThreadPriority.BelowNormal,
-            };
-            worker.Start();
+            { IsBackground = true };
+            pacer.Start();
             beside.Round(FramesPerRound, game, static g => g.Step());
             stop.Cancel();
-            worker.Join();
+            pacer.Join();
+            if (r % 2 == 1) without.Round(FramesPerRound, game, static g => g.Step());
         }
-        int overWithout = without.CountOver(FrameBudgetMs), overBeside = beside.CountOver(FrameBudgetMs);
-        o.WriteLine($"Game frames with levels generated beside them ({made} levels made during {beside.Frames} frames): mean {beside.Mean:0.000} ms, p99 {beside.Percentile(0.99):0.000} ms; without: mean {without.Mean:0.000} ms, p99 {without.Percentile(0.99):0.000} ms");
-        o.WriteLine($"       frames over 16.7 ms: {overBeside} beside the generation, {overWithout} without (goal: no more: {(overBeside <= overWithout ? "met" : "NOT met")})");
+        var overWithout = without.RoundsOver(FrameBudgetMs);
+        var overBeside = beside.RoundsOver(FrameBudgetMs);
+        double medianWithout = HeadlessMath.Median(overWithout.Select(c => (double)c));
+        double medianBeside = HeadlessMath.Median(overBeside.Select(c => (double)c));
+        // Each round's two sides ran one after the other under the same load of the machine: the goal is judged on
+        // the median of their differences.
+        double extra = HeadlessMath.Median(overBeside.Zip(overWithout, (b, w) => (double)(b - w)));
+        o.WriteLine($"Game frames beside the level maker: {GenerationRounds} rounds of {FramesPerRound} frames a side, {made} levels made during the rounds beside it");
+        o.WriteLine($"       beside:  mean {beside.Mean:0.000} ms, p99 {beside.Percentile(0.99):0.000} ms, collector pauses {beside.GcPauseMs:0.0} ms in {beside.Collections} collections");
+        o.WriteLine($"       without: mean {without.Mean:0.000} ms, p99 {without.Percentile(0.99):0.000} ms, collector pauses {without.GcPauseMs:0.0} ms in {without.Collections} collections");
+        o.WriteLine($"       frames over 16.7 ms a round: beside {string.Join(" ", overBeside)}; without {string.Join(" ", overWithout)}; median of rounds {medianBeside:0.#} and {medianWithout:0.#}; in all {overBeside.Sum()} and {overWithout.Sum()} of {beside.Frames}");
+        o.WriteLine($"       frames over 16.7 ms that the level maker adds, median of the rounds' differences: {extra:0.#} (goal at most 0: {(extra <= 0 ? "met" : "NOT met")})");
     }
 
     /// <summary>Steps the shell's game and counts the shapes each frame drew (the level moves on, so the count varies).</summary>

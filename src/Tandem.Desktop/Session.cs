@@ -279,6 +279,7 @@ internal sealed class Session
         try
         {
             _options.Game.Levels = LevelCatalog.Load();
+            PrefetchFirstLevel();
             return true;
         }
         catch (LevelFormatException e)
@@ -287,6 +288,18 @@ internal sealed class Session
             exitCode = 4;
             return false;
         }
+    }
+
+    /// <summary>
+    /// Starts making the mission the game will play first while the window and the sound open, so a start straight into
+    /// a generated level (--level 40 --scene Game) does not hold its first frame for it; the menu asks for the same one.
+    /// A replay asks for the level of its record instead.
+    /// </summary>
+    private void PrefetchFirstLevel()
+    {
+        var series = _options.Game.Series ??= new LevelSeries(_options.Game.Levels!);
+        series.Log ??= _log.Info;
+        if (_options.ReplayPath is null) series.Prefetch(_options.Game.Level ?? _store.GetInt("Level", 0));
     }
 
     private IInputSource Scripted(IInputSource input) =>

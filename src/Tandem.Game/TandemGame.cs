@@ -18,6 +18,7 @@ public static class TandemGame
         var templates = new SceneTemplate[definitions.Count];
         for (int i = 0; i < templates.Length; i++) templates[i] = LevelBuilder.ToTemplate(definitions[i], i);
         var series = options.Series ?? new LevelSeries(definitions);
+        series.Log ??= world.Log.Info;
 
         if (options.Level is int level) world.Settings.SetInt("Level", level);
         if (options.ShowGhosts is bool show) world.Settings.SetInt(Replays.GhostStore.ShowKey, show ? 1 : 0);

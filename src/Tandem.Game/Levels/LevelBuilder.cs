@@ -102,7 +102,7 @@ public static class LevelBuilder
         root.Transform.LocalRotation = MathUtil.Euler(0f, 0f, o.Angle);
         if (o.Spin != 0f) root.AddComponent<RotateDash>().RotateAmount = new Vector3(0f, 0f, o.Spin);
         root.AddComponent<ObstacleInfo>().Definition = o;
-        root.AddComponent<ObstacleFade>();
+        var fade = root.AddComponent<ObstacleFade>();
         root.AddComponent<GroundShadow>();
         var paint = o.Spin != 0f ? Palette.Spinner : o.HasBlocker ? Palette.BlockerTint : color;
         // In the colour-blind palette every obstacle is dark with bright stripes, so it never hides by hue alone.
@@ -123,8 +123,8 @@ public static class LevelBuilder
                 }
                 // Bright edges mark the slot so it reads at a glance.
                 var edge = new Vector3(LevelGeometry.GatePanelLength, 0.08f, o.Depth + 0.04f);
-                Shapes.Add(root, "Edge", Shape.Box, new Vector3(0f, o.Gap / 2f, 0f), edge, Color.White, unlit: true);
-                Shapes.Add(root, "Edge", Shape.Box, new Vector3(0f, -o.Gap / 2f, 0f), edge, Color.White, unlit: true);
+                fade.Marks.Add(Shapes.Add(root, "Edge", Shape.Box, new Vector3(0f, o.Gap / 2f, 0f), edge, Color.White, unlit: true));
+                fade.Marks.Add(Shapes.Add(root, "Edge", Shape.Box, new Vector3(0f, -o.Gap / 2f, 0f), edge, Color.White, unlit: true));
                 break;
             }
             case ObstacleKind.Bar:

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 
 namespace Tandem.Game.Levels;
@@ -39,12 +40,15 @@ public sealed class LevelSeries
 
     public IReadOnlyList<LevelDefinition> HandMade => _handMade;
 
+    /// <summary>Where a line goes for each level made, and for each time a level was asked for before it was ready (the game's log).</summary>
+    public Action<string>? Log { get; set; }
+
     /// <summary>The level a stored index plays: a negative index (a hand-edited store) counts from the first level again.</summary>
     public PlayableLevel For(int index)
     {
         if (index < 0) index = ((index % _handMade.Count) + _handMade.Count) % _handMade.Count;
         if (index < _handMade.Count) return new PlayableLevel(_handMade[index], double.NaN, false, 0, null);
-        return Start(index, () => Make(index)).GetAwaiter().GetResult();
+        return Wait(index, Start(index, () => Make(index)));
     }
 
     /// <summary>Starts making level <paramref name="index"/> on a worker, unless it is hand-made, made or being made.</summary>
@@ -60,7 +64,7 @@ public sealed class LevelSeries
     }
 
     /// <summary>The daily challenge of a UTC date: one level for everyone, from the date and the generator's version.</summary>
-    public PlayableLevel Daily(DateOnly date) => Start(DailyKey(date), () => MakeDaily(date)).GetAwaiter().GetResult();
+    public PlayableLevel Daily(DateOnly date) => Wait(DailyKey(date), Start(DailyKey(date), () => MakeDaily(date)));
 
     public void PrefetchDaily(DateOnly date) => Start(DailyKey(date), () => MakeDaily(date));
 
@@ -144,6 +148,20 @@ public sealed class LevelSeries
     // Daily keys sit below every level index, so the two never meet in one table.
     private static long DailyKey(DateOnly date) => -1L - date.DayNumber;
 
+    private static string Describe(long key) => key >= 0
+        ? "Mission " + (key + 1).ToString(CultureInfo.InvariantCulture)
+        : "The daily challenge of " + DateOnly.FromDayNumber((int)(-1 - key)).ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
+
+    // A level not made yet when asked for holds up whoever asked (the first frame of a run): the log says how long.
+    private PlayableLevel Wait(long key, Task<PlayableLevel> made)
+    {
+        if (made.IsCompleted) return made.Result;
+        long start = Stopwatch.GetTimestamp();
+        var level = made.GetAwaiter().GetResult();
+        Log?.Invoke($"{Describe(key)} was asked for before it was made: waited {Stopwatch.GetElapsedTime(start).TotalMilliseconds:0} ms for it");
+        return level;
+    }
+
     // A fault in making a level must not end the game: the first hand-made level stands in, and the log says why.
     private PlayableLevel MakeSafely(Func<PlayableLevel> make)
     {
@@ -166,14 +184,20 @@ public sealed class LevelSeries
             made = new TaskCompletionSource<PlayableLevel>(TaskCreationOptions.RunContinuationsAsynchronously);
             _made[key] = made.Task;
         }
-        // A thread of its own below the game's: the frames keep their pace while a level is made beside them.
-        var worker = new Thread(() => made.SetResult(MakeSafely(make)))
+        LevelMakerThread.Start(() =>
         {
-            IsBackground = true,
-            Priority = ThreadPriority.BelowNormal,
-            Name = "Level maker",
-        };
-        worker.Start();
+            long start = Stopwatch.GetTimestamp();
+            var level = MakeSafely(make);
+            double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            try
+            {
+                Log?.Invoke($"{Describe(key)}: level '{level.Definition.Name}' made in {ms:0} ms ({level.Candidates} candidate{(level.Candidates == 1 ? "" : "s")}, difficulty {level.Difficulty:0})");
+            }
+            finally
+            {
+                made.SetResult(level);
+            }
+        });
         return made.Task;
     }
 }

@@ -80,6 +80,9 @@ public sealed class GhostPair : Behaviour
 
     protected override void OnUpdate()
     {
+        // Switching ghosts off in the settings hides this one at once; its steps go on, so it is in place if they come back.
+        bool shown = RunRecords.GhostsShown(World);
+        if (_pivot is not null && _pivot.Object.ActiveSelf != shown) _pivot.Object.SetActive(shown);
         float dt = World.GameTime.DeltaTime;
         if (Run is null || _pivot is null || !(dt > 0f)) return;
         if (_step < Run.Steps)

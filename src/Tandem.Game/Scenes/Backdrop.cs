@@ -41,7 +41,9 @@ public static class Backdrop
     }
 
     /// <summary>Frames the car pair large for a wide window, standing at <paramref name="share"/> of its width.</summary>
+    // The pair turns in the upright plane across the road: the eye stands above the top of the turn, so the upper car
+    // is always seen against the road and never floats in the sky.
     public static void FrameWide(ScreenLayout layout, Camera camera, ScreenShape shape, float share) =>
-        SceneKit.FrameWide(layout, camera, shape, PivotPoint + new Vector3(0f, 0.7f, -7.4f), 5.7f, share);
+        SceneKit.FrameWide(layout, camera, shape, PivotPoint + new Vector3(0f, 2.6f, -7.6f), 13f, share);
 
 }

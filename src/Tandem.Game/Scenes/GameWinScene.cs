@@ -67,16 +67,18 @@ public static class GameWinScene
         ui.Coin = SceneKit.Label(card.Object, "Coins", new UiRect(425, 610, 300, 100), "0", 70f, TextAlign.Left, Palette.UiAccent);
 
         // Whether the run beat the ghost of the best one, when a ghost drove beside it.
+        Panel? ghostBand = null;
         if (Replays.RunRecords.VerdictText(Replays.RunRecords.LastVerdict) is string verdict)
         {
             var beaten = Replays.RunRecords.LastVerdict is Replays.GhostVerdict.Beaten or Replays.GhostVerdict.First;
-            var band = SceneKit.Panel(canvas, "Ghost", new UiRect(140, 1010, 800, 110), Palette.Ui.WithAlpha(0.8f), 55f);
-            SceneKit.Label(band.Object, "Verdict", new UiRect(20, 10, 760, 90), verdict, 56f, TextAlign.Center, beaten ? Palette.UiAccent : Color.White.WithAlpha(0.9f));
+            ghostBand = SceneKit.Panel(canvas, "Ghost", new UiRect(140, 1010, 800, 110), Palette.Ui.WithAlpha(0.8f), 55f);
+            SceneKit.Label(ghostBand.Object, "Verdict", new UiRect(20, 10, 760, 90), verdict, 56f, TextAlign.Center, beaten ? Palette.UiAccent : Color.White.WithAlpha(0.9f));
         }
 
         // A win at a slower game speed says so, as its record does.
+        Text? speedLine = null;
         if (RunSpeed.LastRunPercent < 100)
-            SceneKit.Label(canvas, "Speed", new UiRect(90, 1135, 900, 60), $"WON AT {RunSpeed.LastRunPercent} % GAME SPEED", 44f, TextAlign.Center, Color.White);
+            speedLine = SceneKit.Label(canvas, "Speed", new UiRect(90, 1135, 900, 60), $"WON AT {RunSpeed.LastRunPercent} % GAME SPEED", 44f, TextAlign.Center, Color.White);
 
         var play = canvas.CreateChild("Restart");
         var playImage = play.AddComponent<Image>();
@@ -117,6 +119,9 @@ public static class GameWinScene
                 layout.Place(b, playRect);
                 layout.Place(home, UiRect.Centered(cx - 520, 1100, 280, 140));
                 layout.Place(shop, UiRect.Centered(cx + 520, 1100, 280, 140));
+                // the ghost's verdict and the game speed line in the strip between the card and the buttons' row
+                if (ghostBand is not null) layout.Place(ghostBand, UiRect.Centered(cx, 870, 800, 110));
+                if (speedLine is not null) layout.Place(speedLine, UiRect.Centered(cx, ghostBand is null ? 900 : 960, 900, 50));
                 layout.BandArea = new UiRect(cx - 900, 1250, 1800, 420);
             },
         });

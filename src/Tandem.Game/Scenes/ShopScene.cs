@@ -37,6 +37,23 @@ public static class ShopScene
         SpriteShape.RoundedRect(0.22f, 0.48f, 0.56f, 0.4f, Color.White, 0.25f),
     });
 
+    // A check mark of two thick strokes, for the owned car in the colour-blind palette.
+    private static readonly Sprite CheckMark = new("Check mark", [.. Stroke(0.16f, 0.5f, 0.4f, 0.76f, 0.14f), .. Stroke(0.4f, 0.76f, 0.86f, 0.24f, 0.14f)]);
+
+    private static SpriteShape[] Stroke(float x1, float y1, float x2, float y2, float width)
+    {
+        var d = Vector2.Normalize(new Vector2(x2 - x1, y2 - y1));
+        // out to the side and a half width past each end, so the two strokes meet in a full corner
+        var n = new Vector2(-d.Y, d.X) * (width / 2f);
+        var a = new Vector2(x1, y1) - d * (width / 2f);
+        var b = new Vector2(x2, y2) + d * (width / 2f);
+        return
+        [
+            SpriteShape.Triangle(a.X + n.X, a.Y + n.Y, b.X + n.X, b.Y + n.Y, b.X - n.X, b.Y - n.Y, Palette.Ui),
+            SpriteShape.Triangle(a.X + n.X, a.Y + n.Y, b.X - n.X, b.Y - n.Y, a.X - n.X, a.Y - n.Y, Palette.Ui),
+        ];
+    }
+
     public static void Build(GameWorld world)
     {
         Managers.Create(world);
@@ -68,7 +85,8 @@ public static class ShopScene
         var nextArrow = shop.nextButton = Arrow(canvas, "Next", 900, ArrowRight, shop.ShowNext);
 
         // a wide window sets the car's name, price and button on a card beside it, over the line of cars
-        var infoCard = SceneKit.Panel(canvas, "Info card", new UiRect(0, 0, 0, 0), Palette.Ui.WithAlpha(0.96f), 48f);
+        // opaque: the line of cars passes behind it
+        var infoCard = SceneKit.Panel(canvas, "Info card", new UiRect(0, 0, 0, 0), Palette.Ui, 48f);
         infoCard.Object.SetActive(false);
         shop.nameText = SceneKit.Label(canvas, "Car name", new UiRect(0, 1225, 1080, 120), "", 96f);
         shop.priceImg = SceneKit.Image(canvas, "Price icon", new UiRect(405, 1362, 76, 76), Faces.Coin);
@@ -82,6 +100,16 @@ public static class ShopScene
         shop.lockButton.Interactable = false;
         shop.lockButton.DisabledTint = Color.White;
         SceneKit.Image(shop.lockButton.Object, "Padlock", new UiRect(90, 35, 100, 100), Padlock).RaycastTarget = false;
+        var marks = shop.Object.AddComponent<ShopPaletteMarks>();
+        (marks.Select, marks.Buy) = (shop.selectButon, shop.unlockButton);
+        var check = SceneKit.Image(shop.selectButon.Object, "Check", new UiRect(60, 40, 90, 90), CheckMark);
+        var buyLock = SceneKit.Image(shop.unlockButton.Object, "Padlock", new UiRect(90, 35, 100, 100), Padlock);
+        foreach (var mark in new[] { check, buyLock })
+        {
+            mark.RaycastTarget = false;
+            mark.Object.SetActive(false);
+        }
+        (marks.Check, marks.BuyLock) = (check.Object, buyLock.Object);
         var choices = new[] { shop.unlockButton, shop.selectButon, shop.lockButton };
         foreach (var b in choices) b.CornerRadius = 85f;
         var (name, priceIcon, price) = (shop.nameText, shop.priceImg, shop.priceText);

@@ -23,7 +23,8 @@ public static class SplashScene
         SceneKit.Image(canvas, "Car B", new UiRect(580, 640, 200, 200), CarIcon(Palette.CarB));
         SceneKit.Label(canvas, "Title", new UiRect(0, 880, 1080, 200), "TANDEM", 190f, TextAlign.Center, Palette.UiAccent);
         SceneKit.Label(canvas, "Tagline", new UiRect(0, 1080, 1080, 80), "Two cars. One steering.", 54f, TextAlign.Center, Color.White.WithAlpha(0.85f));
-        SceneKit.Label(canvas, "Loading", new UiRect(0, 1720, 1080, 60), "Loading...", 40f, TextAlign.Center, Color.White.WithAlpha(0.6f));
+        // clear of the banner strip along the bottom edge, which comes up while the splash is shown
+        SceneKit.Label(canvas, "Loading", new UiRect(0, 1640, 1080, 60), "Loading...", 40f, TextAlign.Center, Color.White.WithAlpha(0.6f));
         world.CreateObject("Splash").AddComponent<Splash>().delayTime = delaySeconds;
     }
 

@@ -1,6 +1,8 @@
+using Tandem.Game.Replays;
 using Tandem.Runtime.Core;
 using Tandem.Runtime.Input;
 using Tandem.Runtime.Platform;
+using Tandem.Runtime.Rendering;
 
 namespace Tandem.Game.Settings;
 
@@ -48,14 +50,22 @@ public sealed class IntSetting
 
     public int Step { get; }
 
+    /// <summary>One value outside the range the setting also takes, shown before the lowest (the render scale's "auto").</summary>
+    public int? Outside { get; init; }
+
+    /// <summary>Any whole number in the range is kept, not only the steps (the command line may set one between them).</summary>
+    public bool AnyInRange { get; init; }
+
     /// <summary>The values in the order a button steps through them.</summary>
     public IReadOnlyList<int> Choices
     {
         get
         {
             if (_choices is not null) return _choices;
-            var all = new int[(Max - Min) / Step + 1];
-            for (int i = 0; i < all.Length; i++) all[i] = Min + i * Step;
+            int first = Outside is null ? 0 : 1;
+            var all = new int[(Max - Min) / Step + 1 + first];
+            if (Outside is int outside) all[0] = outside;
+            for (int i = first; i < all.Length; i++) all[i] = Min + (i - first) * Step;
             return all;
         }
     }
@@ -64,20 +74,43 @@ public sealed class IntSetting
     public int Nearest(int value)
     {
         if (_choices is not null) return Array.IndexOf(_choices, value) >= 0 ? value : Default;
+        if (value == Outside) return value;
         int clamped = Math.Clamp(value, Min, Max);
-        return Min + (clamped - Min + Step / 2) / Step * Step;
+        return AnyInRange ? clamped : Min + (clamped - Min + Step / 2) / Step * Step;
     }
 
     /// <summary>The value after <paramref name="value"/>, round to the first after the last.</summary>
-    public int Next(int value)
+    public int Next(int value) => Following(value) is int next && next != value ? next : Choices[0];
+
+    /// <summary>The first choice above <paramref name="value"/> in the order of <see cref="Choices"/>, or the value itself after the last.</summary>
+    public int Following(int value)
+    {
+        var all = Choices;
+        int at = IndexOf(value);
+        return at + 1 < all.Count ? all[at + 1] : value;
+    }
+
+    /// <summary>The choice before <paramref name="value"/>, or the value itself at the first.</summary>
+    public int Preceding(int value)
+    {
+        var all = Choices;
+        int at = IndexOf(value);
+        // A value between two steps goes down to the step below it.
+        if (at >= 0 && all[at] != value) return all[at];
+        return at > 0 ? all[at - 1] : value;
+    }
+
+    // The choice the value is, else the last one below it (the outside value below them all), -1 when none is.
+    private int IndexOf(int value)
     {
         var all = Choices;
         int at = -1;
         for (int i = 0; i < all.Count; i++)
         {
-            if (all[i] == value) at = i;
+            if (all[i] == value) return i;
+            if (all[i] == Outside || (_choices is null && all[i] < value)) at = i;
         }
-        return all[(at + 1) % all.Count];
+        return at;
     }
 }
 
@@ -99,10 +132,14 @@ public static class PlayerSettings
     public static readonly IntSetting Particles = new("ParticleAmount", 100, 0, 100, 10);
     public static readonly IntSetting UiScale = new("UiScale", 100, 100, 150, 10);
     public static readonly IntSetting VisualCues = new("VisualCues", 0, 0, 1);
+    public static readonly IntSetting Ghosts = new(GhostStore.ShowKey, 1, 0, 1);
+
+    /// <summary>The 3D scene's share of the window's pixels; the renderer reads the stored key every frame.</summary>
+    public static readonly IntSetting SceneScale = new(RenderScale.Key, RenderScale.Max, RenderScale.Min, RenderScale.Max, 10) { Outside = RenderScale.Fit, AnyInRange = true };
 
     /// <summary>Every whole-number setting, in the order the settings screen shows them.</summary>
     public static IReadOnlyList<IntSetting> All { get; } =
-        [MusicVolume, EffectsVolume, VSync, FrameCap, OneSwitch, GameSpeed, ColorBlind, CameraShake, Particles, UiScale, VisualCues];
+        [MusicVolume, EffectsVolume, VSync, FrameCap, OneSwitch, GameSpeed, ColorBlind, CameraShake, Particles, UiScale, VisualCues, Ghosts, SceneScale];
 
     /// <summary>The stored key of a control's keyboard key.</summary>
     public static string KeyKey(InputAction action) => "Key" + action;
@@ -153,7 +190,7 @@ public static class PlayerSettings
     /// <summary>Particles, 0 to 1 of their designed amount.</summary>
     public static float ParticleScale(GameWorld world) => Get(world, Particles) / 100f;
 
-    /// <summary>Text size, 1 to 1.5 of the designed size.</summary>
+    /// <summary>The UI scale, 1 to 1.5 of the designed size: of the text, and of the buttons and panels as far as they fit.</summary>
     public static float TextScale(GameWorld world) => Get(world, UiScale) / 100f;
 
     /// <summary>Reads the stored key bindings into the world's input; a stored set that cannot be used is dropped with one line, for the defaults.</summary>
@@ -205,6 +242,7 @@ public static class PlayerSettings
         world.Audio.EffectsVolume = Get(world, EffectsVolume) / 100f;
         world.Render.ParticleAmount = ParticleScale(world);
         world.Ui.TextScale = TextScale(world);
+        world.Ui.ControlScale = TextScale(world);
         if (world.Window is IDisplayControl display)
         {
             display.SetVSync(IsOn(world, VSync));

@@ -75,6 +75,12 @@ public sealed class Button : Widget, IUiDrawable
 
     public int ClickCount { get; private set; }
 
+    /// <summary>
+    /// The text scale of the label when the UI scale grew the button less than the text (so the label keeps its
+    /// place beside an icon on the button); null for the player's text scale.
+    /// </summary>
+    public float? LabelScale { get; internal set; }
+
     public void AddListener(Action handler) => _onClick.Add(handler);
 
     public void RemoveAllListeners() => _onClick.Clear();
@@ -127,12 +133,14 @@ public sealed class Button : Widget, IUiDrawable
     {
         var tint = CurrentTint;
         r = StateRect(r);
+        // a round button grown by the UI scale stays round
+        float corner = CornerRadius * DrawZoom;
         if (IsFocused)
         {
             // the focus ring shows where the arrow keys or a pad are
             float pad = 10f * ui.Scale;
             var ring = new UiRect(r.X - pad, r.Y - pad, r.Width + 2 * pad, r.Height + 2 * pad);
-            painter.OutlineRect(ring, Color.White, CornerRadius * ui.Scale + pad, MathF.Max(2f, 7f * ui.Scale));
+            painter.OutlineRect(ring, Color.White, corner * ui.Scale + pad, MathF.Max(2f, 7f * ui.Scale));
         }
         if (Sprite is not null)
         {
@@ -140,7 +148,7 @@ public sealed class Button : Widget, IUiDrawable
         }
         else if (Color.A > 0f)
         {
-            float radius = CornerRadius * ui.Scale;
+            float radius = corner * ui.Scale;
             var shadow = new UiRect(r.X, r.Y + 6f * ui.Scale, r.Width, r.Height);
             painter.FillRect(shadow, new Color(0f, 0f, 0f, 0.25f * Color.A), radius);
             painter.FillRect(r, Color * tint, radius);
@@ -148,6 +156,6 @@ public sealed class Button : Widget, IUiDrawable
             var shine = new UiRect(r.X + radius * 0.3f, r.Y + r.Height * 0.08f, r.Width - radius * 0.6f, r.Height * 0.38f);
             painter.FillRect(shine, new Color(1f, 1f, 1f, 0.12f * Color.A), radius * 0.7f);
         }
-        if (Label.Length > 0) painter.Text(Label, r, FontSize * ui.Scale * ui.TextScale, LabelColor * new Color(1f, 1f, 1f, tint.A), TextAlign.Center, true);
+        if (Label.Length > 0) painter.Text(Label, r, FontSize * ui.Scale * (LabelScale ?? ui.TextScale), LabelColor * new Color(1f, 1f, 1f, tint.A), TextAlign.Center, true);
     }
 }

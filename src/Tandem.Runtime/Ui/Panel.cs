@@ -16,7 +16,9 @@ public sealed class Panel : Widget, IUiDrawable
 
     void IUiDrawable.Draw(IUiPainter painter, UiSystem ui, UiRect r)
     {
-        painter.FillRect(r, Color, CornerRadius * ui.Scale);
-        if (BorderWidth > 0 && BorderColor.A > 0) painter.OutlineRect(r, BorderColor, CornerRadius * ui.Scale, BorderWidth * ui.Scale);
+        // grown by the UI scale, its corners grow with it
+        float corner = CornerRadius * DrawZoom * ui.Scale;
+        painter.FillRect(r, Color, corner);
+        if (BorderWidth > 0 && BorderColor.A > 0) painter.OutlineRect(r, BorderColor, corner, BorderWidth * ui.Scale);
     }
 }

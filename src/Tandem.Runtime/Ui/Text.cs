@@ -20,7 +20,13 @@ public sealed class Text : Widget, IUiDrawable
     /// <summary>Width in canvas pixels of a dark edge round every letter, for text that must stand out against anything behind it; 0 for none.</summary>
     public float Outline { get; set; }
 
+    /// <summary>The share of the player's text scale this text keeps: less where the full scale would run it into its neighbours.</summary>
+    public float ScaleShare { get; internal set; } = 1f;
+
+    /// <summary>How much larger than designed the text is drawn (before it shrinks to fit its box).</summary>
+    public float DrawnScale => (IsAlive ? World.Ui.TextScale : 1f) * ScaleShare;
+
     public override string ToString() => Value;
 
-    void IUiDrawable.Draw(IUiPainter painter, UiSystem ui, UiRect r) => painter.Text(Value, r, FontSize * ui.Scale * ui.TextScale, Color, Align, Shadow, Outline * ui.Scale);
+    void IUiDrawable.Draw(IUiPainter painter, UiSystem ui, UiRect r) => painter.Text(Value, r, FontSize * ui.Scale * ui.TextScale * ScaleShare, Color, Align, Shadow, Outline * ui.Scale);
 }

@@ -39,6 +39,14 @@ public sealed class UiSystem : IWorldObjectListener
     /// <summary>The player's text size, 1 to 1.5 of the designed size; text still shrinks to fit its box.</summary>
     public float TextScale { get; set; } = 1f;
 
+    /// <summary>
+    /// The player's size for buttons and panels, 1 to 1.5 of the placed size: each grows about its centre as far as
+    /// it fits (see <see cref="ControlFit"/>), in every arrangement, without its screen knowing.
+    /// </summary>
+    public float ControlScale { get; set; } = 1f;
+
+    private readonly ControlFit _fit = new();
+
     /// <summary>Window position of the canvas's top-left corner.</summary>
     public Vector2 Offset { get; private set; }
 
@@ -130,6 +138,7 @@ public sealed class UiSystem : IWorldObjectListener
         var input = _world.Input;
         Layout(input.ScreenWidth, input.ScreenHeight);
         RebuildDrawList();
+        _fit.Fit(_drawList, WindowRect, ControlScale, TextScale);
         _minLayer = modalOnly ? ModalLayer : int.MinValue;
 
         var p = ScreenToCanvas(input.PointerPosition);

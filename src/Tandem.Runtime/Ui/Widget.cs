@@ -30,21 +30,53 @@ public abstract class Widget : Behaviour
     /// <summary>How the widget follows its parent (for a root widget: the window) when that is not the designed shape.</summary>
     public UiAnchor Anchor { get; set; }
 
+    /// <summary>
+    /// The widget and everything under it keep the size their screen gives them, whatever the player's UI scale (a
+    /// screen that sizes itself by that scale, as the settings screen does).
+    /// </summary>
+    public bool KeepsOwnSize { get; set; }
+
+    /// <summary>How much larger than placed the UI system draws this widget and its subtree, about its centre (the player's UI scale, as far as it fits).</summary>
+    public float Zoom { get; internal set; } = 1f;
+
     /// <summary>Rectangle on the canvas, where the widget is drawn and takes the pointer in the current window.</summary>
-    public UiRect CanvasRect => Resolve(out _);
+    public UiRect CanvasRect
+    {
+        get
+        {
+            var plain = Resolve(out _, out var unit, out float zoom);
+            if (zoom == 1f) return plain;
+            var c = unit.Center;
+            return new UiRect(c.X + (plain.X - c.X) * zoom, c.Y + (plain.Y - c.Y) * zoom, plain.Width * zoom, plain.Height * zoom);
+        }
+    }
+
+    /// <summary>How much larger the widget is drawn than placed, its own zoom or that of a widget above it (rounded corners grow with it).</summary>
+    public float DrawZoom
+    {
+        get
+        {
+            Resolve(out _, out _, out float zoom);
+            return zoom;
+        }
+    }
+
+    /// <summary>Rectangle on the canvas as placed, before the UI scale grows it.</summary>
+    internal UiRect PlacedRect => Resolve(out _, out _, out _);
 
     /// <summary>Rectangle on the canvas as designed, before any anchor follows a window of another shape.</summary>
     public UiRect DesignedRect
     {
         get
         {
-            Resolve(out var designed);
+            Resolve(out var designed, out _, out _);
             return designed;
         }
     }
 
-    // Walks up to the root once: the parent's designed and actual rectangles place this one.
-    private UiRect Resolve(out UiRect designed)
+    // Walks up to the root once: the parent's designed and actual rectangles place this one. The outermost widget
+    // above (or this one) that the UI scale grows gives the zoom and the rectangle it is taken about.
+    private UiRect Resolve(out UiRect designed, out UiRect unit, out float zoom)
     {
         Widget? parent = null;
         for (var p = Transform.Parent; p is not null && parent is null; p = p.Parent) parent = p.Object.GetComponent<Widget>();
@@ -53,13 +85,21 @@ public abstract class Widget : Behaviour
         {
             parentDesigned = UiLayout.Canvas;
             parentActual = IsAlive ? World.Ui.WindowRect : parentDesigned;
+            unit = default;
+            zoom = 1f;
         }
         else
         {
-            parentActual = parent.Resolve(out parentDesigned);
+            parentActual = parent.Resolve(out parentDesigned, out unit, out zoom);
         }
         designed = new UiRect(parentDesigned.X + Rect.X, parentDesigned.Y + Rect.Y, Rect.Width, Rect.Height);
-        return UiLayout.Place(designed, Anchor, parentActual, parentDesigned);
+        var actual = UiLayout.Place(designed, Anchor, parentActual, parentDesigned);
+        if (zoom == 1f && Zoom != 1f)
+        {
+            unit = actual;
+            zoom = Zoom;
+        }
+        return actual;
     }
 
     /// <summary>

@@ -326,6 +326,18 @@ public sealed class GameProcessTests : IDisposable
         Assert.Equal(("a.level", gate + 1, "gap", "wide"), (e.FileName, e.Line, e.Field, e.Value));
     }
 
+    // A start straight into a generated mission has its level made once: begun while the game opens, and the
+    // run's scene takes that one rather than making its own.
+    [Fact]
+    public void AStartStraightIntoAGeneratedMissionMakesItsLevelOnce()
+    {
+        var r = GameProcess.Run(new[] { "--headless", "--frames", "3", "--level", "40", "--scene", "Game", "--data-dir", _data });
+        Assert.True(r.ExitCode == 0, r.Errors);
+        string log = File.ReadAllText(Path.Combine(_data, "tandem.log"));
+        Assert.Single(System.Text.RegularExpressions.Regex.Matches(log, "Mission [0-9]+: level '[^']+' made in"));
+        Assert.Contains("Mission 41: level '" + new LevelSeries(LevelCatalog.Load()).Make(40).Definition.Name + "' made in", log);
+    }
+
     public void Dispose()
     {
         try

@@ -127,4 +127,31 @@ public sealed class CarPairTests
         Assert.True(fade.Object.GetComponentInChildren<Tandem.Runtime.Physics.BoxCollider>()!.Enabled);
         Assert.False(Tandem.Game.Assets.Scripts.LevelRun.GameManager.instance!.finished);
     }
+
+    [Fact]
+    public void AGateTheCarsHavePassedFadesItsSlotEdgesGoAndItAllGoesOnceTheCameraReachesIt()
+    {
+        using var game = new TestGame(levels: new[] { "name Slot\nfinish 60\ngate z=20 angle=0 gap=2.2\n" });
+        game.Frames(1);
+        var fade = game.World.FindComponent<Tandem.Game.Levels.ObstacleFade>()!;
+        var parts = new List<Tandem.Runtime.Rendering.MeshRenderer>();
+        fade.Object.GetComponentsInChildren(parts);
+        var edges = parts.Where(r => r.Object.Name == "Edge").ToList();
+        Assert.Equal(2, edges.Count);
+        game.Seconds(2.5f);
+        Assert.All(parts, r => Assert.Equal(1f, r.Material.Color.A));
+        var camera = game.World.MainCamera!.Transform;
+        float gate = fade.Transform.Position.Z;
+        // the cars are through and the camera still behind: the panels stay faintly there, while the bright
+        // edges would hang as milky bands down the view
+        for (int i = 0; i < 600 && fade.Opacity > 0.181f; i++) game.Frames(1);
+        Assert.True(camera.Position.Z < gate - Tandem.Game.Levels.ObstacleFade.CameraClearance, $"the camera is at {camera.Position.Z}");
+        Assert.All(parts.Except(edges), r => Assert.InRange(r.Material.Color.A, 0.1f, 0.5f));
+        Assert.All(edges, r => Assert.Equal(0f, r.Material.Color.A, 0.001f));
+        // the camera going through a faint wall would see its sides as tall pale bands: by then it is gone
+        for (int i = 0; i < 600 && camera.Position.Z < gate; i++) game.Frames(1);
+        game.Seconds(0.1f);
+        Assert.All(parts, r => Assert.Equal(0f, r.Material.Color.A, 0.001f));
+        Assert.False(Tandem.Game.Assets.Scripts.LevelRun.GameManager.instance!.finished);
+    }
 }

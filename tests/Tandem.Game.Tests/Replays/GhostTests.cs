@@ -1,4 +1,5 @@
 using Tandem.Game.Replays;
+using Tandem.Game.Settings;
 using Tandem.Runtime.Physics;
 
 namespace Tandem.Game.Tests.Replays;
@@ -63,6 +64,15 @@ public sealed class GhostTests : IDisposable
             var renderers = new List<MeshRenderer>();
             ghost.GetComponentsInChildren(renderers);
             Assert.All(renderers.Where(r => r.Shape != Shape.None), r => Assert.InRange(r.DrawColor.A, 0.01f, 0.5f));
+
+            // Switched off in the settings mid-run, the ghost goes at once, and comes back in its place.
+            var pivot = ghost.Transform.Find("Pivot")!.Object;
+            PlayerSettings.Set(game.World, PlayerSettings.Ghosts, 0);
+            game.Step(1);
+            Assert.False(pivot.ActiveInHierarchy);
+            PlayerSettings.Set(game.World, PlayerSettings.Ghosts, 1);
+            game.Step(1);
+            Assert.True(pivot.ActiveInHierarchy);
         }
 
         var (hidden, verdict) = RecordedRuns.PlayAgainstGhost(0, pilot: true, folder: _folder, seed: s => s.SetInt(GhostStore.ShowKey, 0), during: (game, _) => Assert.Null(game.World.FindComponent<GhostPair>()));

@@ -70,4 +70,35 @@ public sealed class OneSwitchTests
         game.Frames(3);
         Assert.Equal("Game", game.World.Scenes.ActiveScene);
     }
+
+    [Fact]
+    public void InARunALongHoldPausesAndThePauseMenuIsSteppedAndChosenByTheSameSwitch()
+    {
+        using var game = new TestGame(new GameOptions { FirstScene = "Game" }, levels: [LevelFixtures.Open], seed: s => s.SetInt(PlayerSettings.OneSwitch.Key, 1));
+        game.Frames(3);
+        // a steering press as long as a long press on a screen does not pause
+        game.Input.Hold(Key.Space);
+        game.Seconds(OneSwitch.LongPress + 0.1f);
+        Assert.False(game.World.IsApplicationPaused);
+        game.Input.Release(Key.Space);
+        game.Frames(2);
+
+        game.Input.Hold(Key.Space);
+        game.Seconds(OneSwitch.PauseHold + 0.1f);
+        Assert.True(game.World.IsApplicationPaused);
+        game.Input.Release(Key.Space);
+        game.Frames(2);
+        Assert.Null(game.World.Ui.Focused);
+
+        game.Input.Hold(Key.Space);
+        game.Frames(2);
+        game.Input.Release(Key.Space);
+        game.Frames(1);
+        Assert.Equal("RESUME", game.World.Ui.Focused?.Label);
+        game.Input.Hold(Key.Space);
+        game.Seconds(OneSwitch.LongPress + 0.1f);
+        game.Input.Release(Key.Space);
+        game.Frames(2);
+        Assert.False(game.World.IsApplicationPaused);
+    }
 }

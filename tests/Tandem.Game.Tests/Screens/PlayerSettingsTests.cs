@@ -13,6 +13,9 @@ public sealed class PlayerSettingsTests
         { "UiScale", 130, w => w.Ui.TextScale, 1.3f },
         { "GameSpeed", 60, w => w.GameTime.TimeScale, 0.6f },
         { "CameraShake", 20, PlayerSettings.ShakeScale, 0.2f },
+        // What the renderer makes of the stored key in each frame.
+        { "RenderScale", 70, w => RenderScale.Share(w.Settings.GetInt(RenderScale.Key, RenderScale.Max), 1080, 1920), 0.7f },
+        { "RenderScale", 0, w => RenderScale.Share(w.Settings.GetInt(RenderScale.Key, RenderScale.Max), 1920, 1080), MathF.Sqrt(540f * 960f / (1920f * 1080f)) },
     };
 
     [Theory]
@@ -78,6 +81,33 @@ public sealed class PlayerSettingsTests
         Assert.NotEqual(a.Shape, b.Shape);
     }
 
+    [Fact]
+    public void TheColourBlindShopTellsAnOwnedCarFromALockedOneByBrightnessAndShape()
+    {
+        using var game = new TestGame(new GameOptions { FirstScene = "Shop" }, seed: s => s.SetInt(PlayerSettings.ColorBlind.Key, 1));
+        game.Frames(2);
+        var shop = game.World.FindComponent<CharacterScroller>()!;
+        static float Light(Color c) => 0.2126f * c.R + 0.7152f * c.G + 0.0722f * c.B;
+        static bool Marked(Button b, string mark) => b.Object.ActiveInHierarchy && b.Object.Transform.Find(mark)!.Object.ActiveInHierarchy;
+
+        Assert.True(Marked(shop.selectButon!, "Check"), "the owned car's SELECT has its check mark");
+        shop.ShowNext();
+        game.Seconds(1f);
+        Assert.True(Marked(shop.lockButton!, "Padlock"), "the locked car's button has its padlock");
+        Assert.True(Light(shop.selectButon!.Color) - Light(shop.lockButton!.Color) > 0.5f);
+        CoinManager.Instance!.AddCoins(100000);
+        shop.ShowNext();
+        game.Seconds(1f);
+        Assert.True(Marked(shop.unlockButton!, "Padlock"), "a car to buy is still locked, and shows it");
+        Assert.True(Light(shop.selectButon.Color) - Light(shop.unlockButton!.Color) > 0.5f);
+
+        // the plain palette keeps the shop as it was
+        PlayerSettings.Set(game.World, PlayerSettings.ColorBlind, 0);
+        game.Frames(1);
+        Assert.False(shop.unlockButton.Object.Transform.Find("Padlock")!.Object.ActiveSelf);
+        Assert.Equal(Palette.ButtonGreen, shop.selectButon.Color);
+    }
+
     private sealed class RecordingWindow : IWindowControl, IDisplayControl
     {
         public bool VSync { get; private set; } = true;
@@ -99,6 +129,8 @@ public sealed class PlayerSettingsTests
     [InlineData("FrameCap", 90, 60)]
     [InlineData("UiScale", 300, 150)]
     [InlineData("MusicVolume", -20, 0)]
+    [InlineData("RenderScale", 30, 50)]
+    [InlineData("ShowGhosts", 2, 1)]
     public void AStoredValueOutOfRangeIsCorrectedStoredAndSaidOnce(string key, int stored, int used)
     {
         using var game = new TestGame(new GameOptions { FirstScene = "Menu" }, seed: s => s.SetInt(key, stored));
@@ -108,6 +140,17 @@ public sealed class PlayerSettingsTests
         Assert.Equal(used, PlayerSettings.Get(game.World, setting));
         Assert.Equal(used, game.Store.GetInt(key, -1));
         Assert.Single(game.Log.Lines, l => l.Contains($"Setting \"{key}\" holds {stored}", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(0, 50, 0, 50)]
+    [InlineData(75, 80, 70, 80)]
+    [InlineData(100, 100, 90, 0)]
+    public void TheRenderScaleStepsFromAutoThroughItsPercentsAndKeepsOneBetweenSteps(int stored, int plus, int minus, int next)
+    {
+        var s = PlayerSettings.SceneScale;
+        Assert.Equal(stored, s.Nearest(stored));
+        Assert.Equal((plus, minus, next), (s.Following(stored), s.Preceding(stored), s.Next(stored)));
     }
 
     [Fact]

@@ -1,8 +1,11 @@
+using Tandem.Game.Settings;
+
 namespace Tandem.Game.Tests.Screens;
 
 /// <summary>
-/// Every screen in windows from a tall phone to 21:9: each button and text it shows lies inside the window,
-/// none covers another, and each keeps a size a player can read; a resize mid-screen keeps what the screen holds.
+/// Every screen in windows from a tall phone to 21:9, and at the largest UI scale at a few of them: each button and
+/// text it shows lies inside the window, none covers another, and each keeps a size a player can read; a resize
+/// mid-screen keeps what the screen holds.
 /// </summary>
 public sealed class ScreenShapeTests
 {
@@ -14,11 +17,23 @@ public sealed class ScreenShapeTests
 
     public static readonly string[] Screens =
     [
-        "Splash", "Menu", "Wheel", "Daily", "Settings", "Menu pause", "Run", "Run pause", "Game over", "Result", "Shop", "Interstitial", "Rewarded",
+        "Splash", "Menu", "Wheel", "Daily", "Settings", "Menu pause", "Run", "Run pause", "Game over", "Result", "Result after a ghost", "Shop", "Interstitial", "Rewarded",
         "Free coins", "Share", "Consent",
     ];
 
-    public static TheoryData<string, string> Cases() => Table(Screens);
+    // The largest UI scale is checked at the tall, the square and the wide window.
+    private static readonly string[] LargeScaleShapes = ["9:16", "1:1", "16:9"];
+
+    public static TheoryData<string, string, int> Cases()
+    {
+        var data = new TheoryData<string, string, int>();
+        foreach (var screen in Screens)
+        {
+            foreach (var shape in Shapes) data.Add(screen, shape.Name, 100);
+            foreach (var shape in LargeScaleShapes) data.Add(screen, shape, 150);
+        }
+        return data;
+    }
 
     public static TheoryData<string, string> BandCases() => Table(["Menu", "Run", "Result", "Shop", "Wheel", "Daily", "Settings", "Menu pause", "Run pause"]);
 
@@ -41,9 +56,9 @@ public sealed class ScreenShapeTests
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void EveryButtonAndTextFitsTheWindowAlonePlainToRead(string screen, string shapeName)
+    public void EveryButtonAndTextFitsTheWindowAlonePlainToRead(string screen, string shapeName, int uiScale)
     {
-        using var game = Open(screen, shapeName, out var root);
+        using var game = Open(screen, shapeName, out var root, uiScale);
         var window = game.World.Ui.WindowRect;
         var widgets = Shown(root);
         Assert.NotEmpty(widgets);
@@ -54,6 +69,13 @@ public sealed class ScreenShapeTests
             Assert.True(Within(ink, window), $"{screen} at {shapeName}: {Describe(w)} at {ink} lies outside the window {window}");
             if (w is Text t) Assert.True(FittedSize(t) >= LegibleText, $"{screen} at {shapeName}: {Describe(w)} is drawn at {FittedSize(t):0} canvas pixels");
             else Assert.True(r.Width >= LegibleButton && r.Height >= LegibleButton, $"{screen} at {shapeName}: {Describe(w)} is only {r.Width:0} x {r.Height:0}");
+        }
+        // the larger scale grows the screen's controls where there is room (not only its texts)
+        if (uiScale > 100 && screen != "Settings" && widgets.Any(w => w is Button))
+        {
+            // grown itself, or with the card it is on
+            float largest = widgets.Max(w => w is Button ? w.CanvasRect.Width / w.DesignedRect.Width : 1f);
+            Assert.True(largest > 1.05f, $"{screen} at {shapeName}: no button grew past {largest:0.00}");
         }
         // a text is drawn centred up and down in its box, as wide as its words, aligned across
         for (int i = 0; i < widgets.Count; i++)
@@ -202,15 +224,16 @@ public sealed class ScreenShapeTests
     private static bool Within(UiRect inner, UiRect outer) =>
         inner.X >= outer.X - 1 && inner.Right <= outer.Right + 1 && inner.Y >= outer.Y - 1 && inner.Bottom <= outer.Bottom + 1;
 
-    private static TestGame Open(string screen, string shapeName, out SceneObject root)
+    private static TestGame Open(string screen, string shapeName, out SceneObject root, int uiScale = 100)
     {
         var shape = Array.Find(Shapes, s => s.Name == shapeName);
-        return Open(screen, shape.Width, shape.Height, out root);
+        return Open(screen, shape.Width, shape.Height, out root, uiScale);
     }
 
     // Builds the screen in a window of the given size and returns the root whose widgets the player sees on top.
-    private static TestGame Open(string screen, int width, int height, out SceneObject root)
+    private static TestGame Open(string screen, int width, int height, out SceneObject root, int uiScale = 100)
     {
+        if (screen == "Result after a ghost") return WinAgainstGhost(width, height, out root, uiScale);
         string scene = screen switch
         {
             "Splash" => "Splash",
@@ -219,7 +242,7 @@ public sealed class ScreenShapeTests
             "Shop" => "Shop",
             _ => "Menu",
         };
-        var game = new TestGame(new GameOptions { FirstScene = scene, AdFill = 0f });
+        var game = new TestGame(new GameOptions { FirstScene = scene, AdFill = 0f }, seed: s => s.SetInt(PlayerSettings.UiScale.Key, uiScale));
         game.Input.ScreenWidth = width;
         game.Input.ScreenHeight = height;
         game.Frames(2);
@@ -291,6 +314,32 @@ public sealed class ScreenShapeTests
         return game;
     }
 
+    // The result of a second win of the first level at a slower game speed: the ghost's verdict and the speed
+    // line are on it too.
+    private static TestGame WinAgainstGhost(int width, int height, out SceneObject root, int uiScale)
+    {
+        string first = WorldFixture.NewFolder();
+        Action<SettingsStore> slower = s => s.SetInt(Tandem.Game.Settings.PlayerSettings.GameSpeed.Key, 80);
+        Replays.RecordedRuns.Play(0, pilot: true, folder: first, seed: slower);
+        var game = new TestGame(new GameOptions { FirstScene = "Game", Level = 0, Autoplay = true, AdFill = 0f }, seed: s =>
+        {
+            slower(s);
+            s.SetInt(PlayerSettings.UiScale.Key, uiScale);
+        });
+        // the first run's ghost goes into the second game's own folder, which the game cleans up
+        var ghosts = Directory.CreateDirectory(Path.Combine(game.Folder, Tandem.Game.Replays.GhostStore.FolderName));
+        foreach (var file in Directory.GetFiles(Path.Combine(first, Tandem.Game.Replays.GhostStore.FolderName))) File.Copy(file, Path.Combine(ghosts.FullName, Path.GetFileName(file)));
+        Directory.Delete(first, recursive: true);
+        game.Input.ScreenWidth = width;
+        game.Input.ScreenHeight = height;
+        for (int frame = 0; game.World.FindComponent<UIManager>() is null && frame < Replays.RecordedRuns.FrameLimit; frame++) game.Frames(1);
+        game.Frames(2);
+        Assert.NotNull(game.World.FindObject("Ghost"));
+        Assert.NotNull(game.World.FindObject("Speed"));
+        root = game.World.FindObject("Canvas")!;
+        return game;
+    }
+
     // the network's wordiest ad
     private static readonly AdCreative Creative = AdCreatives.All.MaxBy(c => c.Advertiser.Length + c.Headline.Length + c.Body.Length)!;
 
@@ -330,14 +379,15 @@ public sealed class ScreenShapeTests
     // A glyph of the game's bold font is about 0.55 of its size wide, spaces and capitals taken together.
     private const float Advance = 0.55f;
 
-    // The painter shrinks a line that is too wide for its box.
+    // The painter draws a text at the player's UI scale and shrinks a line that is too wide for its box.
     private static float FittedSize(Text t)
     {
-        float size = t.FontSize;
+        float full = t.FontSize * t.DrawnScale;
+        float size = full;
         foreach (var line in t.Value.Split('\n'))
         {
-            float wide = line.Length * Advance * t.FontSize;
-            if (wide > t.CanvasRect.Width) size = MathF.Min(size, t.FontSize * t.CanvasRect.Width / wide);
+            float wide = line.Length * Advance * full;
+            if (wide > t.CanvasRect.Width) size = MathF.Min(size, full * t.CanvasRect.Width / wide);
         }
         return size;
     }

@@ -8,13 +8,17 @@ namespace Tandem.Game.Assets.Scripts.Screens;
 
 /// <summary>
 /// One-switch play: Space or the left mouse button alone drives the whole game. In a run each press turns the
-/// pair the other way (the first press turns it left); on every other screen, and when a run has ended, a press
-/// moves the focus to the next button and a long press chooses it.
+/// pair the other way (the first press turns it left) and holding it for <see cref="PauseHold"/> pauses; on every
+/// other screen (the pause menu too), and when a run has ended, a press moves the focus to the next button and a
+/// long press chooses it.
 /// </summary>
 public sealed class OneSwitch : Behaviour
 {
     /// <summary>Seconds the switch is held for a long press.</summary>
     public const float LongPress = 0.6f;
+
+    /// <summary>Seconds the switch is held in a run to open the pause menu: longer than any steering press.</summary>
+    public const float PauseHold = 1.2f;
 
     private static readonly SingletonSlot<OneSwitch> Slot = new();
 
@@ -48,27 +52,40 @@ public sealed class OneSwitch : Behaviour
             if (pressed) Direction = Direction < 0f ? 1f : -1f;
             stick.Override = Direction;
             _stick = stick;
-            _heldFor = 0f;
+            if (held) Hold(World.Pause, PauseHold);
+            else EndHold();
             return;
         }
         Release();
         Direction = 0f;
         if (held)
         {
-            _heldFor += World.GameTime.UnscaledDeltaTime;
-            if (_heldFor >= LongPress && !_longPressDone)
+            Hold(() =>
             {
-                _longPressDone = true;
                 var focused = World.Ui.Focused;
                 if (focused is not null && World.Ui.IsClickable(focused)) focused.Click();
-            }
+            }, LongPress);
         }
         else if (released)
         {
+            // The release of a long press (or of the hold that paused) moves nothing.
             if (!_longPressDone) World.Ui.FocusNext();
-            _heldFor = 0f;
-            _longPressDone = false;
+            EndHold();
         }
+    }
+
+    private void Hold(Action done, float seconds)
+    {
+        _heldFor += World.GameTime.UnscaledDeltaTime;
+        if (_heldFor < seconds || _longPressDone) return;
+        _longPressDone = true;
+        done();
+    }
+
+    private void EndHold()
+    {
+        _heldFor = 0f;
+        _longPressDone = false;
     }
 
     // A run that is being played: the pair can still be steered and no panel is up.

@@ -26,6 +26,9 @@ public sealed class SettingsScreen : Behaviour
 
     private const float BaseRow = 104f;
 
+    /// <summary>A wide card has room to spare below its rows: they stand this much taller there, and their words larger.</summary>
+    private const float WideRow = 1.45f;
+
     private static readonly SingletonSlot<SettingsScreen> Slot = new();
 
     /// <summary>The game's settings screen; the first one built keeps the slot.</summary>
@@ -197,8 +200,8 @@ public sealed class SettingsScreen : Behaviour
         if (Card is null || Title is null || Done is null || Message is null) return;
 
         bool wide = window.Width > window.Height * 1.2f;
-        float row = BaseRow * scale;
-        float gap = 14f * scale;
+        float row = BaseRow * scale * (wide ? WideRow : 1f);
+        float gap = 14f * scale * (wide ? WideRow : 1f);
         float margin = 30f;
         var card = wide
             ? new UiRect(window.X + window.Width / 2f - MathF.Min(window.Width - 2 * margin, 2200f) / 2f, window.Y + margin, MathF.Min(window.Width - 2 * margin, 2200f), window.Height - 2 * margin)
@@ -217,7 +220,7 @@ public sealed class SettingsScreen : Behaviour
             for (int i = 0; i < Tabs.Count; i++)
             {
                 Tabs[i].Rect = new UiRect(inner, y + i * (row + gap), tabWidth, row);
-                Tabs[i].FontSize = 50f;
+                Tabs[i].FontSize = 58f;
             }
             rowsX = inner * 2 + tabWidth;
             rowsY = y;
@@ -252,6 +255,8 @@ public sealed class SettingsScreen : Behaviour
         float fit = wanted > room && wanted > 0f ? room / wanted : 1f;
         row *= fit;
         gap *= fit;
+        // the words grow with a wide card's taller rows, never below their portrait size
+        float words = wide ? MathF.Max(1f, WideRow * fit) : 1f;
         for (int s = 0; s < Rows.Count; s++)
         {
             float ry = rowsY;
@@ -261,7 +266,7 @@ public sealed class SettingsScreen : Behaviour
                 if (s != _section) continue;
                 r.Frame.Rect = new UiRect(0, 0, card.Width, card.Height);
                 float h = r.IsNote ? row * 0.7f : row;
-                r.Place(new UiRect(rowsX, ry, rowsWidth, h), gap);
+                r.Place(new UiRect(rowsX, ry, rowsWidth, h), gap, words);
                 ry += h + gap;
             }
         }
@@ -332,13 +337,20 @@ public sealed class SettingsRow
         if (Second is not null && SecondText is not null) Second.Label = SecondText(world);
     }
 
-    public void Place(UiRect rect, float gap)
+    /// <summary>The rows' words at their portrait size; <see cref="Place"/> scales them.</summary>
+    public const float NameSize = 42f, NoteSize = 36f;
+
+    public void Place(UiRect rect, float gap, float words = 1f)
     {
         if (IsNote)
         {
             Name.Rect = rect;
+            Name.FontSize = NoteSize * words;
             return;
         }
+        Name.FontSize = NameSize * words;
+        foreach (var b in Buttons) b.FontSize = NameSize * words;
+        if (Control is Dropdown dropdown) dropdown.FontSize = NameSize * words;
         float nameWidth = rect.Width * (Second is null ? 0.46f : 0.34f);
         Name.Rect = new UiRect(rect.X, rect.Y, nameWidth - gap, rect.Height);
         float x = rect.X + nameWidth;

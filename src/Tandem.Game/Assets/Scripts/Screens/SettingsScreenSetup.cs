@@ -40,6 +40,8 @@ public static class SettingsScreenSetup
         canvas.Rect = UiLayout.Canvas;
         canvas.Anchor = UiAnchor.Fill;
         canvas.Layer = SettingsScreen.Layer;
+        // The screen sizes its rows by the UI scale itself.
+        canvas.KeepsOwnSize = true;
         var screen = new SettingsScreen();
         // Its place for passing bands is kept free of rows; the screen sets it as it lays itself out.
         screen.Bands = root.AddComponent<ScreenLayout>();
@@ -94,6 +96,7 @@ public static class SettingsScreenSetup
         Toggle(card, "FULLSCREEN", w => w.Window is null ? "NOT IN A WINDOW" : OnOff(w.Window.IsFullscreen), () => world.Window?.ToggleFullscreen()),
         Cycle(world, card, "V-SYNC", PlayerSettings.VSync, v => OnOff(v != 0)),
         Cycle(world, card, "FRAME CAP", PlayerSettings.FrameCap, v => v == 0 ? "NONE" : v.ToString(CultureInfo.InvariantCulture) + " A SECOND"),
+        Stepped(world, card, "RENDER SCALE", PlayerSettings.SceneScale, v => v == RenderScale.Fit ? "AUTO" : Percent(v)),
         SkyRow(world, card),
         Toggle(card, "EDGE SMOOTHING", w => OnOff(w.Settings.GetInt(MsaaKey, 0) != 0) + " (NEXT START)", () =>
         {
@@ -101,6 +104,7 @@ public static class SettingsScreenSetup
             world.Settings.SetInt(MsaaKey, on ? 0 : 1);
             screen.Say(on ? "Edge smoothing is off from the next start." : "Edge smoothing (4x MSAA) is on from the next start.");
         }),
+        Cycle(world, card, "GHOST OF BEST RUN", PlayerSettings.Ghosts, v => OnOff(v != 0)),
     ];
 
     // The sky keeps the menu's dropdown and its sky changer, which set the sky a scene wears at once.
@@ -110,7 +114,7 @@ public static class SettingsScreenSetup
         var skyObject = row.Root.CreateChild("Sky");
         var dropdown = skyObject.AddComponent<Dropdown>();
         dropdown.Rect = new UiRect(0, 0, 400, 100);
-        dropdown.FontSize = 42f;
+        dropdown.FontSize = SettingsRow.NameSize;
         dropdown.Options.AddRange(Skies.Names);
         dropdown.Value = Skies.StoredChoice(world);
         var changer = skyObject.AddComponent<SkyboxChanger>();
@@ -152,7 +156,7 @@ public static class SettingsScreenSetup
         Stepped(world, card, "UI SCALE", PlayerSettings.UiScale, Percent),
         Cycle(world, card, "SOUND CUES", PlayerSettings.VisualCues, v => v != 0 ? "SHOWN ON SCREEN" : "OFF"),
         Note(card, "Access note", w => PlayerSettings.IsOn(w, PlayerSettings.OneSwitch)
-            ? "One switch: Space, Enter or a click. In a run a press turns the other way; elsewhere a press moves on, a long press chooses."
+            ? "One switch: Space or a click. In a run a press turns the other way, a long hold pauses; elsewhere a press moves on, a long press chooses."
             : "Nothing in the game flashes more than three times a second."),
     ];
 
@@ -163,13 +167,13 @@ public static class SettingsScreenSetup
     private static SettingsRow Row(SceneObject card, string name, Func<GameWorld, string> value)
     {
         var frame = SceneKit.Panel(card, "Row " + name, new UiRect(0, 0, 1020, 1860), Color.Clear);
-        var label = SceneKit.Label(frame.Object, "Name", new UiRect(0, 0, 400, 100), name, 42f, TextAlign.Left, Dim);
+        var label = SceneKit.Label(frame.Object, "Name", new UiRect(0, 0, 400, 100), name, SettingsRow.NameSize, TextAlign.Left, Dim);
         return new SettingsRow(frame, label, value);
     }
 
     private static Button ValueButton(SceneObject row, string name, Action click)
     {
-        var b = SceneKit.Button(row, name, new UiRect(0, 0, 400, 100), "", RowColor, click, fontSize: 42f);
+        var b = SceneKit.Button(row, name, new UiRect(0, 0, 400, 100), "", RowColor, click, fontSize: SettingsRow.NameSize);
         b.CornerRadius = 24f;
         return b;
     }
@@ -187,10 +191,10 @@ public static class SettingsScreenSetup
     private static SettingsRow Stepped(GameWorld world, SceneObject card, string name, IntSetting setting, Func<int, string> show)
     {
         var row = Row(card, name, w => show(PlayerSettings.Get(w, setting)));
-        row.Minus = ValueButton(row.Root, "Less", () => PlayerSettings.Set(world, setting, PlayerSettings.Get(world, setting) - setting.Step));
+        row.Minus = ValueButton(row.Root, "Less", () => PlayerSettings.Set(world, setting, setting.Preceding(PlayerSettings.Get(world, setting))));
         row.Minus.Label = "-";
         row.Value = ValueButton(row.Root, "Value", () => PlayerSettings.Set(world, setting, setting.Next(PlayerSettings.Get(world, setting))));
-        row.Plus = ValueButton(row.Root, "More", () => PlayerSettings.Set(world, setting, PlayerSettings.Get(world, setting) + setting.Step));
+        row.Plus = ValueButton(row.Root, "More", () => PlayerSettings.Set(world, setting, setting.Following(PlayerSettings.Get(world, setting))));
         row.Plus.Label = "+";
         return row;
     }
@@ -198,7 +202,7 @@ public static class SettingsScreenSetup
     private static SettingsRow Note(SceneObject card, string name, Func<GameWorld, string> text)
     {
         var frame = SceneKit.Panel(card, "Row " + name, new UiRect(0, 0, 1020, 1860), Color.Clear);
-        var label = SceneKit.Label(frame.Object, "Text", new UiRect(0, 0, 900, 70), "", 36f, TextAlign.Center, Dim);
+        var label = SceneKit.Label(frame.Object, "Text", new UiRect(0, 0, 900, 70), "", SettingsRow.NoteSize, TextAlign.Center, Dim);
         return new SettingsRow(frame, label, text) { IsNote = true };
     }
 }
