@@ -56,6 +56,8 @@ public abstract class Widget : Behaviour
     {
         get
         {
+            // nothing grows at the designed size, so the walk up the parents is spared then
+            if (!IsAlive || World.Ui.ControlScale <= 1f) return 1f;
             Resolve(out _, out _, out float zoom);
             return zoom;
         }
