@@ -34,14 +34,10 @@ public static class SettingsScreenSetup
 
     private static SettingsScreen Build(GameWorld world)
     {
-        var root = world.CreateObject("SettingsScreen");
+        var root = SceneKit.Canvas(world, "SettingsScreen", SettingsScreen.Layer);
         root.SetActive(false);
-        var canvas = root.AddComponent<Panel>();
-        canvas.Rect = UiLayout.Canvas;
-        canvas.Anchor = UiAnchor.Fill;
-        canvas.Layer = SettingsScreen.Layer;
         // The screen sizes its rows by the UI scale itself.
-        canvas.KeepsOwnSize = true;
+        root.GetComponent<Panel>()!.KeepsOwnSize = true;
         var screen = new SettingsScreen();
         // Its place for passing bands is kept free of rows; the screen sets it as it lays itself out.
         screen.Bands = root.AddComponent<ScreenLayout>();

@@ -24,12 +24,8 @@ public static class ShellSetup
 
     private static void BuildPauseMenu(GameWorld world)
     {
-        var root = world.CreateObject("PauseMenu");
+        var root = SceneKit.Canvas(world, "PauseMenu", UiSystem.ModalLayer);
         root.SetActive(false);
-        var canvas = root.AddComponent<Panel>();
-        canvas.Rect = UiLayout.Canvas;
-        canvas.Anchor = UiAnchor.Fill;
-        canvas.Layer = UiSystem.ModalLayer;
         var menu = new PauseMenu();
 
         var window = SceneKit.Panel(root, "Window", UiLayout.Canvas, new Color(0f, 0f, 0f, 0.66f));
