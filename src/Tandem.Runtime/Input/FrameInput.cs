@@ -52,5 +52,6 @@ public sealed class FrameInput(IInputSource inner) : IInputSource
         into.PointerPressed |= from.PointerPressed;
         into.PointerReleased |= from.PointerReleased;
         into.Wheel += from.Wheel;
+        into.PadPressed |= from.PadPressed;
     }
 }

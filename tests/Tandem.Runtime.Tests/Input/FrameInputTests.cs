@@ -67,4 +67,36 @@ public class FrameInputTests
         t.World.Step(Frame);
         Assert.True(input.PressedInFrame(Key.F12));
     }
+
+    [Fact]
+    public void APadButtonPressedInAFrameWithoutAStepWaitsForTheNextStep()
+    {
+        using var t = new TestWorld();
+        var pad = new OnePadPress();
+        var input = new FrameInput(pad);
+        t.World.Input.Source = input;
+
+        pad.Next = PadButtons.South;
+        input.NewFrame();
+        input.Keep();
+        input.NewFrame();
+        t.World.Step(Frame);
+        Assert.Equal(PadButtons.South, t.World.Input.PadPressed);
+        input.NewFrame();
+        t.World.Step(Frame);
+        Assert.Equal(PadButtons.None, t.World.Input.PadPressed);
+    }
+
+    // A pad whose button is pressed in one read only.
+    private sealed class OnePadPress : IInputSource
+    {
+        public PadButtons Next;
+
+        public void Read(InputSnapshot frame)
+        {
+            frame.ClearEdges();
+            frame.PadPressed = Next;
+            Next = PadButtons.None;
+        }
+    }
 }
