@@ -3,6 +3,7 @@ using Tandem.Runtime.Core;
 using Tandem.Runtime.Diagnostics;
 using Tandem.Runtime.Input;
 using Tandem.Runtime.Platform;
+using Tandem.Runtime.Storage;
 using Tandem.Runtime.Ui;
 using TColor = Tandem.Runtime.Rendering.Color;
 
@@ -55,7 +56,7 @@ internal sealed class ScreenshotKey
         Raylib.UnloadImage(image);
         if (!written)
         {
-            TryDelete(path);
+            AtomicFile.TryDelete(path);
             Tell($"Screenshot not saved: {path} could not be written", problem: true);
             return;
         }
@@ -81,16 +82,5 @@ internal sealed class ScreenshotKey
         _toast = text;
         _toastIsProblem = problem;
         _toastUntil = _world.GameTime.UnscaledTime + ToastSeconds;
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-        }
     }
 }

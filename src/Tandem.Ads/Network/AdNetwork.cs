@@ -120,17 +120,9 @@ public sealed class AdNetwork
     /// </summary>
     public bool TakePacingCap(AdFormat format, out AdError error)
     {
-        double now = _world.GameTime.UnscaledTime;
-        var pacing = Pacing;
-        bool tooSoon = now < pacing.StartSeconds(format);
-        bool tooOften = pacing.IntervalSeconds(format) > 0 && _lastShown.TryGetValue(format, out double last) && now - last < pacing.IntervalSeconds(format);
-        if (tooSoon || tooOften)
-        {
-            error = AdError.FrequencyCapped;
-            return true;
-        }
-        _lastShown[format] = now;
         error = AdError.FrequencyCapped;
+        if (SecondsUntilAllowed(format) > 0) return true;
+        _lastShown[format] = _world.GameTime.UnscaledTime;
         return false;
     }
 

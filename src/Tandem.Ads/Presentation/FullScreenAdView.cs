@@ -110,7 +110,8 @@ public sealed class FullScreenAdView : Behaviour
             {
                 if (!shape.Landscape) return;
                 layout.Anchor(framePanel, UiAnchor.Fill);
-                foreach (var corner in new Widget?[] { _chip, _status }) if (corner is not null) layout.Anchor(corner, corner == _chip ? UiAnchor.TopLeft : UiAnchor.TopRight);
+                if (_chip is not null) layout.Anchor(_chip, UiAnchor.TopLeft);
+                if (_status is not null) layout.Anchor(_status, UiAnchor.TopRight);
                 layout.Anchor(CloseButton, UiAnchor.TopRight);
                 if (_countdownDisc is not null) layout.Anchor(_countdownDisc, UiAnchor.TopRight);
                 wide(layout, shape);

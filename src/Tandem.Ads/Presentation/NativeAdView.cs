@@ -147,7 +147,7 @@ public sealed class NativeAdView : Behaviour
         if (Layout.Title is { } title)
         {
             var panel = Part(box, "Title", title);
-            Label(panel.Object, title, TwoLines(Creative.Advertiser), TextAlign.Center);
+            Label(panel.Object, title, AdWidgets.Balanced(Creative.Advertiser, 12), TextAlign.Center);
         }
         if (Layout.Description is { } description)
         {
@@ -199,18 +199,6 @@ public sealed class NativeAdView : Behaviour
 
     private static void Label(SceneObject parent, NativeAdElement element, string value, TextAlign align, float inset = 8f) =>
         AdWidgets.Label(parent, "Text", new UiRect(inset, 0, element.Rect.Width - 2 * inset, element.Rect.Height), value, element.FontSize, element.TextColor, align);
-
-    /// <summary>Splits a long name at the space nearest its middle, so a narrow title stays readable.</summary>
-    private static string TwoLines(string text)
-    {
-        if (text.Length <= 12) return text;
-        int best = -1;
-        for (int i = 0; i < text.Length; i++)
-        {
-            if (text[i] == ' ' && (best < 0 || Math.Abs(i - text.Length / 2) < Math.Abs(best - text.Length / 2))) best = i;
-        }
-        return best < 0 ? text : text[..best] + "\n" + text[(best + 1)..];
-    }
 
     private void Animate()
     {

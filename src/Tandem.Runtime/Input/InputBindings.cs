@@ -23,9 +23,6 @@ public sealed class InputBindings
     /// <summary>The pad button of each control by default.</summary>
     public static IReadOnlyList<PadButtons> DefaultPad { get; } = [PadButtons.DpadLeft, PadButtons.DpadRight, PadButtons.Start, PadButtons.South, PadButtons.East];
 
-    /// <summary>Keys that keep a meaning of their own and cannot be given to a control.</summary>
-    public static IReadOnlyList<Key> Reserved { get; } = [Key.F11, Key.F12, Key.Up, Key.Down, Key.Tab, Key.A, Key.D];
-
     private readonly Key[] _keys = new Key[ReadAs.Count];
     private readonly PadButtons[] _pads = new PadButtons[ReadAs.Count];
     private readonly bool[] _held = new bool[ReadAs.Count];

@@ -20,9 +20,6 @@ public sealed class FrameStepper
     /// <summary>The most steps one drawn frame runs; real time beyond them is dropped.</summary>
     public int MaxStepsPerFrame { get; init; } = 5;
 
-    /// <summary>Seconds of real time waiting for the next step.</summary>
-    public double Carried => _carried;
-
     /// <summary>The steps to run for a drawn frame that took <paramref name="realSeconds"/>.</summary>
     public int StepsFor(float realSeconds)
     {

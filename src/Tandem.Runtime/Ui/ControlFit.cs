@@ -62,6 +62,8 @@ internal sealed class ControlFit
         public UiRect Placed;
         public UiRect Scaled;
         public UiRect Now;
+        // where it stands once grown, read once a frame for the texts' fit
+        public UiRect Box;
     }
 
     public void Fit(IReadOnlyList<Widget> drawList, UiRect window, float wanted, float textScale)
@@ -218,18 +220,19 @@ internal sealed class ControlFit
     // size is drawn smaller, as far back as the designed size.
     private void FitTexts(UiRect window, float textScale)
     {
-        for (int i = 0; i < _entries.Count; i++)
-        {
-            var e = _entries[i];
-            e.Now = Ink(e.Widget, e.Widget.CanvasRect, textScale, WideAdvance)!.Value;
-            _entries[i] = e;
-        }
         if (!(textScale > 1f)) return;
         for (int i = 0; i < _entries.Count; i++)
         {
             var e = _entries[i];
+            e.Box = e.Widget.CanvasRect;
+            e.Now = Ink(e.Widget, e.Box, textScale, WideAdvance)!.Value;
+            _entries[i] = e;
+        }
+        for (int i = 0; i < _entries.Count; i++)
+        {
+            var e = _entries[i];
             if (e.Widget is not Text text) continue;
-            var box = text.CanvasRect;
+            var box = e.Box;
             bool inWindow = Within(e.Placed, window);
             float share = 1f;
             while (share * textScale > 1f + 0.001f && Crowded(i, e.Now, inWindow, window))
@@ -337,7 +340,7 @@ internal sealed class ControlFit
         switch (w)
         {
             case Text t:
-                if (t.Value.Trim().Length == 0) return null;
+                if (string.IsNullOrWhiteSpace(t.Value)) return null;
                 int longest = 0, lines = 1;
                 int run = 0;
                 foreach (char ch in t.Value)

@@ -256,19 +256,11 @@ public sealed class UiSystem : IWorldObjectListener
         else if (KeyDown(Input.Key.Left, modalOnly)) direction = new Vector2(-1, 0);
         else if (KeyDown(Input.Key.Right, modalOnly)) direction = new Vector2(1, 0);
         bool tab = KeyDown(Input.Key.Tab, modalOnly);
-        if (direction is not null || tab)
+        if (tab) FocusNext();
+        else if (direction is not null && CollectCandidates() > 0)
         {
-            _candidates.Clear();
-            foreach (var w in _drawList)
-            {
-                if (w is Button { Focusable: true } b && IsClickable(b)) _candidates.Add(b);
-            }
-            if (_candidates.Count > 0)
-            {
-                if (Focused is null) SetFocus(MainButton() ?? _candidates[0]);
-                else if (tab) SetFocus(_candidates[(_candidates.IndexOf(Focused) + 1) % _candidates.Count]);
-                else SetFocus(Nearest(Focused, direction!.Value) ?? Focused);
-            }
+            if (Focused is null) SetFocus(MainButton() ?? _candidates[0]);
+            else SetFocus(Nearest(Focused, direction.Value) ?? Focused);
         }
         if (Focused is not null && KeyDown(Input.Key.Enter, modalOnly))
         {
@@ -280,14 +272,20 @@ public sealed class UiSystem : IWorldObjectListener
     /// <summary>Moves the focus to the next button a player can click now, as Tab does (a one-switch press).</summary>
     public void FocusNext()
     {
+        if (CollectCandidates() == 0) return;
+        if (Focused is null || !_candidates.Contains(Focused)) SetFocus(MainButton() ?? _candidates[0]);
+        else SetFocus(_candidates[(_candidates.IndexOf(Focused) + 1) % _candidates.Count]);
+    }
+
+    // The buttons the focus may move to now, in draw order.
+    private int CollectCandidates()
+    {
         _candidates.Clear();
         foreach (var w in _drawList)
         {
             if (w is Button { Focusable: true } b && IsClickable(b)) _candidates.Add(b);
         }
-        if (_candidates.Count == 0) return;
-        if (Focused is null || !_candidates.Contains(Focused)) SetFocus(MainButton() ?? _candidates[0]);
-        else SetFocus(_candidates[(_candidates.IndexOf(Focused) + 1) % _candidates.Count]);
+        return _candidates.Count;
     }
 
     // The button that Enter clicks on this screen, where one says so.
