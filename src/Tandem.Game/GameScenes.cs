@@ -5,8 +5,8 @@ using Tandem.Runtime.Scenes;
 
 namespace Tandem.Game;
 
-/// <summary>What a scene's builder may take from the session: its options, the levels read at start and every level by index.</summary>
-public sealed record SceneSetup(GameOptions Options, IReadOnlyList<SceneTemplate> Levels, IReadOnlyList<LevelDefinition> Definitions, LevelSeries Series);
+/// <summary>What a scene's builder may take from the session: its options, the level templates read at start and every level by index.</summary>
+public sealed record SceneSetup(GameOptions Options, IReadOnlyList<SceneTemplate> Levels, LevelSeries Series);
 
 /// <summary>One screen of the game: its name, a word on it for the help text (or none), and how it is built.</summary>
 public sealed record SceneEntry(string Name, string? Note, Action<GameWorld, SceneSetup> Build);

@@ -36,7 +36,7 @@ public static class TandemGame
         PlayerSettings.Start(world);
         AdUnitAdsSetup.ConfigureNetwork(world, options.AdFill, options.AdLatency);
         PlacementAdsSetup.Configure(world, options.AdInEu, options.AdConsent);
-        var setup = new SceneSetup(options, templates, definitions, series);
+        var setup = new SceneSetup(options, templates, series);
         foreach (var scene in GameScenes.All)
         {
             var build = scene.Build;

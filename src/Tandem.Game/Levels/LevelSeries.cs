@@ -43,10 +43,13 @@ public sealed class LevelSeries
     /// <summary>Where a line goes for each level made, and for each time a level was asked for before it was ready (the game's log).</summary>
     public Action<string>? Log { get; set; }
 
+    /// <summary>An index counted round <paramref name="count"/> levels, so a negative one cannot point before the first.</summary>
+    public static int RoundOf(int index, int count) => count == 0 ? 0 : ((index % count) + count) % count;
+
     /// <summary>The level a stored index plays: a negative index (a hand-edited store) counts from the first level again.</summary>
     public PlayableLevel For(int index)
     {
-        if (index < 0) index = ((index % _handMade.Count) + _handMade.Count) % _handMade.Count;
+        if (index < 0) index = RoundOf(index, _handMade.Count);
         if (index < _handMade.Count) return new PlayableLevel(_handMade[index], double.NaN, false, 0, null);
         return Wait(index, Start(index, () => Make(index)));
     }
@@ -124,7 +127,7 @@ public sealed class LevelSeries
             hardness = Math.Clamp(hardness + (HardnessFor(target) - HardnessFor(d)) * 0.7, 0, 1);
         }
         if (best is not null) return best with { Candidates = MaxCandidates };
-        int stand = ((fallbackIndex % _handMade.Count) + _handMade.Count) % _handMade.Count;
+        int stand = RoundOf(fallbackIndex, _handMade.Count);
         var fallback = _handMade[stand];
         return new PlayableLevel(fallback, HandMadeDifficulty(stand), false, MaxCandidates,
             $"Level '{name}': no candidate passed its proof in {MaxCandidates} tries; '{fallback.Name}' is played instead");

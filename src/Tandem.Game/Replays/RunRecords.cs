@@ -1,5 +1,6 @@
 using System.Globalization;
 using Tandem.Game.Levels;
+using Tandem.Game.Settings;
 using Tandem.Runtime.Core;
 
 namespace Tandem.Game.Replays;
@@ -30,7 +31,7 @@ public static class RunRecords
     /// <summary>How the given world's latest run did against its ghost.</summary>
     public static GhostVerdict VerdictOf(GameWorld world) => s_lastVerdict.Of(world);
 
-    public static bool GhostsShown(GameWorld world) => world.Settings.GetInt(GhostStore.ShowKey, 1) != 0;
+    public static bool GhostsShown(GameWorld world) => PlayerSettings.IsOn(world, PlayerSettings.Ghosts);
 
     public static RunRecorder Attach(GameWorld world, int levelIndex, LevelDefinition level, GameOptions options)
     {

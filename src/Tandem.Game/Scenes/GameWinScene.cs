@@ -16,8 +16,6 @@ public static class GameWinScene
 {
     public const string Name = "GameWin";
 
-    public static void Build(GameWorld world) => Build(world, null);
-
     public static void Build(GameWorld world, LevelSeries? series)
     {
         Managers.Create(world);

@@ -88,7 +88,7 @@ public sealed class GameManager : Behaviour
     public int TemplateIndex => TemplateIndexOf(CurrentLevel, Level.Length);
 
     /// <summary>The hand-made template of a stored level index, counted round the templates: a hand-edited negative index cannot point before the first.</summary>
-    public static int TemplateIndexOf(int level, int count) => count == 0 ? 0 : ((level % count) + count) % count;
+    public static int TemplateIndexOf(int level, int count) => Levels.LevelSeries.RoundOf(level, count);
 
     protected override void OnCreate()
     {

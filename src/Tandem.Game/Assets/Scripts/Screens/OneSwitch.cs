@@ -95,7 +95,8 @@ public sealed class OneSwitch : Behaviour
         var run = GameManager.instance;
         if (World.IsApplicationPaused || World.Scenes.ActiveScene != "Game" || !run.Alive() || run!.finished) return false;
         if (run.GameOverUI is { } over && over.ActiveSelf) return false;
-        if (World.FindComponent<Joystick>() is not { } found) return false;
+        // the stick already held while it lives; the world is searched only for a new run's
+        if ((_stick.Alive() ? _stick : World.FindComponent<Joystick>()) is not { } found) return false;
         stick = found;
         return true;
     }

@@ -171,14 +171,10 @@ public sealed class SettingsScreen : Behaviour
     private void Refresh()
     {
         bool capturing = _capture is not null;
-        for (int s = 0; s < Rows.Count; s++)
+        foreach (var row in Rows[_section])
         {
-            foreach (var row in Rows[s])
-            {
-                if (s != _section) continue;
-                row.Refresh(World);
-                foreach (var b in row.Buttons) b.Interactable = !capturing;
-            }
+            row.Refresh(World);
+            foreach (var b in row.Buttons) b.Interactable = !capturing;
         }
         for (int i = 0; i < Tabs.Count; i++)
         {
