@@ -89,14 +89,8 @@ internal static class Program
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             string reason = (e.InnerException ?? e).Message;
-            try
-            {
-                Console.Error.WriteLine($"tandem: cannot write the help to standard output: {reason}");
-            }
-            catch (Exception ignored) when (ignored is IOException or UnauthorizedAccessException)
-            {
-                // Standard error is gone too: the exit code is all that is left to say it.
-            }
+            // with standard error gone too, the exit code is all that is left to say it
+            Terminal.Error($"tandem: cannot write the help to standard output: {reason}");
             return 1;
         }
     }

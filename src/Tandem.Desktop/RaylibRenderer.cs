@@ -65,11 +65,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
         else DrawScaledScene(world, camera, background, sceneWidth, sceneHeight, width, height);
         _ui.Draw(world);
-        if (PictureFinished is not null)
-        {
-            Rlgl.DrawRenderBatchActive();
-            PictureFinished();
-        }
+        PictureFinished?.Invoke();
         Overlay?.Invoke(this, world);
         _ui.Textured();
         if (FrameFinished is not null)

@@ -24,7 +24,9 @@ internal sealed class ScreenshotKey
     private readonly GameWorld _world;
     private readonly FrameInput _input;
     private readonly Log _log;
+    // wrapped once when told, so the frames that show it make nothing new
     private string _toast = "";
+    private int _toastLines = 1;
     private bool _toastIsProblem;
     private double _toastUntil = double.NegativeInfinity;
 
@@ -51,6 +53,8 @@ internal sealed class ScreenshotKey
             Tell("Screenshot not saved: " + reason, problem: true);
             return;
         }
+        // what is still batched reaches the screen before it is read back
+        Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         bool written = Raylib.ExportImage(image, path);
         Raylib.UnloadImage(image);
@@ -68,18 +72,17 @@ internal sealed class ScreenshotKey
     public void Draw(RaylibRenderer renderer, GameWorld world)
     {
         if (world.GameTime.UnscaledTime > _toastUntil) return;
-        string wrapped = StoreNoticeBand.Wrap(_toast, 46, out int lines);
-        float height = lines * TextSize * 1.15f + 40f;
+        float height = _toastLines * TextSize * 1.15f + 40f;
         var band = world.Ui.CanvasToScreen(new UiRect(90f, 1560f - height, UiSystem.CanvasWidth - 180f, height));
         float scale = world.Ui.Scale;
         renderer.UiPainter.FillRect(band, _toastIsProblem ? Problem : Good, 24f * scale);
-        renderer.UiPainter.Text(wrapped, band, TextSize * scale, TColor.White, TextAlign.Center, false);
+        renderer.UiPainter.Text(_toast, band, TextSize * scale, TColor.White, TextAlign.Center, false);
     }
 
     private void Tell(string text, bool problem)
     {
         if (problem) _log.Error(text);
-        _toast = text;
+        _toast = StoreNoticeBand.Wrap(text, 46, out _toastLines);
         _toastIsProblem = problem;
         _toastUntil = _world.GameTime.UnscaledTime + ToastSeconds;
     }
